@@ -1,0 +1,15 @@
+namespace Zolbex.Engine;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+}
+
+/// <summary>One stored value, which keeps whether it was written as an integer or a float.</summary>
+public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float)
+{
+    public static PreferenceValue Of(int value) => new(PreferenceKind.Int, value, 0f);
+
+    public static PreferenceValue Of(float value) => new(PreferenceKind.Float, 0, value);
+}
