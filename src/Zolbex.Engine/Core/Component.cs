@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Zolbex.Engine;
+
+/// <summary>A part of a <see cref="GameObject"/>: a behaviour, a body, a collider, a renderer, a widget.</summary>
+public abstract class Component
+{
+    /// <summary>The object this component is attached to; set when it is added.</summary>
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public GameHost Host => GameObject.Host;
+
+    /// <summary>The owning object's world position.</summary>
+    public Vector3 Position
+    {
+        get => GameObject.Position;
+        set => GameObject.Position = value;
+    }
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Called once when the host takes the component in (for the lists it keeps).</summary>
+    internal virtual void OnRegistered()
+    {
+    }
+}

@@ -1,0 +1,498 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Zolbex.Engine;
+
+/// <summary>
+/// Runs the game: the scenes, the objects, the fixed 60 Hz frame loop (order written on
+/// <see cref="Behaviour"/>), physics, UI input, animators and routines. It knows nothing of the
+/// backend: the desktop program feeds it input and draws what <see cref="CollectDrawList"/> gives,
+/// tests and the bot drive it headless through <see cref="Step"/>.
+/// </summary>
+public sealed class GameHost
+{
+    public const int FramesPerSecond = 60;
+    public const float FrameSeconds = 1f / FramesPerSecond;
+
+    private readonly Dictionary<string, Action<GameHost>> scenes = new(StringComparer.Ordinal);
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> pendingCreate = [];
+    private readonly List<Behaviour> creating = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly List<Routine> routines = [];
+    private readonly List<Routine> routinesResuming = [];
+    private readonly PhysicsWorld physics;
+    private readonly UiSystem ui;
+    private long nextId;
+    private string? requestedScene;
+    private bool building;
+
+    public GameHost(IPreferenceStore prefs, int seed, PlatformServices? platform = null)
+    {
+        Prefs = prefs;
+        Seed = seed;
+        Random = new GameRandom(seed);
+        CosmeticRandom = new GameRandom(seed ^ 0x5EED);
+        Platform = platform ?? PlatformServices.Headless();
+        Mixer = new AudioMixer(this);
+        physics = new PhysicsWorld(this);
+        ui = new UiSystem(this);
+    }
+
+    public int Seed { get; }
+
+    public IPreferenceStore Prefs { get; }
+
+    /// <summary>Every game draw comes from here, so a seed and an input log replay a run exactly.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>Draws that only change the look (particles), kept apart so they never shift the game's draws.</summary>
+    public GameRandom CosmeticRandom { get; }
+
+    public PlatformServices Platform { get; }
+
+    public SpriteLibrary Sprites { get; } = new();
+
+    public AudioLibrary Clips { get; } = new();
+
+    public AudioMixer Mixer { get; }
+
+    public InputState Input { get; } = new();
+
+    public ObjectRegistry Objects { get; } = new();
+
+    public PhysicsWorld Physics => physics;
+
+    public UiSystem Ui => ui;
+
+    /// <summary>The global time scale: 0 pauses physics and most frame steps.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Frames stepped since the host was made.</summary>
+    public long Frame { get; private set; }
+
+    public string? SceneName { get; private set; }
+
+    public IReadOnlyCollection<string> SceneNames => scenes.Keys;
+
+    internal List<SpriteRenderer> Renderers { get; } = [];
+
+    internal List<Animator> Animators { get; } = [];
+
+    internal List<ParticleSystem> ParticleSystems { get; } = [];
+
+    internal List<AudioSource> AudioSources { get; } = [];
+
+    internal List<Camera> Cameras { get; } = [];
+
+    /// <summary>Raised at the very start of each frame, before input is applied: the bot plays here.</summary>
+    public event Action<GameHost>? FrameStarting;
+
+    public void RegisterScene(string name, Action<GameHost> build) => scenes[name] = build;
+
+    /// <summary>Asks for a scene load at the end of the current frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenes.ContainsKey(name))
+        {
+            throw new ArgumentException($"no scene named {name}", nameof(name));
+        }
+
+        requestedScene = name;
+    }
+
+    /// <summary>Loads a scene at once: its objects exist and their creation hooks have run on return.</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!scenes.TryGetValue(name, out var build))
+        {
+            throw new ArgumentException($"no scene named {name}", nameof(name));
+        }
+
+        requestedScene = null;
+        UnloadAll();
+        SceneName = name;
+        building = true;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            building = false;
+        }
+
+        RunCreationHooks();
+    }
+
+    /// <summary>Runs whole frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            StepOne();
+        }
+    }
+
+    private void StepOne()
+    {
+        FrameStarting?.Invoke(this);
+        Input.BeginFrame();
+        ui.ProcessInput();
+
+        if (TimeScale > 0f)
+        {
+            physics.Step(FrameSeconds);
+        }
+
+        RunCreationHooks();
+
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Created && b.Enabled && !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy)
+            {
+                b.OnFrame();
+            }
+        }
+
+        var scaled = FrameSeconds * TimeScale;
+        foreach (var a in Animators)
+        {
+            if (!a.GameObject.IsDestroyed && a.GameObject.ActiveInHierarchy)
+            {
+                a.Advance(a.UnscaledTime ? FrameSeconds : scaled);
+            }
+        }
+
+        foreach (var p in ParticleSystems)
+        {
+            if (!p.GameObject.IsDestroyed)
+            {
+                p.Advance(scaled);
+            }
+        }
+
+        ResumeRoutines();
+        FlushDestroyed();
+        Frame++;
+
+        if (requestedScene != null)
+        {
+            LoadSceneNow(requestedScene);
+        }
+    }
+
+    private void RunCreationHooks()
+    {
+        if (pendingCreate.Count == 0)
+        {
+            return;
+        }
+
+        creating.Clear();
+        var keep = 0;
+        for (var i = 0; i < pendingCreate.Count; i++)
+        {
+            var b = pendingCreate[i];
+            if (b.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (b.GameObject.ActiveInHierarchy)
+            {
+                creating.Add(b);
+            }
+            else
+            {
+                pendingCreate[keep++] = b;
+            }
+        }
+
+        pendingCreate.RemoveRange(keep, pendingCreate.Count - keep);
+        foreach (var b in creating)
+        {
+            b.Created = true;
+            b.OnCreate();
+        }
+
+        creating.Clear();
+    }
+
+    /// <summary>Makes an empty object at the root of the scene (or under a parent, at local zero).</summary>
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var o = new GameObject(this, name, nextId++);
+        Objects.Add(o);
+        if (parent != null)
+        {
+            o.SetParent(parent, keepWorldPosition: false);
+        }
+
+        return o;
+    }
+
+    /// <summary>Copies a template at a world position, with no rotation, with or without a parent.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null) =>
+        template.Build(this, position, parent);
+
+    /// <summary>Asks for removal at the end of the frame; the object's children go with it.</summary>
+    public void Destroy(GameObject o)
+    {
+        if (o.IsDestroyPending || o.IsDestroyed)
+        {
+            return;
+        }
+
+        MarkForDestroy(o);
+        destroyQueue.Add(o);
+    }
+
+    private static void MarkForDestroy(GameObject o)
+    {
+        o.IsDestroyPending = true;
+        foreach (var c in o.Children)
+        {
+            MarkForDestroy(c);
+        }
+    }
+
+    public GameObject? Find(string name) => Objects.Find(name);
+
+    public Routine StartRoutine(IEnumerator body)
+    {
+        var r = new Routine(body);
+        if (r.Advance())
+        {
+            r.ResumeFrame = Frame;
+            routines.Add(r);
+        }
+
+        return r;
+    }
+
+    public void StopRoutine(Routine routine)
+    {
+        routine.Stop();
+        routines.Remove(routine);
+    }
+
+    private void ResumeRoutines()
+    {
+        if (routines.Count == 0)
+        {
+            return;
+        }
+
+        routinesResuming.Clear();
+        foreach (var r in routines)
+        {
+            // A plain wait resumes at the end of the next frame; an end-of-frame wait at the end of this one.
+            if (r.WaitsForEndOfThisFrame || r.ResumeFrame < Frame)
+            {
+                routinesResuming.Add(r);
+            }
+        }
+
+        foreach (var r in routinesResuming)
+        {
+            if (r.State != RoutineState.Waiting)
+            {
+                continue;
+            }
+
+            if (r.Advance())
+            {
+                r.ResumeFrame = Frame;
+            }
+            else
+            {
+                routines.Remove(r);
+            }
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        if (destroyQueue.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var o in destroyQueue)
+        {
+            FinishDestroy(o);
+        }
+
+        destroyQueue.Clear();
+        CompactLists();
+    }
+
+    private void FinishDestroy(GameObject o)
+    {
+        o.DetachFromParentForDestroy();
+        MarkDestroyed(o);
+    }
+
+    private void MarkDestroyed(GameObject o)
+    {
+        o.IsDestroyed = true;
+        o.IsDestroyPending = true;
+        foreach (var c in o.Components)
+        {
+            if (c is AudioSource s)
+            {
+                Platform.Audio.StopSource(s);
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            MarkDestroyed(child);
+        }
+    }
+
+    private void CompactLists()
+    {
+        Objects.Compact();
+        Compact(behaviours);
+        Compact(Renderers);
+        Compact(Animators);
+        Compact(ParticleSystems);
+        Compact(AudioSources);
+        Compact(Cameras);
+        physics.Compact();
+        ui.Compact();
+    }
+
+    internal static void Compact<T>(List<T> list)
+        where T : Component
+    {
+        var w = 0;
+        for (var r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (!c.GameObject.IsDestroyed)
+            {
+                list[w++] = c;
+            }
+        }
+
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    private void UnloadAll()
+    {
+        foreach (var o in Objects.All)
+        {
+            if (!o.IsDestroyed)
+            {
+                MarkDestroyed(o);
+            }
+        }
+
+        Platform.Audio.StopAll();
+        destroyQueue.Clear();
+        pendingCreate.Clear();
+        foreach (var r in routines)
+        {
+            r.Stop();
+        }
+
+        routines.Clear();
+        Objects.Clear();
+        behaviours.Clear();
+        Renderers.Clear();
+        Animators.Clear();
+        ParticleSystems.Clear();
+        AudioSources.Clear();
+        Cameras.Clear();
+        physics.Clear();
+        ui.Clear();
+    }
+
+    internal void Register(Component c) => c.OnRegistered();
+
+    internal void RegisterBehaviour(Behaviour b)
+    {
+        behaviours.Add(b);
+        pendingCreate.Add(b);
+    }
+
+    /// <summary>True while a scene's objects are being built (creation hooks have not run yet).</summary>
+    public bool IsBuildingScene => building;
+
+    /// <summary>The camera that renders: the first active one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in Cameras)
+            {
+                if (!c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A digest of everything that makes the state of the scene: object names, tags, active states and
+    /// positions, the random source and the time scale. Two runs with the same seed and input agree on
+    /// it frame for frame.
+    /// </summary>
+    public ulong StateHash()
+    {
+        var h = 14695981039346656037UL;
+        foreach (var o in Objects.All)
+        {
+            if (o.IsDestroyed)
+            {
+                continue;
+            }
+
+            h = Fnv(h, o.Name);
+            h = Fnv(h, o.Tag);
+            h = Fnv(h, o.ActiveSelf ? 1u : 0u);
+            var p = o.Position;
+            h = Fnv(h, BitConverter.SingleToUInt32Bits(p.X));
+            h = Fnv(h, BitConverter.SingleToUInt32Bits(p.Y));
+            h = Fnv(h, BitConverter.SingleToUInt32Bits(p.Z));
+        }
+
+        h = Fnv(h, (uint)Random.StateDigest);
+        h = Fnv(h, (uint)(Random.StateDigest >> 32));
+        h = Fnv(h, BitConverter.SingleToUInt32Bits(TimeScale));
+        return h;
+    }
+
+    private static ulong Fnv(ulong h, uint v)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            h ^= (v >> (i * 8)) & 0xFF;
+            h *= 1099511628211UL;
+        }
+
+        return h;
+    }
+
+    private static ulong Fnv(ulong h, string s)
+    {
+        foreach (var ch in s)
+        {
+            h ^= ch;
+            h *= 1099511628211UL;
+        }
+
+        return h;
+    }
+
+    /// <summary>Fills the list with what the screen shows this frame, back to front.</summary>
+    public void CollectDrawList(DrawList list) => DrawListBuilder.Build(this, list);
+}

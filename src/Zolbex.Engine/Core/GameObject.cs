@@ -1,0 +1,304 @@
+using System.Numerics;
+
+namespace Zolbex.Engine;
+
+/// <summary>
+/// One object of a scene: a name, a tag, an active state, a place in the parent/child tree, a
+/// transform and a list of components. World objects are placed in world units; objects that carry
+/// a <see cref="UiRect"/> are placed in canvas pixels (1280 x 720, origin top-left, y down).
+/// Rotation is kept as Euler angles in degrees; only the z angle takes part in placing children,
+/// which is all a side view needs.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> children = [];
+    private readonly List<Component> components = [];
+    private string name;
+    private bool activeSelf = true;
+
+    internal GameObject(GameHost host, string name, long id)
+    {
+        Host = host;
+        this.name = name;
+        Id = id;
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>Creation order within the launch; frame steps and contacts run in this order.</summary>
+    public long Id { get; }
+
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (value == name)
+            {
+                return;
+            }
+
+            Host.Objects.Rename(this, name, value);
+            name = value;
+        }
+    }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set when removal was asked for; the object goes at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (!o.activeSelf)
+                {
+                    return false;
+                }
+            }
+
+            return !IsDestroyed;
+        }
+    }
+
+    public void SetActive(bool active) => activeSelf = active;
+
+    public GameObject? Parent { get; private set; }
+
+    public IReadOnlyList<GameObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public Vector3 LocalPosition { get; set; }
+
+    /// <summary>Euler angles in degrees, relative to the parent.</summary>
+    public Vector3 LocalEulerAngles { get; set; }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Vector3 Position
+    {
+        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Parent == null ? LocalEulerAngles : LocalEulerAngles + Parent.EulerAngles;
+        set => LocalEulerAngles = Parent == null ? value : value - Parent.EulerAngles;
+    }
+
+    /// <summary>The product of the local scales up the tree.</summary>
+    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
+
+    /// <summary>The object's up direction in the world (its y axis turned by its z angle).</summary>
+    public Vector2 Up
+    {
+        get
+        {
+            var a = EulerAngles.Z * (MathF.PI / 180f);
+            return new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * LocalScale;
+        var a = LocalEulerAngles.Z * (MathF.PI / 180f);
+        Vector3 turned;
+        if (a == 0f)
+        {
+            turned = scaled;
+        }
+        else
+        {
+            var (s, c) = MathF.SinCos(a);
+            turned = new Vector3((scaled.X * c) - (scaled.Y * s), (scaled.X * s) + (scaled.Y * c), scaled.Z);
+        }
+
+        var here = turned + LocalPosition;
+        return Parent == null ? here : Parent.TransformPoint(here);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Parent == null ? world : Parent.InverseTransformPoint(world);
+        p -= LocalPosition;
+        var a = -LocalEulerAngles.Z * (MathF.PI / 180f);
+        if (a != 0f)
+        {
+            var (s, c) = MathF.SinCos(a);
+            p = new Vector3((p.X * c) - (p.Y * s), (p.X * s) + (p.Y * c), p.Z);
+        }
+
+        return new Vector3(
+            LocalScale.X == 0 ? 0 : p.X / LocalScale.X,
+            LocalScale.Y == 0 ? 0 : p.Y / LocalScale.Y,
+            LocalScale.Z == 0 ? 0 : p.Z / LocalScale.Z);
+    }
+
+    /// <summary>
+    /// Moves the object under another parent (or to the root). With <paramref name="keepWorldPosition"/>
+    /// the object stays where it stands in the world; otherwise its local values are kept.
+    /// </summary>
+    public void SetParent(GameObject? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"{name} cannot become a child of its own child {parent!.name}");
+            }
+        }
+
+        var world = Position;
+        var worldAngles = EulerAngles;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorldPosition)
+        {
+            Position = world;
+            EulerAngles = worldAngles;
+        }
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component c)
+    {
+        if (c.GameObject != null)
+        {
+            throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.GameObject.name}");
+        }
+
+        c.GameObject = this;
+        components.Add(c);
+        Host.Register(c);
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+        {
+            if (type.IsInstanceOfType(c))
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every component of type T, in component order, to <paramref name="into"/>.</summary>
+    public void GetComponents<T>(List<T> into)
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t)
+            {
+                into.Add(t);
+            }
+        }
+    }
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>Finds a component of type T on this object or below it (depth first, active or not).</summary>
+    public T? GetComponentInChildren<T>()
+        where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Finds a descendant by name (depth first), whether active or not.</summary>
+    public GameObject? FindChild(string childName)
+    {
+        foreach (var child in children)
+        {
+            if (child.name == childName)
+            {
+                return child;
+            }
+
+            var deeper = child.FindChild(childName);
+            if (deeper != null)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    public override string ToString() => $"{name} ({Tag})";
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Zolbex.Engine;
+
+/// <summary>The keys the game listens to. The backend maps keyboard and gamepad onto these.</summary>
+public enum Key
+{
+    Z,
+    C,
+    Escape,
+    Enter,
+    Space,
+    Up,
+    Down,
+    Left,
+    Right,
+    Backspace,
+    Tab,
+    F1,
+    Count,
+}
+
+/// <summary>
+/// Input as the game sees it in a frame: which keys are held, went down or went up, and the
+/// primary pointer in canvas pixels. The backend, the bot and tests write the raw state with
+/// <see cref="SetKey"/> and <see cref="SetPointer"/>; the host turns it into edges at the start of a frame.
+/// Presses and releases that come between two frames are kept, so a tap shorter than a frame still
+/// shows as a press in one frame and a release in the next.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.Count;
+
+    private readonly bool[] raw = new bool[KeyCount];
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] up = new bool[KeyCount];
+    private readonly int[] pendingDowns = new int[KeyCount];
+    private readonly int[] pendingUps = new int[KeyCount];
+    private bool rawPointer;
+    private int pendingPointerDowns;
+    private int pendingPointerUps;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    public bool GetKey(Key k) => held[(int)k];
+
+    public bool GetKeyDown(Key k) => down[(int)k];
+
+    public bool GetKeyUp(Key k) => up[(int)k];
+
+    public void SetKey(Key k, bool isDown)
+    {
+        var i = (int)k;
+        if (raw[i] == isDown)
+        {
+            return;
+        }
+
+        raw[i] = isDown;
+        if (isDown)
+        {
+            pendingDowns[i]++;
+        }
+        else
+        {
+            pendingUps[i]++;
+        }
+    }
+
+    public void SetPointer(Vector2 position, bool isDown)
+    {
+        PointerPosition = position;
+        if (rawPointer == isDown)
+        {
+            return;
+        }
+
+        rawPointer = isDown;
+        if (isDown)
+        {
+            pendingPointerDowns++;
+        }
+        else
+        {
+            pendingPointerUps++;
+        }
+    }
+
+    /// <summary>A key press and release in one go: down this frame, up the next.</summary>
+    public void Tap(Key k)
+    {
+        SetKey(k, true);
+        SetKey(k, false);
+    }
+
+    internal void BeginFrame()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            down[i] = false;
+            up[i] = false;
+            if (pendingDowns[i] > 0 && !held[i])
+            {
+                // a press first; a release that came with it waits for the next frame
+                down[i] = true;
+                held[i] = true;
+                pendingDowns[i]--;
+            }
+            else if (pendingUps[i] > 0 && held[i])
+            {
+                up[i] = true;
+                held[i] = false;
+                pendingUps[i]--;
+            }
+            else
+            {
+                pendingDowns[i] = 0;
+                pendingUps[i] = 0;
+                held[i] = raw[i];
+            }
+        }
+
+        PointerPressed = false;
+        PointerReleased = false;
+        if (pendingPointerDowns > 0 && !PointerHeld)
+        {
+            PointerPressed = true;
+            PointerHeld = true;
+            pendingPointerDowns--;
+        }
+        else if (pendingPointerUps > 0 && PointerHeld)
+        {
+            PointerReleased = true;
+            PointerHeld = false;
+            pendingPointerUps--;
+        }
+        else
+        {
+            pendingPointerDowns = 0;
+            pendingPointerUps = 0;
+            PointerHeld = rawPointer;
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Zolbex.Engine;
+
+/// <summary>
+/// Emits short-lived sprites at its object's world position. The particles live in world space,
+/// advance with scaled time and are drawn at the system's depth.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    internal struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+        public float Spin;
+        public float Angle;
+    }
+
+    private Particle[] particles = new Particle[32];
+
+    public string Sprite { get; set; } = "fx_spark";
+
+    public Rgba StartColor { get; set; } = Rgba.White;
+
+    public Rgba EndColor { get; set; } = Rgba.Clear;
+
+    /// <summary>World units.</summary>
+    public float StartSize { get; set; } = 0.05f;
+
+    public float EndSize { get; set; } = 0.01f;
+
+    public float LifeMin { get; set; } = 0.3f;
+
+    public float LifeMax { get; set; } = 0.6f;
+
+    public float SpeedMin { get; set; } = 0.3f;
+
+    public float SpeedMax { get; set; } = 1.2f;
+
+    /// <summary>Direction of emission in degrees (0 = right, 90 = up) and the spread around it.</summary>
+    public float Direction { get; set; } = 90f;
+
+    public float Spread { get; set; } = 360f;
+
+    public float GravityScale { get; set; }
+
+    /// <summary>Particles sent out by one <see cref="Emit(int)"/> of count 1 (a spark is a small burst).</summary>
+    public int BurstSize { get; set; } = 12;
+
+    public int Live { get; private set; }
+
+    /// <summary>Emits <paramref name="count"/> bursts of <see cref="BurstSize"/> particles.</summary>
+    public void Emit(int count = 1)
+    {
+        var rng = Host.CosmeticRandom;
+        var origin = GameObject.Position;
+        for (var n = 0; n < count * BurstSize; n++)
+        {
+            if (Live == particles.Length)
+            {
+                Array.Resize(ref particles, particles.Length * 2);
+            }
+
+            var angle = (Direction + rng.Range(-Spread / 2f, Spread / 2f)) * (MathF.PI / 180f);
+            var speed = rng.Range(SpeedMin, SpeedMax);
+            particles[Live++] = new Particle
+            {
+                Position = new Vector2(origin.X, origin.Y),
+                Velocity = new Vector2(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed),
+                Life = rng.Range(LifeMin, LifeMax),
+                Spin = rng.Range(-360f, 360f),
+            };
+        }
+    }
+
+    internal void Advance(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        var i = 0;
+        while (i < Live)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                particles[i] = particles[--Live];
+                continue;
+            }
+
+            p.Velocity += Body2D.Gravity * (GravityScale * dt);
+            p.Position += p.Velocity * dt;
+            p.Angle += p.Spin * dt;
+            i++;
+        }
+    }
+
+    internal ReadOnlySpan<Particle> Particles => particles.AsSpan(0, Live);
+
+    internal override void OnRegistered() => Host.ParticleSystems.Add(this);
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Zolbex.Engine;
+
+/// <summary>Draws a sprite of the library at its object's world position, tinted by <see cref="Color"/>.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public string? Sprite { get; set; }
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public bool FlipX { get; set; }
+
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Draws the sprite this many world units wide and tall instead of its natural size.</summary>
+    public Vector2? Size { get; set; }
+
+    /// <summary>Repeats the sprite along x this many times (the ground strip).</summary>
+    public int TileX { get; set; } = 1;
+
+    /// <summary>Among objects at the same depth, larger numbers are drawn later (in front).</summary>
+    public int Order { get; set; }
+
+    internal override void OnRegistered() => Host.Renderers.Add(this);
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+
+namespace Zolbex.Engine;
+
+/// <summary>
+/// Makes its object a UI object: placed in canvas pixels (1280 x 720, origin top-left, y down),
+/// with a size and a pivot. Its object's local scale scales the size (a gauge bar's fill).
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 Size { get; set; } = new(100, 40);
+
+    /// <summary>0..1 within the rectangle: (0, 0) top-left, (0.5, 0.5) centre.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Among UI objects, larger orders are drawn later (on top); equal orders keep creation order.</summary>
+    public int Order { get; set; }
+
+    /// <summary>Left, top, width, height in canvas pixels, with the object's scale.</summary>
+    public (float X, float Y, float W, float H) Bounds
+    {
+        get
+        {
+            var p = GameObject.Position;
+            var s = GameObject.LossyScale;
+            var w = Size.X * s.X;
+            var h = Size.Y * s.Y;
+            return (p.X - (Pivot.X * w), p.Y - (Pivot.Y * h), w, h);
+        }
+    }
+
+    public bool Contains(Vector2 point)
+    {
+        var (x, y, w, h) = Bounds;
+        var x0 = MathF.Min(x, x + w);
+        var x1 = MathF.Max(x, x + w);
+        var y0 = MathF.Min(y, y + h);
+        var y1 = MathF.Max(y, y + h);
+        return point.X >= x0 && point.X <= x1 && point.Y >= y0 && point.Y <= y1;
+    }
+
+    internal override void OnRegistered() => Host.Ui.Add(this);
+}
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>A picture stretched over its rectangle, tinted; nine-sliced when <see cref="SliceBorder"/> is above 0.</summary>
+public sealed class UiImage : Component
+{
+    public string? Sprite { get; set; } = "ui_white";
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Border of the source sprite, in its pixels, that keeps its size when stretched.</summary>
+    public int SliceBorder { get; set; }
+
+    /// <summary>How many screen pixels one border pixel takes.</summary>
+    public float SliceScale { get; set; } = 3f;
+
+    /// <summary>A panel that catches the pointer so the buttons behind it are not pressed.</summary>
+    public bool BlocksPointer { get; set; }
+
+    public bool Visible { get; set; } = true;
+}
+
+/// <summary>A text in the game's font, in its rectangle.</summary>
+public sealed class UiText : Component
+{
+    public string Text { get; set; } = string.Empty;
+
+    /// <summary>Glyph height in canvas pixels.</summary>
+    public float FontSize { get; set; } = 32f;
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Vertical placement in the rectangle: 0 top, 0.5 middle, 1 bottom.</summary>
+    public float VerticalAlign { get; set; } = 0.5f;
+
+    /// <summary>A dark outline keeps the text legible over busy backgrounds.</summary>
+    public bool Outline { get; set; } = true;
+
+    public bool Visible { get; set; } = true;
+}
+
+/// <summary>A button: press and release events for the hero's controls, a click for menus.</summary>
+public sealed class UiButton : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    public bool IsHeld { get; internal set; }
+
+    /// <summary>The pointer went down on the button.</summary>
+    public event Action? Pressed;
+
+    /// <summary>The pointer that went down on the button went up (anywhere).</summary>
+    public event Action? Released;
+
+    /// <summary>The pointer went down and up on the button.</summary>
+    public event Action? Clicked;
+
+    /// <summary>Raises the events as a pointer would; for keyboard navigation and tests.</summary>
+    public void Press()
+    {
+        IsHeld = true;
+        Pressed?.Invoke();
+    }
+
+    public void Release(bool inside = true)
+    {
+        IsHeld = false;
+        Released?.Invoke();
+        if (inside)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
+    public void Click()
+    {
+        Press();
+        Release();
+    }
+}
+
+/// <summary>A slider from <see cref="Min"/> to <see cref="Max"/>; setting a new value notifies.</summary>
+public sealed class UiSlider : Component
+{
+    private float value;
+
+    public float Min { get; set; }
+
+    public float Max { get; set; } = 10f;
+
+    public bool WholeNumbers { get; set; } = true;
+
+    public bool Interactable { get; set; } = true;
+
+    public event Action<float>? ValueChanged;
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            var v = Clamp(value);
+            if (v == this.value)
+            {
+                return;
+            }
+
+            this.value = v;
+            ValueChanged?.Invoke(v);
+        }
+    }
+
+    public void SetValueWithoutNotify(float v) => value = Clamp(v);
+
+    private float Clamp(float v)
+    {
+        v = Math.Clamp(v, Min, Max);
+        return WholeNumbers ? MathF.Round(v) : v;
+    }
+
+    /// <summary>0..1 along the slider.</summary>
+    public float Normalized => Max > Min ? (value - Min) / (Max - Min) : 0f;
+}
+
+/// <summary>An on/off switch; setting a new state notifies.</summary>
+public sealed class UiToggle : Component
+{
+    private bool isOn;
+
+    public bool Interactable { get; set; } = true;
+
+    public event Action<bool>? ValueChanged;
+
+    public bool IsOn
+    {
+        get => isOn;
+        set
+        {
+            if (value == isOn)
+            {
+                return;
+            }
+
+            isOn = value;
+            ValueChanged?.Invoke(value);
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool on) => isOn = on;
+}

@@ -1,0 +1,26 @@
+using Zolbex.Engine;
+using Zolbex.Game.Content;
+using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.State;
+
+namespace Zolbex.Game;
+
+/// <summary>Makes a host that runs Zolbex: the assets generated, the three scenes registered.</summary>
+public static class ZolbexGame
+{
+    /// <summary>Where the program starts.</summary>
+    public const string FirstScene = SceneNames.title;
+
+    public static GameHost Create(IPreferenceStore prefs, int seed, PlatformServices? platform = null)
+    {
+        var host = new GameHost(prefs, seed, platform);
+        GameAssets.Register(host);
+        host.RegisterScene(SceneNames.title, TitleScene.Build);
+        host.RegisterScene(SceneNames.Muve, LoadingScene.Build);
+        host.RegisterScene(SceneNames.zolbexh, PlayScene.Build);
+        return host;
+    }
+
+    /// <summary>A host with silent, recording platform services: tests, the bot and benchmarks use it.</summary>
+    public static GameHost CreateHeadless(IPreferenceStore prefs, int seed) => Create(prefs, seed);
+}

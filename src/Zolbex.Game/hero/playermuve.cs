@@ -1,0 +1,134 @@
+using System.Numerics;
+using Zolbex.Engine;
+using Zolbex.Game.State;
+
+namespace Zolbex.Game.Hero;
+
+/// <summary>
+/// The hero: loadout, the charge gauge and motion, the four button handlers, contacts, the play
+/// displays and the end of a run. Its operations are split over the playermuve.*.cs files by topic.
+/// </summary>
+public sealed partial class playermuve : GameBehaviour
+{
+    // run-wide values shared with the stage, the run flow and sharing
+    public static float score;
+    public static int JspUp;
+    public static bool rev;
+
+    // scene references, set by the scene
+    public GameObject ring = null!;
+    public Template obj1 = null!;
+    public Template obj2 = null!;
+    public Template obj3 = null!;
+    public Template Ballets = null!;
+    public Template bla = null!;
+    public Template blb = null!;
+    public Template blc = null!;
+    public UiText text1 = null!;
+    public UiText text2 = null!;
+    public UiText RHscore = null!;
+    public UiText His = null!;
+    public UiText leftT = null!;
+    public UiText textS = null!;
+    public GameObject seen1 = null!;
+    public GameObject seen2 = null!;
+    public GameObject ch = null!;
+    public GameObject ch2 = null!;
+
+    // life
+    public int Life = 3;
+    public int LifeMax = 3;
+    public int Life_pce;
+    public int Mleftcont = 1200;
+    public int Leftcont;
+    public int Muteki = 120;
+    public bool retry;
+
+    // gauge and motion
+    public int Cost;
+    public int CostMax = 300;
+    public int LimitChMax = 75;
+    public float Cost_ga;
+    public bool costup_flag;
+    public bool ch_flag = true;
+    public bool Brake_flag = true;
+    public bool shotf;
+    public int se_loop;
+    public int Step;
+    public int cer = 30;
+    public int cherx = 10;
+    public int chs = 4;
+    public int bls = 5;
+    public bool Unlemit;
+    public bool BleakMut;
+    public Vector3 vel;
+    public bool gs;
+    public float jumppaw = 1.34f;
+    public int jump_lockspeed = 150;
+    public bool JumpII = true;
+    public bool grund_lock;
+    public int locktimer = 30;
+
+    // run bookkeeping
+    public int bonas_M = 100;
+    public int timer;
+    public bool chd;
+    public Vector3 Btna;
+    public Vector3 Btnb;
+
+    // components taken on creation
+    public Body2D rb = null!;
+    public Animator animator = null!;
+    public AudioSource sound1 = null!;
+    public AudioSource sound2 = null!;
+    public AudioSource sound3 = null!;
+    public AudioSource sound4 = null!;
+    public AudioSource sound5 = null!;
+    public AudioSource sound6 = null!;
+    public AudioSource sound7 = null!;
+    public AudioSource sound8 = null!;
+    public AudioSource sound9 = null!;
+    public AudioSource sound10 = null!;
+
+    /// <summary>
+    /// The touched object's tag picks one branch, in this order: the enemies and bosses first, then the
+    /// items and hazards. Other tags are ignored.
+    /// </summary>
+    public override void OnTrigger(BoxCollider other)
+    {
+        var o = other.GameObject;
+        switch (o.Tag)
+        {
+            case Tags.enemy:
+                TouchEnemy(other);
+                break;
+            case Tags.enemyPow:
+                TouchEnemyPow(other);
+                break;
+            case Tags.enemyMax:
+                TouchEnemyMax(other);
+                break;
+            case Tags.enemyLow:
+                TouchEnemyLow(other);
+                break;
+            case Tags.Boss:
+                TouchBoss(other);
+                break;
+            case Tags.BST:
+                TouchBoostRing(other);
+                break;
+            case Tags.LEFT:
+                TouchLifePiece(other);
+                break;
+            case Tags.SPD:
+                TouchHand(other);
+                break;
+            case Tags.LIMIT:
+                TouchLimit(other);
+                break;
+            case Tags.Jump:
+                TouchJumpBoard(other);
+                break;
+        }
+    }
+}
