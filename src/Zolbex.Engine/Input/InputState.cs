@@ -43,6 +43,14 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Whether the game's window has the focus (headless: always).</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>True in the frame after the window lost the focus: a running game pauses.</summary>
+    public bool FocusLost { get; private set; }
+
+    private bool wasFocused = true;
+
     public bool PointerHeld { get; private set; }
 
     public bool PointerPressed { get; private set; }
@@ -102,6 +110,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        FocusLost = wasFocused && !WindowFocused;
+        wasFocused = WindowFocused;
         for (var i = 0; i < KeyCount; i++)
         {
             down[i] = false;

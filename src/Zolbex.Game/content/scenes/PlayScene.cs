@@ -1,6 +1,7 @@
-using System.Numerics;
 using Zolbex.Engine;
-using Zolbex.Game.State;
+using Zolbex.Game.Content.Hero;
+using Zolbex.Game.Content.Run;
+using Zolbex.Game.Content.Stage;
 
 namespace Zolbex.Game.Content.Scenes;
 
@@ -13,25 +14,9 @@ public static class PlayScene
 {
     public static void Build(GameHost host)
     {
-        var camera = host.CreateObject("Play Camera");
-        camera.LocalPosition = new Vector3(-1f, 0f, -20f);
-        camera.AddComponent<Camera>().Background = Rgba.FromHex(0x5FA8E8);
-
-        for (var i = 0; i < 3; i++)
-        {
-            var tile = host.CreateObject(ObjectNames.Tiles[i]);
-            tile.LocalPosition = new Vector3(4.8f * i, 0f, 1f);
-            tile.AddComponent<SpriteRenderer>().Sprite = "bg_tile";
-        }
-
-        var ground = host.CreateObject("Grand");
-        ground.Tag = Tags.Grand;
-        ground.SetParent(host.Find(ObjectNames.Tile0), keepWorldPosition: false);
-        ground.Position = new Vector3(-1f, -1.05f, 0f);
-        ground.AddComponent<SpriteRenderer>().Sprite = "ground_strip";
-        ground.AddComponent<BoxCollider>().Size = new Vector2(4.8f, 0.4f);
-
-        var ui = host.CreateObject("Canvas");
-        Canvas.Text(host, "score", ui, new Vector2(640, 60), new Vector2(600, 60), "ゾルベクス 0m", 40, Rgba.White);
+        RunFlowContent.Build(host);
+        StageContent.Build(host);
+        HeroContent.Build(host);
+        PlayUiContent.Build(host);
     }
 }
