@@ -3,6 +3,7 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests;
 
+[Collection("GameStatics")]
 public class SceneSmokeTests
 {
     [Theory]
