@@ -106,43 +106,56 @@ internal static class PreferenceFileFormat
 
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                return Fail("it is not a JSON object", out problem);
-
-            bool hasFormat = false, hasVersion = false, hasInts = false, hasFloats = false;
-            foreach (var field in root.EnumerateObject())
+            try
             {
-                switch (field.Name)
-                {
-                    case "format" when !hasFormat:
-                        hasFormat = true;
-                        if (field.Value.ValueKind != JsonValueKind.String || field.Value.GetString() != FormatName)
-                            return Fail("its format is not \"" + FormatName + "\"", out problem);
-                        break;
-                    case "version" when !hasVersion:
-                        hasVersion = true;
-                        if (field.Value.ValueKind != JsonValueKind.Number
-                            || !field.Value.TryGetInt32(out var version) || version != Version)
-                            return Fail("its version is " + field.Value.GetRawText() + ", not " + Version, out problem);
-                        break;
-                    case "ints" when !hasInts:
-                        hasInts = true;
-                        if (!TryReadInts(field.Value, into, out problem))
-                            return false;
-                        break;
-                    case "floats" when !hasFloats:
-                        hasFloats = true;
-                        if (!TryReadFloats(field.Value, into, out problem))
-                            return false;
-                        break;
-                    default:
-                        return Fail("it has an unexpected or repeated field \"" + field.Name + "\"", out problem);
-                }
+                return TryReadDocument(document.RootElement, into, out problem);
             }
-            if (!(hasFormat && hasVersion && hasInts && hasFloats))
-                return Fail("it lacks one of the fields format, version, ints and floats", out problem);
+            catch (InvalidOperationException ex)
+            {
+                // Names and texts are decoded only when asked for: bad UTF-8 shows up here.
+                problem = "it holds text that is not valid UTF-8 (" + ex.Message + ")";
+                return false;
+            }
         }
+    }
+
+    private static bool TryReadDocument(JsonElement root, Dictionary<string, PreferenceValue> into, out string problem)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+            return Fail("it is not a JSON object", out problem);
+
+        bool hasFormat = false, hasVersion = false, hasInts = false, hasFloats = false;
+        foreach (var field in root.EnumerateObject())
+        {
+            switch (field.Name)
+            {
+                case "format" when !hasFormat:
+                    hasFormat = true;
+                    if (field.Value.ValueKind != JsonValueKind.String || field.Value.GetString() != FormatName)
+                        return Fail("its format is not \"" + FormatName + "\"", out problem);
+                    break;
+                case "version" when !hasVersion:
+                    hasVersion = true;
+                    if (field.Value.ValueKind != JsonValueKind.Number
+                        || !field.Value.TryGetInt32(out var version) || version != Version)
+                        return Fail("its version is " + field.Value.GetRawText() + ", not " + Version, out problem);
+                    break;
+                case "ints" when !hasInts:
+                    hasInts = true;
+                    if (!TryReadInts(field.Value, into, out problem))
+                        return false;
+                    break;
+                case "floats" when !hasFloats:
+                    hasFloats = true;
+                    if (!TryReadFloats(field.Value, into, out problem))
+                        return false;
+                    break;
+                default:
+                    return Fail("it has an unexpected or repeated field \"" + field.Name + "\"", out problem);
+            }
+        }
+        if (!(hasFormat && hasVersion && hasInts && hasFloats))
+            return Fail("it lacks one of the fields format, version, ints and floats", out problem);
         problem = "";
         return true;
     }
