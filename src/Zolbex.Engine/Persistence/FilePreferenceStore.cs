@@ -83,10 +83,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             if (damagedFileInPlace)
             {
-                if (MoveAside(out var error) is not { } aside)
-                    throw new IOException("the unreadable " + FileName + " there could not be moved aside: " + error);
+                // Someone may have cleared it away by hand meanwhile; then there is nothing left to keep.
+                if (Exists(FilePath))
+                {
+                    if (MoveAside(out var error) is not { } aside)
+                        throw new IOException("the unreadable " + FileName + " there could not be moved aside: " + error);
+                    Log("moved the unreadable " + FilePath + " aside to " + Path.GetFileName(aside) + ".");
+                }
                 damagedFileInPlace = false;
-                Log("moved the unreadable " + FilePath + " aside to " + Path.GetFileName(aside) + ".");
             }
             Directory.CreateDirectory(FolderPath);
             var temporary = WriteTemporary();

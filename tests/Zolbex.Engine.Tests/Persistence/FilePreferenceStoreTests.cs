@@ -318,9 +318,10 @@ public sealed class FilePreferenceStoreTests : IDisposable
         first.Flush();
         var saved = File.ReadAllBytes(folder.File("prefs.json"));
 
+        FilePreferenceStore store;
         using (new ReadOnlyFolder(folder.Path))
         {
-            var store = Open();
+            store = Open();
             Assert.Equal(1, store.GetInt("Jsp"));
             Assert.Empty(log);
             store.SetInt("Jsp", 2);
@@ -330,10 +331,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
             Assert.Equal(2, store.GetInt("Jsp"));
             Assert.Equal(saved, File.ReadAllBytes(folder.File("prefs.json")));
             Assert.Equal(["prefs.json"], folder.Names());
-            first = store;
         }
 
-        first.Flush();
+        store.Flush();
         Assert.Equal(2, Open().GetInt("Jsp"));
     }
 
@@ -355,5 +355,21 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.Equal("not json", File.ReadAllText(folder.File(DamagedName)));
         Assert.Equal(7, Open().GetInt("Jsp"));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_was_kept_in_place_and_then_removed_by_hand_no_longer_blocks_saving()
+    {
+        File.WriteAllText(folder.File("prefs.json"), "not json");
+        FilePreferenceStore store;
+        using (new ReadOnlyFolder(folder.Path))
+            store = Open();
+        File.Delete(folder.File("prefs.json"));
+
+        store.SetInt("Jsp", 7);
+        store.Flush();
+
+        Assert.Equal(7, Open().GetInt("Jsp"));
+        Assert.Single(log);
     }
 }
