@@ -12,4 +12,12 @@ public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, floa
     public static PreferenceValue Of(int value) => new(PreferenceKind.Int, value, 0f);
 
     public static PreferenceValue Of(float value) => new(PreferenceKind.Float, 0, value);
+
+    /// <summary>
+    /// Same kind and the same bits. Unlike <c>==</c>, this tells 0 from -0, which a store must keep apart.
+    /// </summary>
+    public bool SameAs(PreferenceValue other) =>
+        Kind == other.Kind
+        && Int == other.Int
+        && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float);
 }
