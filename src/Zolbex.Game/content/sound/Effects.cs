@@ -6,7 +6,8 @@ internal sealed record Effect(string Name, float PeakDb, Tone[] Tones);
 /// <summary>The sound effects, voice by voice. The tuning lives here and nowhere else.</summary>
 internal static class Effects
 {
-    /// <summary>Peak level of an effect; the frequent small ones sit a little lower so they never nag.</summary>
+    /// <summary>Peak level of an effect. The frequent ones and the held tones, which sound louder
+    /// than a short burst at the same peak, sit at <see cref="QuietPeakDb"/> so none of them nags.</summary>
     public const float PeakDb = -3f;
 
     public const float QuietPeakDb = -6f;
@@ -28,11 +29,11 @@ internal static class Effects
         new(ClipNames.SeConfirm, PeakDb, Confirm()),
         new(ClipNames.SeBossExplosion, PeakDb, BossExplosion()),
         new(ClipNames.SeExplosion, PeakDb, Explosion()),
-        new(ClipNames.SeEnemyFire, PeakDb, EnemyFire()),
-        new(ClipNames.SeWarning, PeakDb, Warning()),
+        new(ClipNames.SeEnemyFire, QuietPeakDb, EnemyFire()),
+        new(ClipNames.SeWarning, QuietPeakDb, Warning()),
         new(ClipNames.SeShutter, PeakDb, Shutter()),
         new(ClipNames.SeBuy, PeakDb, Buy()),
-        new(ClipNames.SeDenied, PeakDb, Denied()),
+        new(ClipNames.SeDenied, QuietPeakDb, Denied()),
         new(ClipNames.SeReflect, PeakDb, Reflect()),
         new(ClipNames.SeShare, PeakDb, Share()),
     ];

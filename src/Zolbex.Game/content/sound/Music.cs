@@ -23,13 +23,13 @@ internal static class Music
     {
         ['k'] =
         [
-            new Tone { Wave = Waveform.Triangle, Freq = 160f, FreqEnd = 45f, Slide = 0.05f, Gate = 0.03f, Decay = 0.08f, Sustain = 0.3f, Release = 0.08f, Volume = 1f },
+            new Tone { Wave = Waveform.Triangle, Freq = 160f, FreqEnd = 45f, Slide = 0.05f, Gate = 0.03f, Decay = 0.08f, Sustain = 0.3f, Release = 0.08f, Volume = 0.65f },
             new Tone { Wave = Waveform.Noise, Freq = 11000f, Gate = 0.004f, Decay = 0.004f, Sustain = 0.2f, Release = 0.01f, LowPass = 3000f, Volume = 0.3f },
         ],
         ['s'] =
         [
-            new Tone { Wave = Waveform.Noise, Freq = 11000f, Gate = 0.02f, Decay = 0.07f, Sustain = 0.3f, Release = 0.1f, LowPass = 7000f, HighPass = 300f, Volume = 0.55f },
-            new Tone { Wave = Waveform.Triangle, Freq = 230f, FreqEnd = 150f, Slide = 0.04f, Gate = 0.03f, Decay = 0.05f, Sustain = 0.2f, Release = 0.04f, Volume = 0.45f },
+            new Tone { Wave = Waveform.Noise, Freq = 11000f, Gate = 0.02f, Decay = 0.07f, Sustain = 0.3f, Release = 0.1f, LowPass = 7000f, HighPass = 300f, Volume = 0.4f },
+            new Tone { Wave = Waveform.Triangle, Freq = 230f, FreqEnd = 150f, Slide = 0.04f, Gate = 0.03f, Decay = 0.05f, Sustain = 0.2f, Release = 0.04f, Volume = 0.35f },
         ],
         ['h'] =
         [
@@ -52,13 +52,13 @@ internal static class Music
 
     private static readonly Instrument TriangleBass = new()
     {
-        Voice = new Tone { Wave = Waveform.Triangle, Attack = 0.003f, Decay = 0.08f, Sustain = 0.8f, Release = 0.04f, Volume = 0.6f },
+        Voice = new Tone { Wave = Waveform.Triangle, Attack = 0.003f, Decay = 0.08f, Sustain = 0.8f, Release = 0.04f, Volume = 0.45f },
         GateFraction = 0.8f,
     };
 
     private static readonly Instrument OffbeatChords = new()
     {
-        Voice = new Tone { Wave = Waveform.Square, Duty = 0.5f, Attack = 0.002f, Decay = 0.05f, Sustain = 0.4f, Release = 0.04f, LowPass = 2500f, ArpHz = 24f, Volume = 0.14f },
+        Voice = new Tone { Wave = Waveform.Square, Duty = 0.5f, Attack = 0.002f, Decay = 0.05f, Sustain = 0.4f, Release = 0.04f, LowPass = 2500f, ArpHz = 24f, Volume = 0.18f },
         GateFraction = 0.6f,
     };
 
@@ -96,7 +96,7 @@ internal static class Music
             Bars = 16,
             Tracks =
             [
-                new Track { Pattern = lead, Instrument = new Instrument { Voice = Lead(0.25f, 4200f, 0.32f), GateFraction = 0.9f }, EchoSend = 0.3f },
+                new Track { Pattern = lead, Instrument = new Instrument { Voice = Lead(0.25f, 4200f, 0.4f), GateFraction = 0.9f }, EchoSend = 0.3f },
                 new Track { Pattern = Spread(roots, "R2 R3 R2 R3 R2 R3 R2 R3", octaves: true), Instrument = TriangleBass },
                 new Track { Pattern = Spread(chords, ". X . X . X . X"), Instrument = OffbeatChords },
                 new Track { Pattern = drums, StepsPerBeat = 4, Kit = Kit },
@@ -129,7 +129,7 @@ internal static class Music
             Bars = 16,
             Tracks =
             [
-                new Track { Pattern = lead, Instrument = new Instrument { Voice = Lead(0.125f, 3800f, 0.3f), GateFraction = 0.85f }, EchoSend = 0.25f },
+                new Track { Pattern = lead, Instrument = new Instrument { Voice = Lead(0.125f, 3800f, 0.4f), GateFraction = 0.85f }, EchoSend = 0.25f },
                 new Track { Pattern = Spread(roots, "R2 . R2 R2 R3 . R2 R2 R2 . R2 R2 R3 . R2 R2", octaves: true), StepsPerBeat = 4, Instrument = gritBass },
                 new Track { Pattern = Spread(chords, "X X X X X X X X"), Instrument = OffbeatChords },
                 new Track { Pattern = drums, StepsPerBeat = 4, Kit = Kit },
@@ -174,7 +174,7 @@ internal static class Music
             LowPass = 2200f,
             VibratoHz = 5f,
             VibratoSemitones = 0.15f,
-            Volume = 0.3f,
+            Volume = 0.4f,
         };
         return new Song
         {
@@ -213,7 +213,7 @@ internal static class Music
             Bars = 16,
             Tracks =
             [
-                new Track { Pattern = lead, Instrument = new Instrument { Voice = Lead(0.25f, 4500f, 0.32f), GateFraction = 0.85f }, EchoSend = 0.25f },
+                new Track { Pattern = lead, Instrument = new Instrument { Voice = Lead(0.25f, 4500f, 0.4f), GateFraction = 0.85f }, EchoSend = 0.25f },
                 new Track { Pattern = Spread(roots, "R2 . R3 R2 . R2 R3 .", octaves: true), Instrument = TriangleBass },
                 new Track { Pattern = Spread(chords, ". X . X . X . X"), Instrument = OffbeatChords },
                 new Track { Pattern = drums, StepsPerBeat = 4, Kit = Kit },

@@ -164,8 +164,10 @@ internal static class Sequencer
                         }
                     }
                 }
-                else if (track.Instrument is { } instrument)
+                else
                 {
+                    Instrument instrument = track.Instrument
+                        ?? throw new InvalidOperationException($"{song.Name}: a track needs an instrument or a kit");
                     Tone voice = instrument.Voice;
                     Tone note = NoteTone(token, song.Name, voice) with
                     {

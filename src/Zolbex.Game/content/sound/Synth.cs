@@ -69,6 +69,8 @@ internal static class Synth
             lpMul = MathF.Pow(tone.LowPassEnd / lpCut, 1f / total);
         }
 
+        bool sweepLowPass = lpMul != 1f;
+        float lpA = lpCut > 0f ? OnePoleCoefficient(lpCut) : 0f;
         float lp1 = 0f, lp2 = 0f, hp = 0f;
         float hpA = tone.HighPass > 0f ? OnePoleCoefficient(tone.HighPass) : 0f;
 
@@ -165,11 +167,14 @@ internal static class Synth
 
             if (lpCut > 0f)
             {
-                float a = OnePoleCoefficient(lpCut);
-                lp1 += a * (v - lp1);
-                lp2 += a * (lp1 - lp2);
+                lp1 += lpA * (v - lp1);
+                lp2 += lpA * (lp1 - lp2);
                 v = lp2;
-                lpCut *= lpMul;
+                if (sweepLowPass)
+                {
+                    lpCut *= lpMul;
+                    lpA = OnePoleCoefficient(lpCut);
+                }
             }
 
             if (hpA > 0f)
