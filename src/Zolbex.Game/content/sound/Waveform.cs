@@ -1,0 +1,9 @@
+namespace Zolbex.Game.Content.Sound;
+
+internal enum Waveform
+{
+    Square,
+    Triangle,
+    Sawtooth,
+    Noise,
+}
