@@ -1,12 +1,27 @@
 using Zolbex.Engine;
+using Zolbex.Game.Content.Sound;
 
 namespace Zolbex.Game.Content;
 
-/// <summary>Generates every picture and sound of the game into the host's libraries, once per host.</summary>
+/// <summary>
+/// Generates every picture and sound of the game into the host's libraries. They are made once per
+/// process and shared by every host (the assets never change after they are made), so tests and the
+/// bot can create hosts freely.
+/// </summary>
 public static class GameAssets
 {
+    private static readonly Lazy<AudioClipAsset[]> Clips = new(static () =>
+    {
+        var lib = new AudioLibrary();
+        SoundBank.RegisterAll(lib);
+        return [.. lib.All];
+    });
+
     public static void Register(GameHost host)
     {
-        _ = host;
+        foreach (var clip in Clips.Value)
+        {
+            host.Clips.Add(clip);
+        }
     }
 }
