@@ -11,7 +11,6 @@ public sealed class ServiceSettings
     public const string DefaultIosAppId = "zolbex-house-ios";
     public const string DefaultAndroidAdUnit = "zolbex-house-banner";
     public const string DefaultIosAdUnit = "zolbex-house-banner-ios";
-    private static readonly char[] NotInHost = ['/', '\\', '?', '#', '@', '%'];
 
     public const string DefaultShareScheme = "https";
 
@@ -26,6 +25,9 @@ public sealed class ServiceSettings
 
     /// <summary>"1" (or "true") turns the banner off, like the desktop's --no-banner.</summary>
     public const string NoBannerVariable = "ZOLBEX_NO_BANNER";
+
+    // Declared before Current: static initialisers run in this order and Current's reads it.
+    private static readonly char[] NotInHost = ['/', '\\', '?', '#', '@', '%'];
 
     /// <summary>What the scenes use; the desktop program adjusts it from its flags before the first scene.</summary>
     public static ServiceSettings Current { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
