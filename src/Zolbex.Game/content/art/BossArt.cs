@@ -8,7 +8,7 @@ namespace Zolbex.Game.Content.Art;
 /// </summary>
 internal static class BossArt
 {
-    public static void Register(SpriteLibrary lib)
+    public static void Paint(List<SpriteAsset> lib)
     {
         var dragon0 = Dragon(0);
         var flash = dragon0.Copy();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zolbex.Engine;
 
 namespace Zolbex.Game.Content.Art;
@@ -70,6 +71,7 @@ internal sealed class Canvas
 
     public void Fill(byte colour, byte alpha = 255) => Array.Fill(Pixels, Palette.Colour(colour, alpha));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rect(int x, int y, int w, int h, byte colour, byte alpha = 255)
     {
         for (int yy = y; yy < y + h; yy++)
@@ -81,6 +83,7 @@ internal sealed class Canvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ellipse(float cx, float cy, float rx, float ry, byte colour, byte alpha = 255)
     {
         for (int y = (int)MathF.Floor(cy - ry); y <= (int)MathF.Ceiling(cy + ry); y++)
@@ -100,6 +103,7 @@ internal sealed class Canvas
     public void Disc(float cx, float cy, float r, byte colour, byte alpha = 255) => Ellipse(cx, cy, r, r, colour, alpha);
 
     /// <summary>Pixels whose centre lies between radii <paramref name="inner"/> and <paramref name="outer"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ring(float cx, float cy, float inner, float outer, byte colour, byte alpha = 255)
     {
         for (int y = (int)MathF.Floor(cy - outer); y <= (int)MathF.Ceiling(cy + outer); y++)
@@ -146,6 +150,7 @@ internal sealed class Canvas
     }
 
     /// <summary>Fills a polygon given as x, y pairs (even-odd rule on pixel centres).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Poly(byte colour, params float[] xy)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -200,6 +205,7 @@ internal sealed class Canvas
     }
 
     /// <summary>Draws <paramref name="src"/> over this canvas; its transparent pixels leave this one alone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Blit(Canvas src, int x, int y)
     {
         for (int sy = 0; sy < src.Height; sy++)
@@ -219,6 +225,7 @@ internal sealed class Canvas
     /// Rings every opaque shape with a one-pixel line on its transparent side. Corners are
     /// included with <paramref name="corners"/>; without, the line is softer on round shapes.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Outline(byte colour, bool corners = false)
     {
         uint ink = Palette.Colour(colour);
@@ -305,6 +312,7 @@ internal sealed class Canvas
     }
 
     /// <summary>Each pixel becomes a k x k block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Canvas Scaled(int k)
     {
         var c = new Canvas(Width * k, Height * k);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zolbex.Engine;
 
 namespace Zolbex.Game.Content.Art;
@@ -5,7 +6,7 @@ namespace Zolbex.Game.Content.Art;
 /// <summary>Short-lived effects. Light colours, so they read over the sky and over dark enemies.</summary>
 internal static class EffectArt
 {
-    public static void Register(SpriteLibrary lib)
+    public static void Paint(List<SpriteAsset> lib)
     {
         for (int f = 0; f < 4; f++)
         {
@@ -205,6 +206,7 @@ internal static class EffectArt
     }
 
     /// <summary>A rough round cloud: a disc whose edge is bitten by noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Blob(Canvas c, float cx, float cy, float r, int seed, byte colour)
     {
         for (int y = (int)(cy - r) - 1; y <= (int)(cy + r) + 1; y++)

@@ -219,26 +219,26 @@ internal static class EnemyArt
     [
         "................",
         "................",
-        "........ss......",
-        ".......rrrr.....",
-        "......rrrrrr....",
-        "......rkkkrr....",
-        "......rsssrr....",
-        "......rrrrrr....",
-        "..lll..rrrr.....",
-        ".lYYYl.rrrrrr...",
-        ".lrYrl.rrrrrrr..",
-        ".lrrrlrrrrrrrr..",
-        ".lrYrlrrRRrrrr..",
-        ".lYYYlrrrrrrr...",
-        ".lrrrl.rrrrr....",
-        ".lrYrl.rRRRr....",
-        ".lrrrl.rrrrr....",
-        "..lll..rr.rr....",
-        "......rr...rr...",
-        "......RR...RR...",
-        ".....RRR..RRR...",
-        "................",
+        ".........ss.....",
+        "........rrrr....",
+        ".......rrrrrr...",
+        ".......rkkkrr...",
+        ".......rsssrr...",
+        "..lllllllrrr....",
+        "..lrrYrrRlrrr...",
+        "..lrYYYrRlrrrr..",
+        "..lYYrYYRlrrrr..",
+        "..lrYYYrRlrrrr..",
+        "..lrrYrrRlRRrr..",
+        "..lrrrrrRlrrr...",
+        "..lrrrrrRlrr....",
+        "..lrrrrrRlRr....",
+        "..lrrrrrRlrr....",
+        "...lrrrRl.rr....",
+        "....llll.rr.rr..",
+        ".........rr..rr.",
+        ".........RR..RR.",
+        "........RRR.RRR.",
         "................",
         "................",
     ];
@@ -333,7 +333,7 @@ internal static class EnemyArt
         "............",
     ];
 
-    public static void Register(SpriteLibrary lib)
+    public static void Paint(List<SpriteAsset> lib)
     {
         lib.Add(Lined(DroneA).ToSprite(SpriteNames.EnDroneA0));
         lib.Add(Lined(Spin(DroneA, 1, "....mmmmmm....")).ToSprite(SpriteNames.EnDroneA1));

@@ -170,7 +170,7 @@ internal static class HeroArt
         "................",
     ];
 
-    public static void Register(SpriteLibrary lib)
+    public static void Paint(List<SpriteAsset> lib)
     {
         lib.Add(Outlined(Idle).ToSprite(SpriteNames.HeroIdle0));
         lib.Add(Outlined(Breathe(Idle)).ToSprite(SpriteNames.HeroIdle1));

@@ -28,7 +28,7 @@ internal static class ItemArt
         "....................",
     ];
 
-    public static void Register(SpriteLibrary lib)
+    public static void Paint(List<SpriteAsset> lib)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -84,13 +84,13 @@ internal static class ItemArt
                     float ca = MathF.Cos(a), sa = MathF.Sin(a);
                     float px = -sa, py = ca;
                     c.Poly(Palette.White,
-                        cx + (13f * ca) + (2.2f * px), cy + (13f * sa) + (2.2f * py),
+                        cx + (11f * ca) + (2.6f * px), cy + (11f * sa) + (2.6f * py),
                         cx + (16f * ca), cy + (16f * sa),
-                        cx + (13f * ca) - (2.2f * px), cy + (13f * sa) - (2.2f * py));
+                        cx + (11f * ca) - (2.6f * px), cy + (11f * sa) - (2.6f * py));
                 }
 
-                c.Ring(cx, cy, 10.5f, 14f, Palette.White);
-                c.Ring(cx, cy, 10.5f, 11.4f, Palette.LightGrey);
+                c.Ring(cx, cy, 9.5f, 12.8f, Palette.White);
+                c.Ring(cx, cy, 9.5f, 10.4f, Palette.LightGrey);
                 break;
         }
 

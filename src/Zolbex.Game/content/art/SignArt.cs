@@ -18,7 +18,7 @@ internal static class SignArt
         ".##.",
     ];
 
-    public static void Register(SpriteLibrary lib)
+    public static void Paint(List<SpriteAsset> lib)
     {
         lib.Add(Warning(0).ToSprite(SpriteNames.SignWarning0));
         lib.Add(Warning(1).ToSprite(SpriteNames.SignWarning1));

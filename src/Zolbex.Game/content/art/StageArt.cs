@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zolbex.Engine;
 
 namespace Zolbex.Game.Content.Art;
@@ -20,10 +21,10 @@ internal static class StageArt
 
     private static readonly (int X, int Y, int W)[] FarClouds =
     [
-        (10, 120, 70), (120, 96, 40), (210, 132, 90), (330, 110, 50), (420, 84, 34),
+        (10, 72, 70), (120, 54, 40), (210, 90, 90), (330, 64, 50), (420, 44, 34),
     ];
 
-    public static void Register(SpriteLibrary lib)
+    public static void Paint(List<SpriteAsset> lib)
     {
         lib.Add(PaintSky(0, Period).ToSprite(SpriteNames.BgTile));
         lib.Add(PaintFar(0, Period).ToSprite(SpriteNames.BgFar));
@@ -45,66 +46,86 @@ internal static class StageArt
         return (a1 * MathF.Sin((k1 * t) + p1)) + (a2 * MathF.Sin((k2 * t) + p2)) + (a3 * MathF.Sin((k3 * t) + p3));
     }
 
+    private static float NearHill(int x) => 186 + Wave(x, 10, 3, 2f, 5, 7, 0.9f, 2, 17, 4f);
+
     /// <summary>Dithered gradient over palette stops: <paramref name="t"/> 0..1 from the first stop to the last.</summary>
     private static byte Gradient(int x, int y, float t, byte[] stops)
     {
         t = Math.Clamp(t, 0f, 1f) * (stops.Length - 1);
         int i = Math.Min((int)t, stops.Length - 2);
-        return Canvas.Dither(x, y, t - i) ? stops[i + 1] : stops[i];
+
+        // Solid bands with a dithered seam between them read cleaner than dithering all the way.
+        float f = Math.Clamp(((t - i - 0.5f) * 2.5f) + 0.5f, 0f, 1f);
+        return Canvas.Dither(x, y, f) ? stops[i + 1] : stops[i];
     }
 
     /// <summary>The sky tile: gradient, far mountains, near hills with trees, and a few clouds. 480 x 240, opaque.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Canvas PaintSky(int x0, int width)
     {
         var c = new Canvas(width, SkyHeight);
         byte[] sky = [Palette.SkyHigh, Palette.LightBlue, Palette.SkyPale, Palette.Cream];
+        var far = new float[width];
+        var near = new float[width];
         for (int i = 0; i < width; i++)
         {
-            int x = x0 + i;
-            int wx = Wrap(x);
-            float far = 140 + Wave(x, 16, 2, 1f, 8, 5, 0.3f, 3, 13, 2f);
-            float near = 186 + Wave(x, 10, 3, 2f, 5, 7, 0.9f, 2, 17, 4f);
-            for (int y = 0; y < SkyHeight; y++)
+            far[i] = 140 + Wave(x0 + i, 16, 2, 1f, 8, 5, 0.3f, 3, 13, 2f);
+            near[i] = NearHill(x0 + i);
+        }
+
+        for (int y = 0; y < SkyHeight; y++)
+        {
+            for (int i = 0; i < width; i++)
             {
+                int wx = Wrap(x0 + i);
                 byte colour;
-                if (y >= near)
+                if (y >= near[i])
                 {
-                    float depth = (y - near) / 30f;
-                    colour = y < near + 2 ? Palette.LightGreen : Canvas.Dither(wx, y, depth) ? Palette.DarkGreen : Palette.Green;
+                    float depth = (y - near[i]) / 30f;
+                    colour = y < near[i] + 2 ? Palette.LightGreen : Canvas.Dither(wx, y, depth) ? Palette.DarkGreen : Palette.Green;
                 }
-                else if (y >= far)
+                else if (y >= far[i])
                 {
-                    colour = y < far + 2 ? Palette.SkyPale : Canvas.Dither(wx, y, (y - far) / 50f) ? Palette.Grey : Palette.HillFar;
+                    colour = y < far[i] + 2 ? Palette.SkyPale : Canvas.Dither(wx, y, (y - far[i] - 40f) / 20f) ? Palette.Grey : Palette.HillFar;
                 }
                 else
                 {
                     colour = Gradient(wx, y, y / 170f, sky);
                 }
 
-                c.Put(i, y, colour);
+                c.Pixels[(y * width) + i] = Palette.Colour(colour);
             }
+        }
 
-            // Round trees standing on the near hills, one every few dozen columns.
-            for (int tree = 0; tree < Period; tree += 37)
+        // Round trees standing on the near hills, one every few dozen columns.
+        for (int tree = 0; tree < Period; tree += 37)
+        {
+            int tx = tree + (int)(Canvas.Hash01(tree, 0, 7) * 20);
+            float baseY = NearHill(tx);
+            for (int copy = (x0 / Period) - 1; copy <= ((x0 + width) / Period) + 1; copy++)
             {
-                int tx = tree + (int)(Canvas.Hash01(tree, 0, 7) * 20);
-                int sdx = Wrap(x - tx + (Period / 2)) - (Period / 2);
-                int dx = Math.Abs(sdx);
-                if (dx <= 5)
+                int centre = (copy * Period) + tx - x0;
+                for (int sdx = -7; sdx <= 7; sdx++)
                 {
-                    float baseY = 186 + Wave(tx, 10, 3, 2f, 5, 7, 0.9f, 2, 17, 4f);
-                    float r = 5.5f;
-                    for (int y = (int)(baseY - 12); y < (int)baseY + 1; y++)
+                    int i = centre + sdx;
+                    if (i < 0 || i >= width)
                     {
-                        float ddy = y + 0.5f - (baseY - 6);
-                        if ((dx * dx) + (ddy * ddy) <= r * r)
+                        continue;
+                    }
+
+                    const float r = 6.5f;
+                    for (int y = (int)(baseY - 16); y < (int)baseY + 3; y++)
+                    {
+                        float ddx = sdx + 0.5f, ddy = y + 0.5f - (baseY - 9);
+                        float d2 = (ddx * ddx) + (ddy * ddy);
+                        if (d2 <= r * r)
                         {
-                            bool lit = sdx + ddy < -2;
-                            c.Put(i, y, lit ? Palette.Green : Palette.DarkGreen);
+                            bool lit = d2 < (r - 2) * (r - 2) && ddx + ddy < -1;
+                            c.Put(i, y, d2 > (r - 1) * (r - 1) ? Palette.Ink : lit ? Palette.Green : Palette.DarkGreen);
                         }
-                        else if (dx == 0 && y > baseY - 2)
+                        else if (sdx is 0 or -1 && y > baseY - 4)
                         {
-                            c.Put(i, y, Palette.Brown);
+                            c.Put(i, y, sdx == 0 ? Palette.Brown : Palette.Tan);
                         }
                     }
                 }
@@ -120,12 +141,13 @@ internal static class StageArt
     }
 
     /// <summary>The slower layer: a bank of pale clouds over the upper sky, transparent elsewhere. 480 x 240.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Canvas PaintFar(int x0, int width)
     {
         var c = new Canvas(width, SkyHeight);
         foreach (var cloud in FarClouds)
         {
-            Cloud(c, x0, cloud.X, cloud.Y, cloud.W, Palette.SkyPale, Palette.LightBlue);
+            Cloud(c, x0, cloud.X, cloud.Y, cloud.W, Palette.White, Palette.SkyPale, 150);
         }
 
         return c;
@@ -135,9 +157,10 @@ internal static class StageArt
     /// A flat-bottomed cloud of overlapping puffs, painted at every copy of its world column
     /// that touches the window [x0, x0 + width).
     /// </summary>
-    private static void Cloud(Canvas c, int x0, int cx, int cy, int w, byte body, byte shade)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Cloud(Canvas c, int x0, int cx, int cy, int w, byte body, byte shade, byte alpha = 255)
     {
-        float h = w * 0.32f;
+        float h = w * 0.5f;
         for (int copy = -1; copy <= (c.Width / Period) + 1; copy++)
         {
             int baseX = (((x0 / Period) + copy) * Period) + cx - x0;
@@ -164,7 +187,7 @@ internal static class StageArt
 
                     if (inside)
                     {
-                        c.Put(baseX + dx, y, y > cy - 3 ? shade : body);
+                        c.Put(baseX + dx, y, y > cy - 3 ? shade : body, alpha);
                     }
                 }
             }
@@ -172,6 +195,7 @@ internal static class StageArt
     }
 
     /// <summary>The start ground: grass over earth with stones. 480 x 40, tiles left to right.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Canvas PaintGround(int x0, int width)
     {
         var c = new Canvas(width, GroundHeight);
@@ -242,6 +266,7 @@ internal static class StageArt
     /// The limit chaser: 40 x 240 of dark static, its right edge ragged and glowing, which is
     /// where it bites. Three frames of different noise make the static crawl.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Canvas LimitWall(int frame)
     {
         var c = new Canvas(40, 240);
@@ -290,6 +315,7 @@ internal static class StageArt
     /// The title backdrop, 640 x 640: day sky at the top (the main menu), dusk in the middle and a
     /// night town at the bottom (the shop), so the camera's pan between them crosses the evening.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Canvas TitleBackground()
     {
         const int size = 640;
@@ -299,12 +325,19 @@ internal static class StageArt
             Palette.SkyHigh, Palette.LightBlue, Palette.SkyPale, Palette.Cream, Palette.Salmon,
             Palette.Pink, Palette.Purple, Palette.DeepPurple, Palette.Navy, Palette.Ink,
         ];
+        var row = new uint[4];
         for (int y = 0; y < size; y++)
         {
             float t = y < 160 ? y / 160f * (2f / 9f) : (2f / 9f) + ((y - 160) / 360f * (7f / 9f));
+            // The dither repeats every four columns, so four colours make the whole row.
+            for (int k = 0; k < 4; k++)
+            {
+                row[k] = Palette.Colour(Gradient(k, y, t, stops));
+            }
+
             for (int x = 0; x < size; x++)
             {
-                c.Put(x, y, Gradient(x, y, t, stops));
+                c.Pixels[(y * size) + x] = row[x & 3];
             }
         }
 
@@ -367,6 +400,7 @@ internal static class StageArt
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildHouse(Canvas c, int x, int top, int w, int n)
     {
         byte wall = n % 2 == 0 ? Palette.Navy : Palette.DeepPurple;

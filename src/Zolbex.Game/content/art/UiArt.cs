@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zolbex.Engine;
 
 namespace Zolbex.Game.Content.Art;
@@ -19,7 +20,7 @@ internal static class UiArt
         Centre,
     }
 
-    public static void Register(SpriteLibrary lib)
+    public static void Paint(List<SpriteAsset> lib)
     {
         // 48 x 24, for buttons of about 144 x 72 screen pixels (3x); a light face for dark text.
         lib.Add(NineSlice(48, 24, true, (layer, side) => layer switch
@@ -92,6 +93,7 @@ internal static class UiArt
     /// Paints a 9 x 9 template by depth from the edge (layer 0 outermost, <see cref="SpriteNames.SliceBorder"/>
     /// is the centre) and stretches its middle row and column to <paramref name="w"/> x <paramref name="h"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Canvas NineSlice(int w, int h, bool round, Func<int, Side, uint> colourOf)
     {
         const int b = SpriteNames.SliceBorder;
@@ -298,6 +300,7 @@ internal static class UiArt
     /// <summary>
     /// The 320 x 50 house banner: the hero, an invitation to share a best run, and a gold star.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Canvas Banner()
     {
         var c = new Canvas(320, 50);
