@@ -492,16 +492,20 @@ internal static class EnemyArt
     private static Canvas Armoured(string[] droneMap)
     {
         var c = Canvas.FromMap(droneMap);
-        // Grey plates over the front and the top, riveted.
-        c.Rect(1, 4, 4, 5, Palette.LightGrey);
-        c.Rect(1, 8, 4, 1, Palette.Grey);
-        c.Rect(6, 3, 8, 2, Palette.LightGrey);
-        c.Rect(6, 4, 8, 1, Palette.Grey);
-        c.Put(2, 5, Palette.DarkGrey);
-        c.Put(2, 7, Palette.DarkGrey);
+        // Grey plates over the front and the top, riveted, with a red eye slit: the touch
+        // that strips them leaves the bare green drone underneath.
+        c.Rect(1, 3, 5, 7, Palette.LightGrey);
+        c.Rect(5, 3, 1, 7, Palette.Grey);
+        c.Rect(1, 9, 5, 1, Palette.Grey);
+        c.Rect(6, 2, 9, 3, Palette.LightGrey);
+        c.Rect(6, 4, 9, 1, Palette.Grey);
+        c.Put(7, 1, Palette.LightGrey);
+        c.Put(10, 1, Palette.LightGrey);
+        c.Put(2, 4, Palette.DarkGrey);
+        c.Put(2, 8, Palette.DarkGrey);
         c.Put(8, 3, Palette.DarkGrey);
         c.Put(12, 3, Palette.DarkGrey);
-        c.Rect(3, 6, 2, 1, Palette.Red);
+        c.Rect(1, 6, 4, 1, Palette.Red);
         Lined(c);
         return c;
     }
