@@ -10,9 +10,12 @@ internal static class SignArt
         ".##.",
         "####",
         "####",
+        "####",
         ".##.",
         ".##.",
         ".##.",
+        "....",
+        "....",
         "....",
         ".##.",
         ".##.",
@@ -62,14 +65,15 @@ internal static class SignArt
 
         c.Rect(3, 3, 34, 14, panel);
         c.Rect(3, 3, 34, 1, frame == 0 ? Palette.Salmon : Palette.White);
-        Stamp(c, Bang, 18, 5, Palette.Ink);
-        Stamp(c, Bang, 18, 5, mark);
-        c.Rect(18, 5, 4, 1, Palette.White);
-        foreach (int x in new[] { 7, 29 })
+        var bang = new Canvas(6, 14);
+        Stamp(bang, Bang, 1, 1, mark);
+        bang.Outline(Palette.Ink);
+        c.Blit(bang, 17, 3);
+        foreach (int x in new[] { 6, 25 })
         {
-            c.Poly(mark, x, 14.5f, x + 2.5f, 5.5f, x + 5, 14.5f);
-            c.Rect(x + 2, 8, 1, 4, panel);
-            c.Put(x + 2, 13, panel);
+            c.Poly(mark, x, 15.5f, x + 4.5f, 5, x + 9, 15.5f);
+            c.Rect(x + 4, 8, 1, 4, Palette.Ink);
+            c.Put(x + 4, 13, Palette.Ink);
         }
 
         c.Outline(Palette.Ink);
@@ -84,7 +88,7 @@ internal static class SignArt
         byte mark = frame == 0 ? Palette.Yellow : Palette.Red;
         c.Poly(body, 1, 6, 6, 1, 6, 3.5f, 11, 3.5f, 11, 8.5f, 6, 8.5f, 6, 11);
         c.Rect(7, 4, 2, 3, mark);
-        c.Rect(7, 7, 2, 1, body);
+        c.Rect(7, 8, 2, 1, mark);
         c.Outline(Palette.Ink);
         return c;
     }
