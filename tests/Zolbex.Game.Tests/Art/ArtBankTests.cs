@@ -75,6 +75,28 @@ public class ArtBankTests
         }
     }
 
+    /// <summary>The player reads the dash level from the streaks and the gauge state from the ring.</summary>
+    [Fact]
+    public void Dash_streaks_and_the_ring_grow_with_the_level()
+    {
+        int previousLeft = int.MaxValue;
+        foreach (string name in SpriteNames.HeroDash)
+        {
+            var s = Lib.Get(name)!;
+            int left = Enumerable.Range(0, s.Width).First(x => Enumerable.Range(0, s.Height).Any(y => (s.Pixels[(y * s.Width) + x] >> 24) > 0));
+            Assert.True(left < previousLeft, $"{name}: streaks start at column {left}, no longer than the level below");
+            previousLeft = left;
+        }
+
+        int previousArea = 0;
+        foreach (string name in SpriteNames.Ring)
+        {
+            int area = Lib.Get(name)!.Pixels.Count(p => (p >> 24) > 0);
+            Assert.True(area > previousArea, $"{name}: {area} pixels, not heavier than the state below");
+            previousArea = area;
+        }
+    }
+
     public static TheoryData<string> TilingLayers => [SpriteNames.BgTile, SpriteNames.BgFar, SpriteNames.GroundStrip];
 
     private static Canvas Paint(string name, int x0, int width) => name switch

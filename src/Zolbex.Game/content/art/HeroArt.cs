@@ -195,9 +195,38 @@ internal static class HeroArt
 
     private static Canvas Outlined(string[] map)
     {
-        var c = Canvas.FromMap(map);
+        var c = Canvas.FromMap(Scarf(map));
         c.Outline(Palette.Ink);
         return c;
+    }
+
+    /// <summary>
+    /// Gives the scarf a gold underside: where a long run of scarf crosses the body, the body
+    /// pixels just below it turn gold, so the scarf reads as a band and the head sits apart.
+    /// </summary>
+    internal static string[] Scarf(string[] map)
+    {
+        var rows = (string[])map.Clone();
+        for (int r = 0; r + 1 < rows.Length; r++)
+        {
+            if (!map[r].Contains("yyyyyy", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            char[] below = rows[r + 1].ToCharArray();
+            for (int i = 0; i < below.Length && i < map[r].Length; i++)
+            {
+                if (map[r][i] == 'y' && below[i] is 'w' or 'l')
+                {
+                    below[i] = 'Y';
+                }
+            }
+
+            rows[r + 1] = new string(below);
+        }
+
+        return rows;
     }
 
     /// <summary>The breath-out frame: head and scarf one pixel lower, the body one row shorter.</summary>

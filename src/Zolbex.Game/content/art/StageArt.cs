@@ -86,7 +86,7 @@ internal static class StageArt
                 }
                 else if (y >= far[i])
                 {
-                    colour = y < far[i] + 2 ? Palette.SkyPale : Canvas.Dither(wx, y, (y - far[i] - 40f) / 20f) ? Palette.Grey : Palette.HillFar;
+                    colour = y < far[i] + 2 ? Palette.SkyPale : Palette.HillFar;
                 }
                 else
                 {

@@ -320,7 +320,7 @@ internal static class UiArt
         c.Rect(0, 0, 320, 1, Palette.LightBlue);
         c.Rect(0, 49, 320, 1, Palette.Ink);
 
-        var hero = Canvas.FromMap(
+        var hero = Canvas.FromMap(HeroArt.Scarf(
         [
             "................",
             ".......wwwww....",
@@ -338,7 +338,7 @@ internal static class UiArt
             "..dd......dd....",
             ".ddd......ddd...",
             "................",
-        ]);
+        ]));
         hero.Outline(Palette.Ink);
         c.Blit(hero.Scaled(2), 10, 9);
 
