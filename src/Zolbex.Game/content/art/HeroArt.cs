@@ -4,8 +4,8 @@ namespace Zolbex.Game.Content.Art;
 
 /// <summary>
 /// The hero: a little white runner with a cyan visor and a yellow scarf, facing right. Standing
-/// frames are 16 x 16; dash frames are 48 x 16 with the hero in the middle third, so the body sits
-/// on the object's centre like every other frame and the speed streaks trail into the left third.
+/// frames are 16 x 16; dash frames are 64 x 16 with the hero in the middle, so the body sits
+/// on the object's centre like every other frame and the speed streaks trail to the left.
 /// </summary>
 internal static class HeroArt
 {
@@ -297,7 +297,7 @@ internal static class HeroArt
     /// </summary>
     private static Canvas DashFrame(int level)
     {
-        var c = new Canvas(48, 16);
+        var c = new Canvas(64, 16);
         byte streak = level switch
         {
             1 => Palette.LightBlue,
@@ -315,11 +315,11 @@ internal static class HeroArt
 
         int[] rows = [3, 10, 6, 13, 1, 8];
         int count = 2 + level;
-        int length = 4 + (level * 6);
+        int length = (int)(1 + (level * 5.5f));
         for (int i = 0; i < count; i++)
         {
             int y = rows[i];
-            int start = 20 - ((i * 3) % 5);
+            int start = 27 - ((i * 3) % 5);
             int len = length - ((i * 5) % 7);
             for (int k = 0; k < len; k++)
             {
@@ -333,11 +333,11 @@ internal static class HeroArt
             // Beyond the maximum the hero leaves an afterimage.
             var ghost = Canvas.FromMap(Dash);
             ghost.Silhouette(Palette.LightPurple);
-            c.Blit(ghost, 8, 0);
+            c.Blit(ghost, 17, 0);
         }
 
         var body = Outlined(Dash);
-        c.Blit(body, 16, 0);
+        c.Blit(body, 24, 0);
         return c;
     }
 
