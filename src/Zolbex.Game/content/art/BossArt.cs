@@ -76,7 +76,7 @@ internal static class BossArt
         for (int i = 0; i < 4; i++)
         {
             float x = 36 + (i * 6);
-            c.Poly(Palette.Purple, x, 23 - (i == 0 ? 0 : 0), x + 3, 16 + (i * 0.5f), x + 5, 23);
+            c.Poly(Palette.Purple, x, 23, x + 3, 16 + (i * 0.5f), x + 5, 23);
         }
 
         // Neck and head.

@@ -61,6 +61,7 @@ internal sealed class Canvas
 
     public bool Opaque(int x, int y) => Inside(x, y) && (this[x, y] >> 24) != 0;
 
+    /// <summary>Sets one pixel; <see cref="Palette.Clear"/> erases it. Outside the canvas nothing happens.</summary>
     public void Put(int x, int y, byte colour, byte alpha = 255)
     {
         if (Inside(x, y))

@@ -174,7 +174,7 @@ internal static class ItemArt
         var c = new Canvas(20, 20);
         float rx = frame == 0 ? 8.2f : 5.6f;
         c.Ellipse(10, 10, rx, 8.2f, Palette.Gold);
-        c.Ellipse(10, 10, rx - 2.6f, 5.6f, Palette.Clear);
+        c.Ellipse(10, 10, rx - 2.6f, 5.6f, Palette.Clear); // the hole
         for (int y = 0; y < 20; y++)
         {
             for (int x = 0; x < 20; x++)

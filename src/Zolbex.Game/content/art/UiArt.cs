@@ -78,6 +78,7 @@ internal static class UiArt
             lib.Add(Pieces(i).ToSprite(SpriteNames.UiPiece[i]));
         }
 
+        // Plain white 4 x 4 squares, stretched and tinted by the UI (the gauge fill, flashes, fades).
         lib.Add(White(4).ToSprite(SpriteNames.UiGaugeFill));
         lib.Add(White(4).ToSprite(SpriteNames.UiWhite));
         lib.Add(Arrow().ToSprite(SpriteNames.UiArrow));
