@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.Content.Art;
 using Zolbex.Game.Content.Sound;
 
 namespace Zolbex.Game.Content;
@@ -17,8 +18,20 @@ public static class GameAssets
         return [.. lib.All];
     });
 
+    private static readonly Lazy<SpriteAsset[]> Sprites = new(static () =>
+    {
+        var lib = new SpriteLibrary();
+        ArtBank.RegisterAll(lib);
+        return [.. lib.All];
+    });
+
     public static void Register(GameHost host)
     {
+        foreach (var sprite in Sprites.Value)
+        {
+            host.Sprites.Add(sprite);
+        }
+
         foreach (var clip in Clips.Value)
         {
             host.Clips.Add(clip);
