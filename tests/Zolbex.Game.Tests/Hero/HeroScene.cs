@@ -61,7 +61,14 @@ internal sealed class HeroScene
         Hero.Muteki = 0;
         HeroObject.Position = new Vector3(-1f, 0.3f, 0f);
         Body.Velocity = Vector2.Zero;
-        Host.Find("Grand")?.SetActive(false);
+        foreach (var o in Host.Objects.All)
+        {
+            if (o.CompareTag(Tags.Grand))
+            {
+                o.SetActive(false);
+            }
+        }
+
         playermuve.score = 1f;
         return this;
     }
