@@ -18,7 +18,7 @@ public static class ShutterBars
     /// A bar travels 100 of its parent's units; the parent scales them so that 100 units are a little more
     /// than half the screen, and the closed bars overlap in the middle.
     /// </summary>
-    public const float UnitPixels = 3.7f;
+    public const float UnitPixels = 3.8f;
 
     private const float BarUnits = 100f;
 
