@@ -21,9 +21,13 @@ public sealed class toumeika : GameBehaviour
     public int timerF = 30;
     public Vector3 pos;
 
+    /// <summary>The designed place, where the bar rests open.</summary>
+    private Vector3 openPlace;
+
     public override void OnCreate()
     {
         var p = GameObject.LocalPosition;
+        openPlace = new Vector3(p.X, p.Y, 0f);
         if (!muve)
         {
             GameObject.LocalPosition = new Vector3(p.X, p.Y + (flip ? Travel : -Travel), 0f);
@@ -53,11 +57,20 @@ public sealed class toumeika : GameBehaviour
         Timers--;
     }
 
-    /// <summary>Sends the bar back over the screen in 30 frames.</summary>
+    /// <summary>
+    /// Sends the bar back over the screen in 30 frames. A bar that has not finished opening (an exit in
+    /// the scene's first half second) turns back from where it stands, so it still ends closed instead
+    /// of sliding 100 past wherever it was.
+    /// </summary>
     public void Close()
     {
+        const int frames = 30;
+        var y = GameObject.LocalPosition.Y;
+        var off = (int)MathF.Round((y - openPlace.Y) * (flip ? 1f : -1f));
+        off = Math.Clamp(off, 0, Travel);
+        pos = openPlace;
         muve = true;
-        Timers = 30;
-        timerF = 30;
+        timerF = frames;
+        Timers = frames - (off * frames / Travel);
     }
 }

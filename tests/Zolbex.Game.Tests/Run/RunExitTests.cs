@@ -48,6 +48,7 @@ public class RunExitTests
         store.SetInt(SaveKeys.achievement7, ach7);
         var f = new PlayFixture(store);
         f.EndRun(523.9f, 2500);
+        f.Host.Step(40);
         Back.boss = true;
         var flushes = store.Flushes;
 
