@@ -194,7 +194,7 @@ public class SmallBehaviourTests
     public void Random_explosions_come_3_2_4_at_effect_depth()
     {
         var host = NewHost(seed: 20240611);
-        var parts = new[]
+        var explosions = new[]
         {
             new Template("ex1", static (_, _) => { }),
             new Template("ex2", static (_, _) => { }),
@@ -203,9 +203,9 @@ public class SmallBehaviourTests
         var picker = new Template("boom", (_, root) =>
         {
             var r = root.AddComponent<RandamExpr>();
-            r.particle1 = parts[0];
-            r.particle2 = parts[1];
-            r.particle3 = parts[2];
+            r.particle1 = explosions[0];
+            r.particle2 = explosions[1];
+            r.particle3 = explosions[2];
         });
         var tile = host.CreateObject("tile");
         tile.Position = new Vector3(3f, 0f, 1f);
@@ -220,7 +220,7 @@ public class SmallBehaviourTests
         var counts = new int[3];
         foreach (var o in host.Objects.All)
         {
-            var k = Array.FindIndex(parts, p => p.Name == o.Name);
+            var k = Array.FindIndex(explosions, p => p.Name == o.Name);
             if (k >= 0 && !o.IsDestroyed)
             {
                 counts[k]++;
