@@ -3,6 +3,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Run;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Run;
 
@@ -35,7 +36,7 @@ public class PauseAndMusicTests
         f.Flow.menuswe();
         f.Click(PlayFixture.CentreOf(Widget(f, RunFlowContent.QuitName)));
         f.Host.Step(30);
-        Assert.Equal(State.SceneNames.title, f.Host.SceneName);
+        Assert.Equal(SceneNames.title, f.Host.SceneName);
     }
 
     [Fact]
@@ -98,6 +99,10 @@ public class PauseAndMusicTests
         f.Host.Step();
         Assert.Equal("bgm_play,,", Playing());
 
+        // the hero rewrites the flag in every running frame; stopped time leaves it to the test,
+        // and the switch works while time stands still
+        f.Host.TimeScale = 0f;
+
         foreach (var (flag, expected) in new[] { (1, ",bgm_boss,"), (2, ",,bgm_result"), (0, "bgm_play,,"), (2, ",,bgm_result") })
         {
             came.seenFlag = flag;
@@ -112,7 +117,6 @@ public class PauseAndMusicTests
     [Fact]
     public void A_result_flag_left_from_the_last_run_switches_to_the_result_music_until_the_flag_is_rewritten()
     {
-        came.seenFlag = came.MusicResult;
         var f = new PlayFixture();
         came.seenFlag = came.MusicResult;
         f.Host.Step();

@@ -10,9 +10,29 @@ namespace Zolbex.Game.Tests.Run;
 public class RetryRunThroughTests
 {
     /// <summary>
-    /// Two runs in a row through the loader. The fall itself is the hero's; here the run ends by the state
-    /// the fall leaves (result music, time stopped, the run's distance and earnings).
+    /// Ends the run the way the player does, by dropping the hero below the screen, when the scene has a
+    /// hero with a result panel; otherwise by the state such a fall leaves (result music, time stopped).
     /// </summary>
+    private static void EndRun(PlayFixture f, float distance, int earned)
+    {
+        playermuve.score = distance;
+        playermuve.JspUp = earned;
+        if (f.Host.Find(ObjectNames.player)?.GetComponent<playermuve>() is { seen1: not null } hero)
+        {
+            var p = hero.GameObject.Position;
+            hero.GameObject.Position = new System.Numerics.Vector3(p.X, -1.3f, p.Z);
+            f.Host.Step(1);
+            Assert.Equal(0f, f.Host.TimeScale);
+            Assert.Equal(came.MusicResult, came.seenFlag);
+            Assert.True(hero.seen1.ActiveSelf);
+        }
+        else
+        {
+            f.EndRun(distance, earned);
+        }
+    }
+
+    /// <summary>Two runs in a row, each ended by a fall and left by retry through the loader.</summary>
     [Fact]
     public void A_retry_starts_the_run_afresh_and_keeps_what_was_banked()
     {
@@ -30,17 +50,20 @@ public class RetryRunThroughTests
             host.Step(100);
             Back.Level = 2;
             Back.boss = true;
-            f.EndRun(distance, earned);
+            EndRun(f, distance, earned);
             host.Step(3);
 
+            // what the result panel shows is what must be banked
+            var shownEarnings = playermuve.JspUp;
+            var shownDistance = playermuve.score;
             firstFlow.retryswe();
             host.Step(31);
             Assert.Equal(SceneNames.Muve, host.SceneName);
             host.Step(1);
             Assert.Equal(SceneNames.zolbexh, host.SceneName);
 
-            banked += earned;
-            best = Math.Max(best, (int)distance);
+            banked += shownEarnings;
+            best = Math.Max(best, (int)shownDistance);
             Assert.Equal(banked, store.FlushedInt(SaveKeys.Jsp));
             Assert.Equal(best, store.FlushedInt(SaveKeys.hiscore));
             Assert.Equal(0f, playermuve.score);
