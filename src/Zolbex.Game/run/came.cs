@@ -1,20 +1,36 @@
+using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Hero;
+using Zolbex.Game.Stage;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Run;
 
 /// <summary>
-/// The play scene's run flow on its camera: camera follow, music, pause, and the three ways out of a run.
-/// Its frame step runs also while the game is paused.
+/// The play scene's run flow on its camera: camera follow, music, pause, and the three ways out of a
+/// run. Its frame step runs also while the game is paused, so an exit still reaches its scene load.
 /// </summary>
 public sealed partial class came : GameBehaviour
 {
     /// <summary>Music to play: 0 normal, 1 boss, 2 result. Written by the hero every frame.</summary>
     public static int seenFlag;
 
+    public const int MusicNormal = 0;
+    public const int MusicBoss = 1;
+    public const int MusicResult = 2;
+
+    /// <summary>Frames from an exit press to the scene load, while the shutters close.</summary>
+    public const int ExitFrames = 30;
+
+    /// <summary>`end_timer` when no exit is under way.</summary>
+    public const int Idle = -1;
+
+    public const float CameraZ = -20f;
+
     public int locktimer = 30;
     public float spup = 0.02f;
     public float sp;
-    public int end_timer = -1;
+    public int end_timer = Idle;
     public bool end_flag;
     public List<AudioSource> sources = [];
     public int seenlock;
@@ -27,39 +43,271 @@ public sealed partial class came : GameBehaviour
     public UiSlider SES = null!;
     public AudioMixer mixer = null!;
 
+    /// <summary>The pause button; hidden while the result panel is up or an exit runs, when Escape is ignored too.</summary>
+    public GameObject? pauseButton;
+
+    private Mono? mono;
+
+    public override void OnCreate()
+    {
+        sources.Clear();
+        GameObject.GetComponents(sources);
+        mono = GetComponent<Mono>();
+        mixer ??= Host.Mixer;
+
+        SoundSettings.Restore(Prefs, mixer, toggle, MasS, BGMS, SES, SoundSettings.ShownWhenAbsent);
+        if (!Prefs.HasKey(SaveKeys.Pow1))
+        {
+            Prefs.SetInt(SaveKeys.Pow1, 1);
+        }
+
+        for (var i = 1; i < SaveKeys.Pow.Length; i++)
+        {
+            if (!Prefs.HasKey(SaveKeys.Pow[i]))
+            {
+                Prefs.SetInt(SaveKeys.Pow[i], 0);
+            }
+        }
+
+        Prefs.Flush();
+
+        // Source 0 is the music the scene opens with; the switch below only acts on a change of flag.
+        if (sources.Count > 0)
+        {
+            sources[0].Play();
+        }
+    }
+
+    public override void OnFrame()
+    {
+        FollowHero();
+        CountDownExit();
+        SwitchMusic();
+        DesktopPause();
+    }
+
+    private void FollowHero()
+    {
+        if (locktimer >= 0)
+        {
+            locktimer--;
+            return;
+        }
+
+        var hero = Find(ObjectNames.player);
+        if (hero == null)
+        {
+            return;
+        }
+
+        var x = hero.Position.X;
+        if (playermuve.score >= 1f)
+        {
+            sp = MathF.Min(sp + spup, 1f);
+            GameObject.Position = new Vector3(x + sp, 0f, CameraZ);
+        }
+    }
+
+    private void CountDownExit()
+    {
+        if (end_timer == 0)
+        {
+            Host.TimeScale = 1f;
+            Host.LoadScene(end_flag ? SceneNames.title : SceneNames.Muve);
+        }
+        else if (end_timer >= 1)
+        {
+            end_timer--;
+        }
+    }
+
+    private void SwitchMusic()
+    {
+        var f = seenFlag;
+        if (f == seenlock || f < MusicNormal || f > MusicResult)
+        {
+            return;
+        }
+
+        for (var i = 0; i < sources.Count; i++)
+        {
+            if (i != f)
+            {
+                sources[i].Stop();
+            }
+        }
+
+        if (f < sources.Count)
+        {
+            sources[f].Play();
+        }
+
+        seenlock = f;
+    }
+
+    /// <summary>
+    /// Escape pauses and resumes, and a window that loses the focus pauses a running game. Neither acts
+    /// while the result panel is up or an exit runs.
+    /// </summary>
+    private void DesktopPause()
+    {
+        var blocked = seenFlag == MusicResult || end_timer != Idle;
+        pauseButton?.SetActive(!blocked);
+        if (blocked)
+        {
+            return;
+        }
+
+        var input = Host.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            if (!Paused)
+            {
+                menuswe();
+            }
+            else if (seen1 != null && seen1.ActiveSelf)
+            {
+                menuoffswe();
+            }
+        }
+        else if (input.FocusLost && !Paused)
+        {
+            menuswe();
+        }
+    }
+
+    /// <summary>Pause: the menu comes up and time stops.</summary>
     public void menuswe()
     {
+        seen1?.SetActive(true);
+        Host.TimeScale = 0f;
+        mono?.SetShown(true);
     }
 
+    /// <summary>Resume, unless an exit is already under way.</summary>
     public void menuoffswe()
     {
+        if (end_timer != Idle)
+        {
+            return;
+        }
+
+        seen1?.SetActive(false);
+        Host.TimeScale = 1f;
+        mono?.SetShown(false);
     }
 
+    /// <summary>Quit from the pause menu: the run's earnings are dropped and the best is not updated.</summary>
     public void bakeswe()
     {
+        if (end_timer != Idle)
+        {
+            return;
+        }
+
+        Prefs.Flush();
+        playermuve.score = 0f;
+        playermuve.JspUp = 0;
+        Close(toTitle: true);
     }
 
+    /// <summary>To the title from the result panel: the run is banked and the two records may rise.</summary>
     public void bakeCswe()
     {
+        if (end_timer != Idle)
+        {
+            return;
+        }
+
+        var earned = playermuve.JspUp;
+        var jsp = BankRun();
+        if (Prefs.GetInt(SaveKeys.achievement3) < earned)
+        {
+            Prefs.SetInt(SaveKeys.achievement3, earned);
+        }
+
+        if (Prefs.GetInt(SaveKeys.achievement7) < jsp)
+        {
+            Prefs.SetInt(SaveKeys.achievement7, jsp);
+        }
+
+        FinishBanking();
+        Close(toTitle: true);
     }
 
+    /// <summary>Retry from the result panel: the run is banked and the play scene reloads through the loader.</summary>
     public void retryswe()
     {
+        if (end_timer != Idle)
+        {
+            return;
+        }
+
+        BankRun();
+        FinishBanking();
+        Close(toTitle: false);
+    }
+
+    /// <summary>Raises the best distance and adds the earnings to the balance; returns the new balance.</summary>
+    private int BankRun()
+    {
+        Prefs.SetInt(SaveKeys.hiscore, Math.Max(Prefs.GetInt(SaveKeys.hiscore), (int)playermuve.score));
+
+        var jsp = Prefs.GetInt(SaveKeys.Jsp) + playermuve.JspUp;
+        Prefs.SetInt(SaveKeys.Jsp, jsp);
+        return jsp;
+    }
+
+    private void FinishBanking()
+    {
+        Prefs.Flush();
+        playermuve.score = 0f;
+        playermuve.JspUp = 0;
+    }
+
+    /// <summary>The closing steps shared by the three exits.</summary>
+    private void Close(bool toTitle)
+    {
+        end_timer = ExitFrames;
+        end_flag = toTitle;
+        aBla?.GetComponent<toumeika>()?.Close();
+        bBla?.GetComponent<toumeika>()?.Close();
+        Back.boss = false;
     }
 
     public void togl_re(bool isOn)
     {
+        // the argument is the toggle's new state; the toggle itself is the one truth
+        _ = isOn;
+        if (end_timer != Idle)
+        {
+            return;
+        }
+
+        SoundSettings.StoreLayout(Prefs, toggle.IsOn);
     }
 
     public void masterVolume(float v)
     {
+        if (end_timer == Idle)
+        {
+            SoundSettings.StoreMaster(Prefs, mixer, v);
+        }
     }
 
     public void BGMVolume(float v)
     {
+        if (end_timer == Idle)
+        {
+            SoundSettings.StoreMusic(Prefs, mixer, v);
+        }
     }
 
     public void SEVolume(float v)
     {
+        if (end_timer == Idle)
+        {
+            SoundSettings.StoreEffects(Prefs, mixer, v);
+        }
     }
 }

@@ -1,19 +1,112 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Run;
 
 namespace Zolbex.Game.Content.Run;
 
-/// <summary>The play scene's camera with the run flow controller, its music, the pause menu and the shutters.</summary>
+/// <summary>
+/// The play scene's camera with the run flow controller, its three music loops, the monotone pause
+/// look, the tap sparks, the pause button and menu with the settings, and the shutters.
+/// </summary>
 public static class RunFlowContent
 {
     public const string CameraName = "Play Camera";
+    public const string UiName = "Run UI";
+    public const string PauseButtonName = "Pause";
+    public const string PauseMenuName = "Pause Menu";
+    public const string ResumeName = "Resume";
+    public const string QuitName = "Quit";
+
+    /// <summary>The pause menu stands over the play screen and its result panel; the shutters over it.</summary>
+    public const int PauseButtonOrder = 10;
+    public const int MenuOrder = 50;
+
+    /// <summary>In component order: normal, boss and result music, as `came.seenFlag` numbers them.</summary>
+    public static readonly string[] MusicClips = ["bgm_play", "bgm_boss", "bgm_result"];
 
     public static void Build(GameHost host)
     {
         var camera = host.CreateObject(CameraName);
-        camera.LocalPosition = new Vector3(-1f, 0f, -20f);
-        camera.AddComponent<Camera>().Background = Rgba.FromHex(0x5FA8E8);
-        camera.AddComponent<came>();
+        camera.LocalPosition = new Vector3(-1f, 0f, came.CameraZ);
+        var view = camera.AddComponent<Camera>();
+        view.Background = Rgba.FromHex(0x5FA8E8);
+        foreach (var clip in MusicClips)
+        {
+            var music = camera.AddComponent<AudioSource>();
+            music.Clip = clip;
+            music.Loop = true;
+            music.Group = MixerGroup.Music;
+        }
+
+        camera.AddComponent<Mono>().Enabled = false;
+        var flow = camera.AddComponent<came>();
+        flow.mixer = host.Mixer;
+
+        BuildTapSpark(host, view);
+
+        var ui = host.CreateObject(UiName);
+        var pause = Canvas.Button(host, PauseButtonName, ui, new Vector2(1220f, 60f), new Vector2(80f, 80f), string.Empty, sprite: "ui_button_pause", sliceBorder: 0, order: PauseButtonOrder);
+        pause.Clicked += flow.menuswe;
+        flow.pauseButton = pause.GameObject;
+
+        BuildPauseMenu(host, ui, flow);
+
+        var (top, bottom) = ShutterBars.Build(host, ui);
+        flow.aBla = top;
+        flow.bBla = bottom;
+    }
+
+    private static void BuildTapSpark(GameHost host, Camera view)
+    {
+        var tap = host.CreateObject("TapEffect");
+        var spark = host.CreateObject("Tap Spark", tap);
+        var particles = spark.AddComponent<ParticleSystem>();
+        particles.Sprite = "fx_spark";
+        particles.StartColor = new Rgba(1f, 1f, 0.8f, 1f);
+        particles.EndColor = new Rgba(1f, 0.8f, 0.3f, 0f);
+        particles.StartSize = 0.06f;
+        particles.EndSize = 0.01f;
+        particles.LifeMin = 0.15f;
+        particles.LifeMax = 0.3f;
+        particles.SpeedMin = 0.4f;
+        particles.SpeedMax = 1.0f;
+        particles.BurstSize = 8;
+        var effect = tap.AddComponent<TapEffect>();
+        effect.tapEffect = particles;
+        effect._camera = view;
+    }
+
+    /// <summary>
+    /// `seen1` of the run flow: resume, quit, and the play scene's settings, over a dimmed screen that
+    /// keeps the pointer from the play buttons behind it.
+    /// </summary>
+    private static void BuildPauseMenu(GameHost host, GameObject ui, came flow)
+    {
+        var menu = Canvas.Rect(host, PauseMenuName, ui, new Vector2(640f, 360f), new Vector2(Canvas.Width, Canvas.Height), MenuOrder);
+        var dim = Canvas.Image(host, "Pause Dim", menu, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), "ui_white", new Rgba(0f, 0f, 0f, 0.45f), 0, MenuOrder);
+        dim.BlocksPointer = true;
+        var panel = Canvas.Image(host, "Pause Panel", menu, Vector2.Zero, new Vector2(760f, 580f), "ui_panel", Rgba.White, 4, MenuOrder);
+        panel.BlocksPointer = true;
+
+        var inner = MenuOrder + 1;
+        Canvas.Text(host, "Pause Title", menu, new Vector2(0f, -230f), new Vector2(600f, 64f), "ポーズ", 48f, Rgba.White, order: inner);
+
+        flow.MasS = SettingsWidgets.Slider(host, "MasS", menu, new Vector2(130f, -140f), 320f, "マスター音量", inner);
+        flow.BGMS = SettingsWidgets.Slider(host, "BGMS", menu, new Vector2(130f, -70f), 320f, "BGM音量", inner);
+        flow.SES = SettingsWidgets.Slider(host, "SES", menu, new Vector2(130f, 0f), 320f, "SE音量", inner);
+        flow.toggle = SettingsWidgets.Toggle(host, "toggle", menu, new Vector2(150f, 80f), "ボタンの左右を入れかえ", inner);
+        flow.MasS.ValueChanged += flow.masterVolume;
+        flow.BGMS.ValueChanged += flow.BGMVolume;
+        flow.SES.ValueChanged += flow.SEVolume;
+        flow.toggle.ValueChanged += flow.togl_re;
+
+        var resume = Canvas.Button(host, ResumeName, menu, new Vector2(-150f, 200f), new Vector2(260f, 80f), "つづける", order: inner);
+        resume.Clicked += flow.menuoffswe;
+        var quit = Canvas.Button(host, QuitName, menu, new Vector2(150f, 200f), new Vector2(260f, 80f), "タイトルへ", order: inner);
+        quit.Clicked += flow.bakeswe;
+
+        flow.seen1 = menu;
+        menu.SetActive(false);
     }
 }

@@ -1,0 +1,20 @@
+namespace Zolbex.Game.Run;
+
+/// <summary>
+/// A start-up object (the opening splash): it goes once the launch's first 240 frames have passed,
+/// counted by all such objects together, and at once in any later scene.
+/// </summary>
+public sealed class des : GameBehaviour
+{
+    public static int swichi = 240;
+
+    public override void OnFrame()
+    {
+        if (swichi < 1)
+        {
+            RemoveSelf();
+        }
+
+        swichi--;
+    }
+}
