@@ -215,7 +215,8 @@ public class ControlsTests
     [Fact]
     public void The_jump_button_brakes_a_fast_dash_and_jumps_once_the_gauge_is_down()
     {
-        var s = new HeroScene().Airborne();
+        // power 2 not bought: the out-of-table brake of 5 a frame
+        var s = new HeroScene(p => p.SetInt(SaveKeys.HPSoubi, 1)).Airborne();
         var h = s.Hero;
         h.Cost = 200;
         h.ch_flag = false;
@@ -266,6 +267,6 @@ public class ControlsTests
 
         Assert.Equal(flag, s.Saved(SaveKeys.achievement11));
         Assert.Equal(score < 1f ? "GO!!!" : string.Empty, s.Text(ObjectNames.TextRireki).Text);
-        Assert.Equal(0, s.Prefs.FlushCount);
+        Assert.Equal(0, s.FlushesSinceLoad);
     }
 }

@@ -90,7 +90,8 @@ public class DisplayTests
     [Fact]
     public void The_distance_and_life_texts_are_rebuilt_only_when_their_numbers_change()
     {
-        var s = new HeroScene().Airborne();
+        // power 2 not bought: the out-of-table three hearts
+        var s = new HeroScene(p => p.SetInt(SaveKeys.HPSoubi, 1)).Airborne();
         var h = s.Hero;
         h.Cost = 240;
         h.ch_flag = false;
@@ -180,7 +181,7 @@ public class DisplayTests
         Assert.Equal(string.Empty, s.Text("His").Text);
         Assert.Equal(950, s.Saved(SaveKeys.Jsp));
         Assert.Equal(800, s.Saved(SaveKeys.hiscore));
-        Assert.Equal(0, s.Prefs.FlushCount);
+        Assert.Equal(0, s.FlushesSinceLoad);
 
         var y = s.HeroObject.Position.Y;
         var frame = s.Hero.locktimer;

@@ -23,7 +23,14 @@ internal sealed class HeroScene
         Host = ZolbexGame.CreateHeadless(Prefs, seed);
         Host.LoadSceneNow(SceneNames.zolbexh);
         Hero = Host.Find(ObjectNames.player)!.GetComponent<playermuve>()!;
+        FlushesAtLoad = Prefs.FlushCount;
     }
+
+    /// <summary>Flushes made while the scene was built (the run flow flushes once on creation).</summary>
+    public int FlushesAtLoad { get; }
+
+    /// <summary>Flushes since the scene finished loading.</summary>
+    public int FlushesSinceLoad => Prefs.FlushCount - FlushesAtLoad;
 
     public GameHost Host { get; }
 

@@ -98,7 +98,8 @@ public class LoadoutTests
     {
         var fresh = new HeroScene(store: null);
         Assert.True(fresh.Prefs.HasKey(SaveKeys.hiscore));
-        Assert.Equal(0, fresh.Prefs.FlushCount);
+        Assert.Equal(0, fresh.FlushesSinceLoad);
+        Assert.Equal(1, fresh.FlushesAtLoad); // the run flow's own flush on creation; the hero adds none
 
         var kept = new HeroScene(p =>
         {
