@@ -2,6 +2,7 @@ using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Content.Services;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
@@ -141,6 +142,8 @@ public static class PlayUiContent
         var revive = Canvas.Button(host, ReviveButton, p, new Vector2(-240, 130), new Vector2(250, 72), "ふっかつ (1000Jsp)", 24, order: o);
         var retry = Canvas.Button(host, RetryButton, p, new Vector2(0, 130), new Vector2(200, 72), "リトライ", 28, order: o);
         var toTitle = Canvas.Button(host, TitleButton, p, new Vector2(240, 130), new Vector2(200, 72), "タイトルへ", 28, order: o);
+
+        ShareButtons.Build(host, p, ShareRow);
 
         retry.Clicked += () => RunFlow(host)?.retryswe();
         toTitle.Clicked += () => RunFlow(host)?.bakeCswe();

@@ -1,6 +1,7 @@
 using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
+using Zolbex.Game.Content.Services;
 using Zolbex.Game.Content.Stage;
 
 namespace Zolbex.Game.Content.Scenes;
@@ -18,5 +19,6 @@ public static class PlayScene
         StageContent.Build(host);
         HeroContent.Build(host);
         PlayUiContent.Build(host);
+        AdBanner.Build(host, host.Find(PlayUiContent.CanvasName)!);
     }
 }
