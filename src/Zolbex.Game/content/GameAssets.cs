@@ -7,6 +7,6 @@ public static class GameAssets
 {
     public static void Register(GameHost host)
     {
-        _ = host;
+        Stage.StageArt.Register(host);
     }
 }
