@@ -247,12 +247,14 @@ public sealed class GameHost
         }
 
         MarkForDestroy(o);
-        destroyQueue.Add(o);
     }
 
-    private static void MarkForDestroy(GameObject o)
+    // Every marked object is queued, not only the root: a child moved out of the tree before the end
+    // of the frame would otherwise stay half-removed (pending, yet stepped and drawn) for good.
+    private void MarkForDestroy(GameObject o)
     {
         o.IsDestroyPending = true;
+        destroyQueue.Add(o);
         foreach (var c in o.Children)
         {
             MarkForDestroy(c);
@@ -323,17 +325,15 @@ public sealed class GameHost
 
         foreach (var o in destroyQueue)
         {
-            FinishDestroy(o);
+            if (!o.IsDestroyed)
+            {
+                o.DetachFromParentForDestroy();
+                MarkDestroyed(o);
+            }
         }
 
         destroyQueue.Clear();
         CompactLists();
-    }
-
-    private void FinishDestroy(GameObject o)
-    {
-        o.DetachFromParentForDestroy();
-        MarkDestroyed(o);
     }
 
     private void MarkDestroyed(GameObject o)
