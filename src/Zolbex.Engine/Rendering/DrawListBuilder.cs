@@ -85,7 +85,16 @@ internal static class DrawListBuilder
             h *= MathF.Abs(scale.Y) * ppu;
             var p = o.Position;
             var s = camera.WorldToScreen(p);
-            if (s.X + w < 0 || s.X - w > Camera.ScreenWidth || s.Y + h < 0 || s.Y - h > Camera.ScreenHeight)
+
+            // a turned sprite reaches as far as its longer side in any direction
+            var reachX = w;
+            var reachY = h;
+            if (o.EulerAngles.Z % 180f != 0f)
+            {
+                reachX = reachY = MathF.Max(w, h);
+            }
+
+            if (s.X + reachX < 0 || s.X - reachX > Camera.ScreenWidth || s.Y + reachY < 0 || s.Y - reachY > Camera.ScreenHeight)
             {
                 continue;
             }
@@ -109,7 +118,7 @@ internal static class DrawListBuilder
         foreach (var ps in host.ParticleSystems)
         {
             var o = ps.GameObject;
-            if (o.IsDestroyed)
+            if (o.IsDestroyed || !o.ActiveInHierarchy)
             {
                 continue;
             }
