@@ -301,7 +301,7 @@ public sealed class GameHost
     {
         o.IsDestroyPending = true;
         destroyQueue.Add(o);
-        foreach (var c in o.Children)
+        foreach (var c in o.ChildList)
         {
             MarkForDestroy(c);
         }
@@ -386,7 +386,7 @@ public sealed class GameHost
     {
         o.IsDestroyed = true;
         o.IsDestroyPending = true;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
         {
             if (c is AudioSource s)
             {
@@ -394,7 +394,7 @@ public sealed class GameHost
             }
         }
 
-        foreach (var child in o.Children)
+        foreach (var child in o.ChildList)
         {
             MarkDestroyed(child);
         }

@@ -31,7 +31,7 @@ public sealed class PhysicsWorld
     internal void AddBody(Body2D b)
     {
         bodies.Add(b);
-        foreach (var c in b.GameObject.Components)
+        foreach (var c in b.GameObject.ComponentList)
         {
             if (c is BoxCollider box)
             {

@@ -3,35 +3,29 @@ namespace Zolbex.Engine;
 /// <summary>Turns the scene into a back-to-front list of sprites, particles and UI.</summary>
 internal static class DrawListBuilder
 {
-    private static readonly WorldOrder WorldComparer = new();
-    private static readonly UiOrder UiComparer = new();
+    private static readonly Comparison<DrawItem> WorldOrder = CompareWorld;
+    private static readonly Comparison<DrawItem> UiOrder = CompareUi;
 
-    private sealed class WorldOrder : IComparer<DrawItem>
+    private static int CompareWorld(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
+        // farther (larger z) first
+        if (a.Depth != b.Depth)
         {
-            // farther (larger z) first
-            if (a.Depth != b.Depth)
-            {
-                return b.Depth.CompareTo(a.Depth);
-            }
-
-            return a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
+            return b.Depth.CompareTo(a.Depth);
         }
+
+        return a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
     }
 
-    private sealed class UiOrder : IComparer<DrawItem>
+    private static int CompareUi(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
+        if (a.Order != b.Order)
         {
-            if (a.Order != b.Order)
-            {
-                return a.Order.CompareTo(b.Order);
-            }
-
-            // an object's image stands behind its own text
-            return a.Id != b.Id ? a.Id.CompareTo(b.Id) : a.Kind.CompareTo(b.Kind);
+            return a.Order.CompareTo(b.Order);
         }
+
+        // an object's image stands behind its own text
+        return a.Id != b.Id ? a.Id.CompareTo(b.Id) : a.Kind.CompareTo(b.Kind);
     }
 
     public static void Build(GameHost host, DrawList list)
@@ -45,10 +39,10 @@ internal static class DrawListBuilder
             AddWorld(host, camera, list);
         }
 
-        list.SortRange(0, list.Count, WorldComparer);
+        list.SortRange(0, list.Count, WorldOrder);
         list.FirstUiItem = list.Count;
         AddUi(host, list);
-        list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiComparer);
+        list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiOrder);
     }
 
     private static void AddWorld(GameHost host, Camera camera, DrawList list)
@@ -154,7 +148,7 @@ internal static class DrawListBuilder
 
     private static void AddUi(GameHost host, DrawList list)
     {
-        foreach (var r in host.Ui.Ordered)
+        foreach (var r in host.Ui.OrderedList)
         {
             var o = r.GameObject;
             if (o.IsDestroyed || !o.ActiveInHierarchy)
@@ -164,7 +158,7 @@ internal static class DrawListBuilder
 
             var (x, y, w, h) = r.Bounds;
             var button = o.GetComponent<UiButton>();
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 if (c is UiImage { Visible: true } img && img.Sprite != null && img.Color.A > 0f)
                 {
