@@ -93,6 +93,34 @@ public sealed class ContactTests
         Assert.True(prey.GameObject.IsDestroyed);
     }
 
+    [Fact]
+    public void A_collider_spawned_by_a_contact_handler_joins_from_the_next_step_where_it_really_is()
+    {
+        var bullet = new Template("bullet", static (_, root) =>
+        {
+            var box = root.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector2(0.1f, 0.1f);
+        });
+        Probe? hunter = null;
+        var host = Hosts.With(h =>
+        {
+            hunter = Probe.On(Hosts.Box(h, "hunter", Vector2.Zero, new Vector2(0.4f, 0.4f), trigger: true).GameObject);
+            Hosts.Box(h, "target", new Vector2(0.1f, 0), Small);
+        });
+        hunter!.WhenTriggered = (p, other) =>
+        {
+            if (other.GameObject.Name == "target")
+            {
+                p.Host.Instantiate(bullet, new Vector3(3, 3, 0));
+            }
+        };
+
+        host.Step(3);
+
+        Assert.Equal(["target", "target", "target"], hunter.Triggers);
+    }
+
     private static (GameHost Host, Probe Hero, Probe Ground) Landing(float gravityScale, float startY)
     {
         Probe? hero = null;
