@@ -12,6 +12,7 @@ public sealed class FrameOrderTests
     {
         var log = new List<string>();
         GameObject? victim = null;
+        GameObject? victimChild = null;
         var host = new GameHost(new InMemoryPreferenceStore(), 1);
         host.RegisterScene("next", h => Probe.On(h.CreateObject("next"), log));
         host.RegisterScene("first", h =>
@@ -30,7 +31,7 @@ public sealed class FrameOrderTests
             Probe.On(Hosts.Box(h, "spike", new Vector2(0, -0.4f), new Vector2(0.1f, 0.1f), trigger: true).GameObject, log);
 
             victim = h.CreateObject("victim");
-            h.CreateObject("victim child", victim);
+            victimChild = h.CreateObject("victim child", victim);
 
             var spawner = Probe.On(h.CreateObject("spawner"), log);
             spawner.EachFrame = p =>
@@ -63,7 +64,7 @@ public sealed class FrameOrderTests
             ],
             log);
         Assert.True(victim!.IsDestroyed);
-        Assert.True(victim.Children.Count == 0 || victim.Children[0].IsDestroyed);
+        Assert.True(victimChild!.IsDestroyed);
         Assert.Equal("next", host.SceneName);
         Assert.Single(host.Objects.All);
     }
