@@ -78,6 +78,11 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The engine walks these on the frame path; a foreach over the read-only views boxes an enumerator.
+    internal List<GameObject> ChildList => children;
+
+    internal List<Component> ComponentList => components;
+
     public Vector3 LocalPosition { get; set; }
 
     /// <summary>Euler angles in degrees, relative to the parent.</summary>

@@ -66,6 +66,7 @@ public sealed class DrawList
 
     internal void Clear() => Count = 0;
 
-    internal void SortRange(int start, int count, IComparer<DrawItem> comparer) =>
-        Array.Sort(items, start, count, comparer);
+    // A span sort with a cached delegate: Array.Sort with an IComparer makes a delegate on every call.
+    internal void SortRange(int start, int count, Comparison<DrawItem> comparison) =>
+        items.AsSpan(start, count).Sort(comparison);
 }

@@ -26,7 +26,9 @@ public sealed class UiSystem
     }
 
     /// <summary>UI rectangles back to front.</summary>
-    public IReadOnlyList<UiRect> Ordered
+    public IReadOnlyList<UiRect> Ordered => OrderedList;
+
+    internal List<UiRect> OrderedList
     {
         get
         {
@@ -129,7 +131,7 @@ public sealed class UiSystem
                 continue;
             }
 
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 switch (c)
                 {
