@@ -177,7 +177,7 @@ public sealed class MenuKeys : GameBehaviour
             }
 
             var across = MathF.Abs((d.X * dir.Y) - (d.Y * dir.X));
-            var score = along + (across * 2f);
+            var score = along + (across * 0.5f);
             if (score < bestScore)
             {
                 bestScore = score;
