@@ -437,31 +437,37 @@ public sealed partial class title : GameBehaviour
     }
 
     /// <summary>
-    /// The layout toggle and the three volumes as the save has them; absent keys get what the controls show.
-    /// Kept in one place so the shared restore can take over from it.
+    /// The layout toggle and the three volumes as the save has them; absent keys get what the controls
+    /// show. The controls' handlers stay quiet meanwhile: nothing is heard, stored twice or flushed.
     /// </summary>
     private void RestoreSettings()
     {
         restoring = true;
         try
         {
-            if (!Prefs.HasKey(SaveKeys.rev))
-            {
-                Prefs.SetInt(SaveKeys.rev, 0);
-            }
-
-            var swapped = Prefs.GetInt(SaveKeys.rev) != 0;
-            toggle.IsOn = swapped;
-            playermuve.rev = swapped;
-
-            RestoreVolume(SaveKeys.Mvol, AudioMixer.Master, MasS, FirstMasterVolume);
-            RestoreVolume(SaveKeys.Bvol, AudioMixer.Music, BGMS, FirstMusicVolume);
-            RestoreVolume(SaveKeys.Svol, AudioMixer.Effects, SES, FirstEffectsVolume);
+            // the one call to swap for the restore shared with the play scene once it is in place
+            RestoreLayoutAndVolumes();
         }
         finally
         {
             restoring = false;
         }
+    }
+
+    private void RestoreLayoutAndVolumes()
+    {
+        if (!Prefs.HasKey(SaveKeys.rev))
+        {
+            Prefs.SetInt(SaveKeys.rev, 0);
+        }
+
+        var swapped = Prefs.GetInt(SaveKeys.rev) != 0;
+        toggle.IsOn = swapped;
+        playermuve.rev = swapped;
+
+        RestoreVolume(SaveKeys.Mvol, AudioMixer.Master, MasS, FirstMasterVolume);
+        RestoreVolume(SaveKeys.Bvol, AudioMixer.Music, BGMS, FirstMusicVolume);
+        RestoreVolume(SaveKeys.Svol, AudioMixer.Effects, SES, FirstEffectsVolume);
     }
 
     private void RestoreVolume(string key, string parameter, UiSlider slider, float shown)
