@@ -266,6 +266,36 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void Panel_flags_drive_the_appear_and_disappear_parameters()
+    {
+        var rig = TitleRig.Start();
+        var menu = rig.T.seen1.GetComponent<UIMane>()!;
+        var parts = new[] { menu.a!, menu.b!, menu.c!, menu.d! };
+        var shop = rig.T.seen4.GetComponent<Animator>()!;
+        rig.Step();
+        Assert.All(parts, p => Assert.True(p.GetComponent<Animator>()!.GetBool(UIMane.Syutugen)));
+
+        rig.T.SettingSwi();
+        rig.Step();
+        Assert.All(parts, p => Assert.False(p.GetComponent<Animator>()!.GetBool(UIMane.Syutugen)));
+        Assert.True(shop.GetBool(UIMane.Syutugen));
+        Assert.True(shop.GetBool(UIMane.Chenge));
+
+        rig.Step(29);
+        rig.Button("sw").Click();
+        rig.Step();
+        Assert.True(shop.GetBool(UIMane.Go));
+        Assert.False(shop.GetBool(UIMane.Chenge));
+
+        rig.T.backSwi();
+        rig.Step();
+        Assert.False(shop.GetBool(UIMane.Syutugen));
+        Assert.False(shop.GetBool(UIMane.Go));
+        Assert.True(shop.GetBool(UIMane.Chenge));
+        Assert.All(parts, p => Assert.True(p.GetComponent<Animator>()!.GetBool(UIMane.Syutugen)));
+    }
+
+    [Fact]
     public void The_title_keeps_time_running()
     {
         var rig = TitleRig.Start();
