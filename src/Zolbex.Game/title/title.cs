@@ -454,36 +454,6 @@ public sealed partial class title : GameBehaviour
         }
     }
 
-    private void RestoreLayoutAndVolumes()
-    {
-        if (!Prefs.HasKey(SaveKeys.rev))
-        {
-            Prefs.SetInt(SaveKeys.rev, 0);
-        }
-
-        var swapped = Prefs.GetInt(SaveKeys.rev) != 0;
-        toggle.IsOn = swapped;
-        playermuve.rev = swapped;
-
-        RestoreVolume(SaveKeys.Mvol, AudioMixer.Master, MasS, FirstMasterVolume);
-        RestoreVolume(SaveKeys.Bvol, AudioMixer.Music, BGMS, FirstMusicVolume);
-        RestoreVolume(SaveKeys.Svol, AudioMixer.Effects, SES, FirstEffectsVolume);
-    }
-
-    private void RestoreVolume(string key, string parameter, UiSlider slider, float shown)
-    {
-        if (Prefs.HasKey(key))
-        {
-            var v = Prefs.GetFloat(key);
-            mixer.SetFloat(parameter, SoundSettings.ToDecibels(v));
-            slider.Value = v;
-        }
-        else
-        {
-            // store what the slider shows: a stored 0 would mean silence at the next start
-            Prefs.SetFloat(key, shown);
-            mixer.SetFloat(parameter, 0f);
-            slider.Value = shown;
-        }
-    }
+    private void RestoreLayoutAndVolumes() =>
+        SoundSettings.Restore(Prefs, mixer, toggle, MasS, BGMS, SES, FirstMusicVolume);
 }

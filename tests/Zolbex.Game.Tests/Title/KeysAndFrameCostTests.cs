@@ -29,7 +29,9 @@ public class KeysAndFrameCostTests
     public void A_running_menu_allocates_nothing_per_frame()
     {
         var rig = TitleRig.StartWith((SaveKeys.Jsp, 1234));
-        rig.Step(60);
+
+        // past the launch's one-off events: the start-up objects going and the music starting
+        rig.Step(400);
         var before = GC.GetAllocatedBytesForCurrentThread();
         rig.Step(120);
         var menu = GC.GetAllocatedBytesForCurrentThread() - before;
