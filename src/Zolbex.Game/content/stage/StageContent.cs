@@ -41,11 +41,15 @@ public static class StageContent
         {
             var tile = host.CreateObject(ObjectNames.Tiles[i]);
             tile.LocalPosition = new Vector3(Back.TileWidth * i, 0f, 0f);
-            var art = host.CreateObject("bg", tile);
-            art.LocalPosition = new Vector3(0f, 0f, ArtDepth);
-            var sprite = art.AddComponent<SpriteRenderer>();
-            sprite.Sprite = SpriteNames.BgTile;
-            sprite.Size = new Vector2(Back.TileWidth + ArtOverlap, TileHeight);
+            TileArt(host, tile, 0f);
+            if (i == 0)
+            {
+                // Before the run the camera stands a unit left of where it follows, so the view starts left
+                // of the first tile: a second copy one tile-width to its left fills that strip. It always
+                // lands exactly on a neighbour's art afterwards, so it never shows twice.
+                TileArt(host, tile, -Back.TileWidth);
+            }
+
             var back = tile.AddComponent<Back>();
             back.No = Roles[i];
             EnemyTemplates.AssignTo(back);
@@ -85,6 +89,15 @@ public static class StageContent
         var strip = host.CreateObject("ground_strip", ground);
         strip.LocalPosition = new Vector3(-Back.TileWidth / 2f, 0f, 0.5f);
         strip.AddComponent<SpriteRenderer>().Sprite = "ground_strip";
+    }
+
+    private static void TileArt(GameHost host, GameObject tile, float localX)
+    {
+        var art = host.CreateObject("bg", tile);
+        art.LocalPosition = new Vector3(localX, 0f, ArtDepth);
+        var sprite = art.AddComponent<SpriteRenderer>();
+        sprite.Sprite = SpriteNames.BgTile;
+        sprite.Size = new Vector2(Back.TileWidth + ArtOverlap, TileHeight);
     }
 
     private static void Marker(GameHost host, GameObject firstTile, Vector3 at)

@@ -158,8 +158,9 @@ public static partial class TitleContent
         promptText.GameObject.AddComponent<TEmetu>();
         Animate(prompt, new PanelMotion(new Vector2(0, 160), SlideSeconds));
 
+        // below the banner, which holds the top-left 320 x 50
         var purse = PanelRoot(host, "Purse", seen1);
-        var balance = Label(host, "Purse Text", purse, new Vector2(170, 40), new Vector2(320, 44), string.Empty, 28, TextAlign.Left);
+        var balance = Label(host, "Purse Text", purse, new Vector2(170, 86), new Vector2(320, 44), string.Empty, 28, TextAlign.Left);
         purse.AddComponent<BalanceLook>().text = balance;
         Animate(purse, new PanelMotion(new Vector2(0, -120), SlideSeconds));
 
