@@ -7,19 +7,22 @@ using Zolbex.Game.Content;
 namespace Zolbex.Desktop;
 
 /// <summary>
-/// Draws the game's texts in the committed font. Each distinct string is turned into code points and
-/// measured once (keyed by the string instance, which the game keeps until the text changes), so a
-/// frame draws without allocating.
+/// Draws the game's texts in the committed font. The font is rasterised once for every size the game
+/// asks for, so each text is drawn 1:1 and stays crisp (a pixel font scaled by a fraction smears).
+/// Each distinct string is turned into code points once (keyed by the string instance, which the game
+/// keeps until the text changes), so a frame draws without allocating.
 /// </summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
-    /// <summary>Loaded large and drawn scaled: one font texture serves every size.</summary>
-    public const int BaseSize = 64;
+    /// <summary>Sizes outside this range are drawn at the nearest end of it.</summary>
+    public const int MinSize = 8;
+    public const int MaxSize = 160;
+
+    /// <summary>How far a size may be moved to land on the font's 16 pixel grid.</summary>
+    public const int SnapPixels = 4;
 
     /// <summary>Gap between lines, as a share of the font size.</summary>
     public const float LineGap = 0.25f;
-
-    public const float OutlinePixels = 2f;
 
     /// <summary>Texts unused for this many frames are dropped from the cache.</summary>
     private const int CacheGenerationFrames = 600;
@@ -31,27 +34,25 @@ public sealed unsafe class TextRenderer : IDisposable
         new(-1, 1), new(0, 1), new(1, 1),
     ];
 
+    private readonly string path;
+    private readonly int[] codepoints;
+    private readonly HashSet<int> known = [];
     private readonly Action<string> log;
-    private readonly Dictionary<int, int> glyphIndex = [];
+    private readonly SizedFont?[] fonts = new SizedFont?[MaxSize + 1];
     private readonly HashSet<int> reportedMissing = [];
     private Dictionary<string, EncodedText> current = new(ReferenceEqualityComparer.Instance);
     private Dictionary<string, EncodedText> previous = new(ReferenceEqualityComparer.Instance);
     private int framesInGeneration;
-    private Font font;
 
-    private TextRenderer(Font font, Action<string> log)
+    private TextRenderer(string path, int[] codepoints, Action<string> log)
     {
-        this.font = font;
+        this.path = path;
+        this.codepoints = codepoints;
         this.log = log;
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            glyphIndex.TryAdd(font.Glyphs[i].Value, i);
-        }
+        known.UnionWith(codepoints);
     }
 
-    public Font Font => font;
-
-    /// <summary>Loads exactly the characters of <see cref="Glyphs.All"/> from the font file.</summary>
+    /// <summary>Checks the font file and loads it at the most common size; other sizes load when first drawn.</summary>
     public static TextRenderer Load(string path, Action<string> log)
     {
         if (!File.Exists(path))
@@ -59,17 +60,9 @@ public sealed unsafe class TextRenderer : IDisposable
             throw new FileNotFoundException($"the game's font is missing: {path}", path);
         }
 
-        var codepoints = Codepoints(Glyphs.All);
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount != codepoints.Length)
-        {
-            throw new InvalidOperationException($"the font {path} did not load ({font.GlyphCount} of {codepoints.Length} characters)");
-        }
-
-        // Drawn smaller than it is loaded: mipmaps keep small sizes smooth instead of sparkling.
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new TextRenderer(font, log);
+        var r = new TextRenderer(path, Codepoints(Glyphs.All), log);
+        r.FontFor(32);
+        return r;
     }
 
     public static int[] Codepoints(string text)
@@ -99,19 +92,26 @@ public sealed unsafe class TextRenderer : IDisposable
     public void Draw(in DrawItem item)
     {
         var text = Encode(item.Text!);
-        var size = item.FontSize;
-        var scale = size / BaseSize;
+        var size = DrawSize(item.FontSize);
+        var font = FontFor(size);
+        if (text.WidthSize != size)
+        {
+            Measure(text, font, size);
+        }
+
         var lineCount = text.LineStart.Length;
-        var blockHeight = (lineCount * size) + ((lineCount - 1) * size * LineGap);
+        var lineStep = MathF.Round(size * (1f + LineGap));
+        var blockHeight = (lineCount * size) + ((lineCount - 1) * (lineStep - size));
         var y = item.Y + ((item.H - blockHeight) * Math.Clamp(item.VerticalAlign, 0f, 1f));
         var color = DrawListRenderer.ToColor(item.Color);
         var outline = new Color(12, 10, 20, color.A * 7 / 8);
+        var outlinePx = size < 24 ? 1f : 2f;
 
         fixed (int* cps = text.Codepoints)
         {
             for (var line = 0; line < lineCount; line++)
             {
-                var width = text.LineWidth[line] * scale;
+                var width = text.LineWidth[line];
                 var x = item.Align switch
                 {
                     TextAlign.Left => item.X,
@@ -127,16 +127,47 @@ public sealed unsafe class TextRenderer : IDisposable
                     {
                         foreach (var o in OutlineOffsets)
                         {
-                            Raylib.DrawTextCodepoints(font, start, count, pos + (o * OutlinePixels), size, 0f, outline);
+                            Raylib.DrawTextCodepoints(font.Font, start, count, pos + (o * outlinePx), size, 0f, outline);
                         }
                     }
 
-                    Raylib.DrawTextCodepoints(font, start, count, pos, size, 0f, color);
+                    Raylib.DrawTextCodepoints(font.Font, start, count, pos, size, 0f, color);
                 }
 
-                y += size * (1f + LineGap);
+                y += lineStep;
             }
         }
+    }
+
+    /// <summary>
+    /// The font is drawn on a 16 pixel grid: at whole multiples of 16 every dot is a clean square, so a
+    /// size within <see cref="SnapPixels"/> of one is drawn at it; other sizes are drawn as asked.
+    /// </summary>
+    public static int DrawSize(float fontSize)
+    {
+        var size = Math.Clamp((int)MathF.Round(fontSize), MinSize, MaxSize);
+        var grid = Math.Max(16, (int)MathF.Round(size / 16f) * 16);
+        return Math.Abs(grid - size) <= SnapPixels ? grid : size;
+    }
+
+    private SizedFont FontFor(int size)
+    {
+        if (fonts[size] is { } f)
+        {
+            return f;
+        }
+
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.GlyphCount != codepoints.Length)
+        {
+            throw new InvalidOperationException($"the font {path} did not load at {size} px ({font.GlyphCount} of {codepoints.Length} characters)");
+        }
+
+        // drawn at the size it was rasterised at, on whole pixels: nothing to filter
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+        f = new SizedFont(font);
+        fonts[size] = f;
+        return f;
     }
 
     private EncodedText Encode(string s)
@@ -174,7 +205,7 @@ public sealed unsafe class TextRenderer : IDisposable
                 continue;
             }
 
-            if (!glyphIndex.ContainsKey(rune.Value) && reportedMissing.Add(rune.Value))
+            if (!known.Contains(rune.Value) && reportedMissing.Add(rune.Value))
             {
                 log($"zolbex: the font has no glyph for '{rune}' (U+{rune.Value:X4}) in \"{s}\"; add it to Glyphs.All");
             }
@@ -188,37 +219,72 @@ public sealed unsafe class TextRenderer : IDisposable
         {
             var end = line + 1 < n ? starts[line + 1] : cps.Count;
             e.LineLength[line] = end - starts[line];
-            var w = 0f;
-            for (var i = starts[line]; i < end; i++)
-            {
-                w += Advance(cps[i]);
-            }
-
-            e.LineWidth[line] = w;
         }
 
         return e;
     }
 
-    private float Advance(int codepoint)
+    private static void Measure(EncodedText e, SizedFont font, int size)
     {
-        if (!glyphIndex.TryGetValue(codepoint, out var i) && !glyphIndex.TryGetValue('?', out i))
+        for (var line = 0; line < e.LineStart.Length; line++)
         {
-            return BaseSize / 2f;
+            var w = 0f;
+            var from = e.LineStart[line];
+            for (var i = from; i < from + e.LineLength[line]; i++)
+            {
+                w += font.Advance(e.Codepoints[i]);
+            }
+
+            e.LineWidth[line] = w;
         }
 
-        var advance = font.Glyphs[i].AdvanceX;
-        return advance != 0 ? advance : font.Recs[i].Width;
+        e.WidthSize = size;
     }
 
     public void Dispose()
     {
-        if (font.Texture.Id != 0)
+        for (var i = 0; i < fonts.Length; i++)
         {
-            Raylib.UnloadFont(font);
-            font = default;
+            if (fonts[i] is { } f)
+            {
+                Raylib.UnloadFont(f.Font);
+                fonts[i] = null;
+            }
         }
     }
 
-    private sealed record EncodedText(int[] Codepoints, int[] LineStart, int[] LineLength, float[] LineWidth);
+    private sealed class SizedFont
+    {
+        private readonly Dictionary<int, float> advance = [];
+        private readonly float fallback;
+
+        public SizedFont(Font font)
+        {
+            Font = font;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var a = font.Glyphs[i].AdvanceX;
+                advance.TryAdd(font.Glyphs[i].Value, a != 0 ? a : font.Recs[i].Width);
+            }
+
+            // raylib draws an unknown character as '?'
+            fallback = advance.GetValueOrDefault('?', font.BaseSize / 2f);
+        }
+
+        public Font Font { get; }
+
+        public float Advance(int codepoint) => advance.TryGetValue(codepoint, out var a) ? a : fallback;
+    }
+
+    private sealed class EncodedText(int[] codepoints, int[] lineStart, int[] lineLength, float[] lineWidth)
+    {
+        public int[] Codepoints { get; } = codepoints;
+        public int[] LineStart { get; } = lineStart;
+        public int[] LineLength { get; } = lineLength;
+
+        /// <summary>Widths in pixels at <see cref="WidthSize"/>.</summary>
+        public float[] LineWidth { get; } = lineWidth;
+
+        public int WidthSize { get; set; }
+    }
 }
