@@ -47,6 +47,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return;
         }
 
+        if (!DeviceLikely())
+        {
+            log("zolbex: no audio device found; the game plays on without sound");
+            return;
+        }
+
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -62,6 +68,32 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 SoundsOf(clip.Name);
             }
         }
+    }
+
+    /// <summary>
+    /// On Linux without a sound card or a sound server, opening the device only fills standard error
+    /// with the sound library's complaints; a look at the usual places settles it quietly.
+    /// </summary>
+    private static bool DeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any())
+        {
+            return true;
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public void Play(AudioSource source, string clip)
