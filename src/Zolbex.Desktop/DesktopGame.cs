@@ -94,10 +94,6 @@ public sealed class DesktopGame
             }
 
             host.LoadSceneNow(scene);
-            if (options.ScreenshotFile != null && options.Frames == null)
-            {
-                capture.CaptureTo(options.ScreenshotFile);
-            }
 
             return Loop(host, new DrawListRenderer(atlas, text, log), screen, audio, capture);
         }
@@ -117,7 +113,8 @@ public sealed class DesktopGame
         var clock = new FrameClock();
         var input = new InputMapper();
         var list = new DrawList();
-        var framesLeft = options.Frames ?? -1;
+        // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
+        var framesLeft = options.Frames ?? int.MaxValue;
         var last = Stopwatch.GetTimestamp();
         if (!options.Unpaced)
         {
@@ -141,7 +138,7 @@ public sealed class DesktopGame
             host.Step(steps);
             audio.Update((float)real, steps * GameHost.FrameSeconds);
 
-            if (framesLeft > 0)
+            if (options.Frames != null)
             {
                 framesLeft -= steps;
                 if (framesLeft <= 0 && options.ScreenshotFile != null)
@@ -165,14 +162,14 @@ public sealed class DesktopGame
                 else
                 {
                     log($"zolbex: could not write {path}");
-                    if (options.ScreenshotFile != null && framesLeft <= 0)
+                    if (options.ScreenshotFile != null && Path.GetFullPath(options.ScreenshotFile) == path)
                     {
                         return 1;
                     }
                 }
             }
 
-            if (framesLeft == 0 || framesLeft < 0 && options.Frames != null)
+            if (framesLeft <= 0)
             {
                 return 0;
             }

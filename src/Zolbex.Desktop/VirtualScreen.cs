@@ -97,10 +97,17 @@ public sealed unsafe class VirtualScreen : IDisposable
     /// <summary>Writes the last finished frame as a PNG, the right way up.</summary>
     public bool Save(string path)
     {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir))
+        try
         {
-            Directory.CreateDirectory(dir);
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
 
         var image = Raylib.LoadImageFromTexture(Final.Texture);
