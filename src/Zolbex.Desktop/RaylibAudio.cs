@@ -23,6 +23,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public const float LoopFadeInSeconds = 0.04f;
     public const float SoundFadeSeconds = 0.03f;
 
+    /// <summary>Seconds a playing voice takes to follow a volume change from silence to full.</summary>
+    public const float GlideSeconds = 0.15f;
+
     private readonly Action<string> log;
     private readonly Dictionary<string, ClipSounds> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<MusicSlot>> musics = new(StringComparer.Ordinal);
@@ -112,6 +115,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             voice.Music = AcquireMusic(asset);
             voice.Fade = 0f;
+            voice.Applied = 0f;
             voice.FadeRate = 1f / LoopFadeInSeconds;
             Raylib.SetMusicVolume(voice.Music.Music, 0f);
             Raylib.PlayMusicStream(voice.Music.Music);
@@ -127,7 +131,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             voice.Sound = set.Acquire();
             voice.Sound.Owner = voice;
             voice.Fade = 1f;
-            Raylib.SetSoundVolume(voice.Sound.Sound, Gain(source));
+            voice.Applied = Gain(source);
+            Raylib.SetSoundVolume(voice.Sound.Sound, voice.Applied);
             Raylib.PlaySound(voice.Sound.Sound);
         }
     }
@@ -209,7 +214,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 v.Fade = Math.Clamp(v.Fade + (v.FadeRate * realSeconds), 0f, 1f);
             }
 
-            var finished = v.Stopping ? v.Fade <= 0f : !v.Loop && !IsVoiceSounding(v);
+            // a volume change glides instead of jumping, which would click
+            var target = Gain(v.Source) * v.Fade;
+            var glide = realSeconds / GlideSeconds;
+            v.Applied = v.Applied < 0f ? target : Math.Clamp(target, v.Applied - glide, v.Applied + glide);
+
+            var finished = v.Stopping ? v.Applied <= 0f || (v.Music == null && v.Sound == null) : !v.Loop && !IsVoiceSounding(v);
             if (finished)
             {
                 Halt(v);
@@ -217,7 +227,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 continue;
             }
 
-            var gain = Gain(v.Source) * v.Fade;
+            var gain = v.Applied;
             if (v.Music != null)
             {
                 Raylib.SetMusicVolume(v.Music.Music, gain);
@@ -404,6 +414,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public SoundSlot? Sound { get; set; }
         public MusicSlot? Music { get; set; }
         public float Fade { get; set; } = 1f;
+
+        /// <summary>The gain last given to raylib; negative before the first update.</summary>
+        public float Applied { get; set; } = -1f;
         public float FadeRate { get; set; }
         public bool Stopping { get; set; }
     }
