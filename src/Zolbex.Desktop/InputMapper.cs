@@ -97,7 +97,16 @@ public sealed class InputMapper
         }
         else
         {
-            input.SetPointer(box.ToVirtual(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+            var at = box.ToVirtual(Raylib.GetMousePosition());
+            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                // pressed and released since the last poll (raylib keeps no queue of mouse buttons, so
+                // this only catches a click that spans a poll, which every real click does)
+                input.SetPointer(at, true);
+            }
+
+            input.SetPointer(at, down);
         }
 
         input.WindowFocused = Raylib.IsWindowFocused();
