@@ -97,16 +97,8 @@ public sealed class InputMapper
         }
         else
         {
-            var at = box.ToVirtual(Raylib.GetMousePosition());
-            var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left))
-            {
-                // pressed and released since the last poll (raylib keeps no queue of mouse buttons, so
-                // this only catches a click that spans a poll, which every real click does)
-                input.SetPointer(at, true);
-            }
-
-            input.SetPointer(at, down);
+            // raylib reports the buttons as polled once a frame; a real click always lasts longer than that
+            input.SetPointer(box.ToVirtual(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
         }
 
         input.WindowFocused = Raylib.IsWindowFocused();
