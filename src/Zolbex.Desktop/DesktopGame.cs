@@ -85,7 +85,16 @@ public sealed class DesktopGame
             }
 
             atlas = SpriteAtlas.Build(host.Sprites);
-            text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, FontFile), log);
+            try
+            {
+                text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, FontFile), log);
+            }
+            catch (Exception ex) when (ex is IOException or InvalidOperationException)
+            {
+                Console.Error.WriteLine($"zolbex: {ex.Message}");
+                return 1;
+            }
+
             screen = new VirtualScreen();
             audio.Start(host.Clips, silent: options.Unpaced);
             if (options.Bot)
@@ -116,16 +125,27 @@ public sealed class DesktopGame
         // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
         var framesLeft = options.Frames ?? int.MaxValue;
         var last = Stopwatch.GetTimestamp();
-        if (!options.Unpaced)
-        {
-            Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        }
+        // Paced by vsync. Where vsync does not hold (some drivers, virtual displays) the loop would spin,
+        // so after a second of far too many frames raylib's own limiter takes over.
+        var refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        var pacingChecked = options.Unpaced;
+        var pacingFrames = 0;
+        var pacingStart = last;
 
         while (!stopRequested && !Raylib.WindowShouldClose())
         {
             var now = Stopwatch.GetTimestamp();
             var real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+
+            if (!pacingChecked && ++pacingFrames == refresh)
+            {
+                pacingChecked = true;
+                if (Stopwatch.GetElapsedTime(pacingStart, now).TotalSeconds < 0.66)
+                {
+                    Raylib.SetTargetFPS(refresh);
+                }
+            }
 
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(host.Input, box);

@@ -207,7 +207,7 @@ public sealed unsafe class TextRenderer : IDisposable
 
             if (!known.Contains(rune.Value) && reportedMissing.Add(rune.Value))
             {
-                log($"zolbex: the font has no glyph for '{rune}' (U+{rune.Value:X4}) in \"{s}\"; add it to Glyphs.All");
+                log($"zolbex: the font has no glyph for '{rune}' (U+{rune.Value:X4}) in \"{s.ReplaceLineEndings("\\n")}\"; add it to Glyphs.All");
             }
 
             cps.Add(rune.Value);
