@@ -43,7 +43,7 @@ public class PlatformBackendTests
     {
         var lines = new List<string>();
         new SystemUrlOpener(lines.Add).Open(url);
-        Assert.Single(lines);
+        Assert.Contains("only web addresses", Assert.Single(lines), StringComparison.Ordinal);
     }
 
     [Theory]
