@@ -104,7 +104,7 @@ public sealed class DesktopGame
 
             host.LoadSceneNow(scene);
 
-            return Loop(host, new DrawListRenderer(atlas, text, log), screen, audio, capture);
+            return Loop(host, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
         }
         finally
         {
@@ -117,8 +117,9 @@ public sealed class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, DrawListRenderer renderer, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
+    private int Loop(GameHost host, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
     {
+        string? sceneSeen = null;
         var clock = new FrameClock();
         var input = new InputMapper();
         var list = new DrawList();
@@ -165,6 +166,12 @@ public sealed class DesktopGame
                 {
                     capture.CaptureTo(options.ScreenshotFile);
                 }
+            }
+
+            if (!ReferenceEquals(host.SceneName, sceneSeen))
+            {
+                sceneSeen = host.SceneName;
+                text.Preload(host);
             }
 
             host.CollectDrawList(list);

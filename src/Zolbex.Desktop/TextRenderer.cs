@@ -140,6 +140,32 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>
+    /// Rasterises the font at every size the scene's texts use, shown or hidden, so a panel that opens
+    /// later in the scene does not stall a frame while its size is made.
+    /// </summary>
+    public void Preload(GameHost host)
+    {
+        var all = host.Objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.IsDestroyed)
+            {
+                continue;
+            }
+
+            var components = o.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is UiText t)
+                {
+                    FontFor(DrawSize(t.FontSize));
+                }
+            }
+        }
+    }
+
+    /// <summary>
     /// The font is drawn on a 16 pixel grid: at whole multiples of 16 every dot is a clean square, so a
     /// size within <see cref="SnapPixels"/> of one is drawn at it; other sizes are drawn as asked.
     /// </summary>
