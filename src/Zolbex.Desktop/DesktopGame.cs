@@ -27,6 +27,12 @@ public sealed class DesktopGame
 
     public int Run()
     {
+        if (NoDisplay(out var why))
+        {
+            Console.Error.WriteLine($"zolbex: {why}");
+            return 1;
+        }
+
         var folder = DataFolder.Resolve(options.DataDir);
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
@@ -47,12 +53,6 @@ public sealed class DesktopGame
         {
             Console.Error.WriteLine($"zolbex: no scene named '{scene}' (there are: {string.Join(", ", host.SceneNames)})");
             return 2;
-        }
-
-        if (NoDisplay(out var why))
-        {
-            Console.Error.WriteLine($"zolbex: {why}");
-            return 1;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -103,7 +103,6 @@ public sealed class DesktopGame
             }
 
             host.LoadSceneNow(scene);
-
             return Loop(host, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
         }
         finally
