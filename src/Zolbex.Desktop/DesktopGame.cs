@@ -221,11 +221,7 @@ public sealed class DesktopGame
     /// Where the bot joins: it plays through <see cref="GameHost.FrameStarting"/>, writing input
     /// like a player would. Not built yet, so the flag only says so.
     /// </summary>
-    private void AttachBot(GameHost host)
-    {
-        _ = host;
-        log("zolbex: --bot: no bot is built in yet; the game waits for a player");
-    }
+    private static void AttachBot(GameHost host) => new Zolbex.Game.Bot.ZolbexBot(host).Attach();
 
     private static bool NoDisplay(out string why)
     {
