@@ -4,9 +4,39 @@ namespace Zolbex.Game.Hero;
 
 /// <summary>
 /// The message line's one form: a fixed text followed by the run's earnings so far in decimal,
-/// so the line reads as the reward and then the total.
+/// so the line reads as the reward and then the total. Composed in a reused buffer, so a message
+/// costs the one string the line keeps.
 /// </summary>
 public static class RewardMessage
 {
-    public static void Show(UiText line, string text) => line.Text = text + playermuve.JspUp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static char[] buffer = new char[128];
+
+    public static void Show(UiText line, string text) => line.Text = Compose(null, text, playermuve.JspUp);
+
+    /// <summary>The same form with a number in front (the distance mark of the 100 m bonus).</summary>
+    public static void Show(UiText line, int lead, string text) => line.Text = Compose(lead, text, playermuve.JspUp);
+
+    private static string Compose(int? lead, string text, int total)
+    {
+        // two numbers of at most 11 characters each around the text
+        var need = text.Length + 24;
+        if (buffer.Length < need)
+        {
+            buffer = new char[need * 2];
+        }
+
+        var span = buffer.AsSpan();
+        var n = 0;
+        if (lead is { } l)
+        {
+            l.TryFormat(span, out var w, default, System.Globalization.CultureInfo.InvariantCulture);
+            n += w;
+        }
+
+        text.AsSpan().CopyTo(span[n..]);
+        n += text.Length;
+        total.TryFormat(span[n..], out var t, default, System.Globalization.CultureInfo.InvariantCulture);
+        n += t;
+        return new string(span[..n]);
+    }
 }

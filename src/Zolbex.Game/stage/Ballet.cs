@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Stage;
 
@@ -14,4 +15,18 @@ public sealed partial class Ballet : GameBehaviour
     public Template blb = null!;
     public Template blc = null!;
     public Template Exp = null!;
+
+    public override void OnCreate() => text1 = Find(ObjectNames.TextRireki)?.GetComponent<UiText>()!;
+
+    /// <summary>The flight ignores the pause on purpose: a shot in the air finishes its course.</summary>
+    public override void OnFrame()
+    {
+        var p = Position;
+        Position = new Vector3(p.X + pow1.X, p.Y + pow1.Y, 0f);
+        timer--;
+        if (timer <= 0)
+        {
+            RemoveSelf();
+        }
+    }
 }

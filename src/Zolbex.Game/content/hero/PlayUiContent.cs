@@ -1,19 +1,161 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Hero;
+using Zolbex.Game.Run;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Content.Hero;
 
-/// <summary>The play screen: buttons, gauge, hearts, distance, the message line and the result panel.</summary>
+/// <summary>
+/// The play screen: the two big buttons at the bottom corners, the gauge with its level word, hearts,
+/// life pieces and the life count at the top left, the distance at the top right, the message line at
+/// the top centre, and the result panel in the middle.
+/// </summary>
 public static class PlayUiContent
 {
     /// <summary>The UI root of the play scene; other parts add their widgets under it.</summary>
     public const string CanvasName = "Canvas";
 
+    public const string ResultPanel = "seen1";
+    public const string ReviveButton = "seen2";
+    public const string RetryButton = "Retry";
+    public const string TitleButton = "ToTitle";
+
+    /// <summary>Room kept free on the result panel for the two share buttons.</summary>
+    public static readonly Vector2 ShareRow = new(0, 220);
+
+    private const int MostHearts = 5;
+    private const float HeartPitch = 44f;
+    private const int PanelOrder = 10;
+
+    private static readonly Vector2 ButtonSize = new(180, 180);
+    private static readonly Rgba Gold = new(1f, 0.85f, 0.2f);
+
+    /// <summary>The canvas, made by whichever part needs it first.</summary>
+    public static GameObject EnsureCanvas(GameHost host) =>
+        host.Objects.FindIncludingInactive(CanvasName) ?? host.CreateObject(CanvasName);
+
     public static void Build(GameHost host)
     {
-        var ui = host.CreateObject(CanvasName);
-        Canvas.Text(host, ObjectNames.score, ui, new Vector2(640, 60), new Vector2(600, 60), "ゾルベクス 0m", 40, Rgba.White);
+        var ui = EnsureCanvas(host);
+        var hero = host.Objects.FindIncludingInactive(ObjectNames.player)?.GetComponent<playermuve>();
+
+        BuildButtons(host, ui, hero);
+        BuildGauge(host, ui, hero);
+        BuildLife(host, ui, hero);
+
+        var distance = Canvas.Text(host, ObjectNames.score, ui, new Vector2(1250, 44), new Vector2(360, 60), "0m", 44, Rgba.White, TextAlign.Right);
+        distance.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
+
+        var message = Canvas.Text(host, ObjectNames.TextRireki, ui, new Vector2(640, 170), new Vector2(700, 100), string.Empty, 30, Rgba.White);
+        BuildResultPanel(host, ui, hero);
+
+        if (hero != null)
+        {
+            hero.text1 = message;
+        }
     }
+
+    private static void BuildButtons(GameHost host, GameObject ui, playermuve? hero)
+    {
+        var jump = Canvas.Button(host, ObjectNames.JUNMB, ui, new Vector2(130, 590), ButtonSize, string.Empty, sprite: "ui_button_jump", sliceBorder: 0);
+        Label(host, jump.GameObject, "ジャンプ (Z)");
+        var charge = Canvas.Button(host, ObjectNames.CARB, ui, new Vector2(1150, 590), ButtonSize, string.Empty, sprite: "ui_button_charge", sliceBorder: 0);
+        Label(host, charge.GameObject, "チャージ (C)");
+        if (hero == null)
+        {
+            return;
+        }
+
+        jump.Pressed += hero.OnClick_jump;
+        jump.Released += hero.ExitClick_Jump;
+        charge.Pressed += hero.OnClick_Charge;
+        charge.Released += hero.ExitClick_Charge;
+    }
+
+    private static void Label(GameHost host, GameObject button, string text) =>
+        Canvas.Text(host, button.Name + " label", button, new Vector2(0, -110), new Vector2(240, 40), text, 28, Rgba.White);
+
+    private static void BuildGauge(GameHost host, GameObject ui, playermuve? hero)
+    {
+        var frame = Canvas.Image(host, "GAGE frame", ui, new Vector2(30, 40), new Vector2(420, 40), "ui_gauge_frame", Rgba.White, sliceBorder: 4);
+        frame.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+
+        // the fill grows from its left edge: its local x scale is the gauge
+        var bar = Canvas.Image(host, ObjectNames.GAGE, ui, new Vector2(36, 40), new Vector2(408, 28), "ui_gauge_fill", new Rgba(0, 0, 1));
+        bar.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        bar.GameObject.LocalScale = new Vector3(0f, 1f, 1f);
+
+        var word = Canvas.Text(host, "textS", ui, new Vector2(466, 40), new Vector2(220, 44), "Low...", 32, new Rgba(0, 0.5f, 1), TextAlign.Left);
+        word.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        if (hero != null)
+        {
+            hero.textS = word;
+        }
+    }
+
+    private static void BuildLife(GameHost host, GameObject ui, playermuve? hero)
+    {
+        var hearts = Canvas.Rect(host, ObjectNames.Left, ui, new Vector2(30, 94), new Vector2(MostHearts * HeartPitch, 40));
+        hearts.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        for (var i = 0; i < MostHearts; i++)
+        {
+            var heart = Canvas.Image(host, "Heart " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), hearts, new Vector2(20 + (i * HeartPitch), 0), new Vector2(40, 40), HeartRow.Full, Rgba.White);
+            heart.Visible = false;
+        }
+
+        hearts.AddComponent<Animator>().Controller = new HeartRow();
+
+        var count = Canvas.Text(host, "leftT", ui, new Vector2(30 + (MostHearts * HeartPitch) + 12, 94), new Vector2(120, 40), string.Empty, 30, Rgba.White, TextAlign.Left);
+        count.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+
+        var pieces = Canvas.Image(host, ObjectNames.Leftc, ui, new Vector2(50, 142), new Vector2(40, 40), "ui_piece_0", Rgba.White);
+        pieces.GameObject.AddComponent<Animator>().Controller = new PieceDisplay();
+        var piecesLabel = Canvas.Text(host, "Leftc label", ui, new Vector2(80, 142), new Vector2(200, 36), "ライフのかけら", 22, Rgba.White, TextAlign.Left);
+        piecesLabel.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+
+        if (hero != null)
+        {
+            hero.leftT = count;
+        }
+    }
+
+    private static void BuildResultPanel(GameHost host, GameObject ui, playermuve? hero)
+    {
+        const int o = PanelOrder + 1;
+        var panel = Canvas.Image(host, ResultPanel, ui, new Vector2(640, 360), new Vector2(760, 560), "ui_panel", new Rgba(0.12f, 0.14f, 0.3f, 0.94f), sliceBorder: 4, order: PanelOrder);
+        panel.BlocksPointer = true;
+        var p = panel.GameObject;
+
+        Canvas.Text(host, "Result title", p, new Vector2(0, -236), new Vector2(600, 56), "リザルト", 44, Gold, order: o);
+        Canvas.Text(host, "Distance label", p, new Vector2(-220, -160), new Vector2(200, 60), "きょり", 32, Rgba.White, order: o);
+        var distance = Canvas.Text(host, "text2", p, new Vector2(60, -160), new Vector2(360, 72), "0m", 60, Rgba.White, order: o);
+        var best = Canvas.Text(host, "His", p, new Vector2(0, -96), new Vector2(600, 48), string.Empty, 36, Gold, order: o);
+
+        // the labels share the sums' font and line count, so their lines stand side by side
+        Canvas.Text(host, "Sums label", p, new Vector2(-230, 0), new Vector2(180, 160), "ベスト\n\n\nJsp", 28, new Rgba(0.8f, 0.85f, 1f), TextAlign.Left, order: o);
+        var sums = Canvas.Text(host, "RHscore", p, new Vector2(90, 0), new Vector2(460, 160), string.Empty, 28, Rgba.White, TextAlign.Left, order: o);
+
+        var revive = Canvas.Button(host, ReviveButton, p, new Vector2(-240, 130), new Vector2(250, 72), "ふっかつ (1000Jsp)", 24, order: o);
+        var retry = Canvas.Button(host, RetryButton, p, new Vector2(0, 130), new Vector2(200, 72), "リトライ", 28, order: o);
+        var toTitle = Canvas.Button(host, TitleButton, p, new Vector2(240, 130), new Vector2(200, 72), "タイトルへ", 28, order: o);
+
+        retry.Clicked += () => RunFlow(host)?.retryswe();
+        toTitle.Clicked += () => RunFlow(host)?.bakeCswe();
+        if (hero == null)
+        {
+            return;
+        }
+
+        revive.Clicked += hero.reswe;
+        hero.seen1 = p;
+        hero.seen2 = revive.GameObject;
+        hero.text2 = distance;
+        hero.His = best;
+        hero.RHscore = sums;
+    }
+
+    private static came? RunFlow(GameHost host) => host.Find(RunFlowContent.CameraName)?.GetComponent<came>();
 }

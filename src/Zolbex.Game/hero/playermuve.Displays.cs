@@ -1,0 +1,191 @@
+using System.Globalization;
+using System.Numerics;
+using Zolbex.Engine;
+using Zolbex.Game.Run;
+using Zolbex.Game.Stage;
+using Zolbex.Game.State;
+
+namespace Zolbex.Game.Hero;
+
+// The play screen: buttons, gauge, life, distance, the 100 m bonus, the start hints and the end of a run.
+public sealed partial class playermuve
+{
+    private const int BonusStep = 100;
+    private const int BonusReward = 50;
+    private const int RevivePrice = 1000;
+
+    private static readonly Rgba HighWord = new(1, 0.5f, 0.5f);
+    private static readonly Rgba MiddleWord = new(0, 1, 0.5f);
+    private static readonly Rgba LowWord = new(0, 0.5f, 1);
+
+    // what the texts show now, so they are rebuilt only when it changes
+    private int shownMetres = -1;
+    private int shownLife = int.MinValue;
+    private int shownLifeMax = int.MinValue;
+
+    private void PlaceButtons()
+    {
+        var jumpHome = rev ? Btnb : Btna;
+        var chargeHome = rev ? Btna : Btnb;
+        if (jumpButton != null)
+        {
+            jumpButton.Position = jumpHome;
+        }
+
+        if (chargeButton != null)
+        {
+            chargeButton.Position = chargeHome;
+        }
+    }
+
+    private void ShowGauge()
+    {
+        float f;
+        if (Cost > CostMax)
+        {
+            f = 1f;
+        }
+        else if (Cost < 1)
+        {
+            f = 0f;
+        }
+        else
+        {
+            f = (float)Cost / CostMax;
+            Cost_ga = f;
+        }
+
+        if (gaugeBar != null)
+        {
+            gaugeBar.LocalScale = new Vector3(f, 1f, 1f);
+        }
+
+        Rgba bar;
+        string word;
+        Rgba wordColor;
+        if (Cost > CostMax)
+        {
+            bar = Rgba.White;
+            word = "Rebirth!!";
+            wordColor = Rgba.White;
+        }
+        else if (Cost > MiddleTop)
+        {
+            bar = Red;
+            word = "High!";
+            wordColor = HighWord;
+        }
+        else if (Cost > SlowTop)
+        {
+            bar = Green;
+            word = "Middle";
+            wordColor = MiddleWord;
+        }
+        else
+        {
+            bar = Blue;
+            word = "Low...";
+            wordColor = LowWord;
+        }
+
+        if (gaugeImage != null)
+        {
+            gaugeImage.Color = bar;
+        }
+
+        if (textS != null)
+        {
+            textS.Text = word;
+            textS.Color = wordColor;
+        }
+    }
+
+    private void ShowLife()
+    {
+        piecesAnimator?.SetInteger("Left", Life_pce);
+        heartsAnimator?.SetInteger("Left", Life);
+        if (leftT != null && (Life != shownLife || LifeMax != shownLifeMax))
+        {
+            shownLife = Life;
+            shownLifeMax = LifeMax;
+            leftT.Text = string.Concat(Life.ToString(CultureInfo.InvariantCulture), "/", LifeMax.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void CheckFall()
+    {
+        if (Position.Y > FallLine)
+        {
+            came.seenFlag = Back.boss ? 1 : 0;
+            return;
+        }
+
+        came.seenFlag = 2;
+        seen1?.SetActive(true);
+        var held = Prefs.GetInt(SaveKeys.Jsp);
+        var total = held + JspUp;
+        seen2?.SetActive(!retry && total >= RevivePrice);
+        Host.TimeScale = 0f;
+
+        var best = Prefs.GetInt(SaveKeys.hiscore);
+        var metres = (int)score;
+        if (His != null)
+        {
+            His.Text = best < metres ? "ハイスコア！！" : string.Empty;
+        }
+
+        if (text2 != null)
+        {
+            text2.Text = Metres(metres);
+        }
+
+        if (RHscore != null)
+        {
+            var c = CultureInfo.InvariantCulture;
+            RHscore.Text = string.Concat(
+                best.ToString(c), "m\n\n\n", JspUp.ToString(c), " + ", held.ToString(c), " = ", total.ToString(c));
+        }
+    }
+
+    private void ShowDistance()
+    {
+        var metres = (int)score;
+        if (metres == shownMetres || distanceText == null)
+        {
+            return;
+        }
+
+        shownMetres = metres;
+        distanceText.Text = Metres(metres);
+    }
+
+    private void PayDistanceBonus()
+    {
+        if (score < bonas_M)
+        {
+            return;
+        }
+
+        JspUp += BonusReward;
+        if (text1 != null)
+        {
+            RewardMessage.Show(text1, bonas_M, "mとっぱ！！\nJsp+50 >Jsp");
+        }
+
+        bonas_M += BonusStep;
+    }
+
+    private void HideStartHints()
+    {
+        if (score < 1f || chd)
+        {
+            return;
+        }
+
+        ch?.SetActive(false);
+        ch2?.SetActive(false);
+        chd = true;
+    }
+
+    private static string Metres(int metres) => metres.ToString(CultureInfo.InvariantCulture) + "m";
+}
