@@ -115,7 +115,7 @@ public static class StageArt
 
     private static void City(uint[] px)
     {
-        // a skyline of blocks whose widths add up to the picture's width, so it repeats seamlessly
+        // a pale, hazy skyline (play objects must stand out against it) of blocks whose widths add up to the picture's width, so it repeats seamlessly
         var x0 = 0;
         var n = 0;
         while (x0 < Width)
@@ -126,23 +126,23 @@ public static class StageArt
                 w = Width - x0;
             }
 
-            var top = 560 - (int)(Hash(n, 2) * 150);
-            var body = (n % 3) switch { 0 => Rgb(0x5A74A8), 1 => Rgb(0x6680B2), _ => Rgb(0x4E689C) };
-            var lit = Rgb(0xF5E6A0);
+            var top = 600 - (int)(Hash(n, 2) * 130);
+            var body = (n % 3) switch { 0 => Rgb(0x7F98C4), 1 => Rgb(0x8AA2CC), _ => Rgb(0x7590BE) };
+            var lit = Rgb(0xEEF2FA);
             for (var x = x0; x < x0 + w; x++)
             {
                 var edge = x == x0 || x == x0 + w - 1;
                 for (var y = top; y < Height; y++)
                 {
-                    var haze = (y - 560f) / (Height - 560f);
-                    var c = haze > 0f ? Mix(body, Rgb(0x3C5488), haze) : body;
+                    var haze = (y - 600f) / (Height - 600f);
+                    var c = haze > 0f ? Mix(body, Rgb(0x6A84B4), haze) : body;
                     if (edge || y == top)
                     {
-                        c = Mix(c, Rgb(0x2E4478), 0.5f);
+                        c = Mix(c, Rgb(0x5F78A8), 0.4f);
                     }
                     else if (Window(x - x0, y - top, w, n))
                     {
-                        c = Mix(c, lit, 0.75f);
+                        c = Mix(c, lit, 0.4f);
                     }
 
                     px[(y * Width) + x] = Pack(c, 1f);
