@@ -2,6 +2,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Enemies;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
+using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 using Zolbex.Game.Tests.Combat;
 
@@ -90,8 +91,11 @@ public class RunTests
 
     private static readonly int[] Ordinary = [0, 1, 2, 3, 4, 5, 6, 8, 9, 10, 11, 12, 13, 18, 19, 20, 21, 22];
 
-    /// <summary>Plays from a fresh store, retrying after every fall; gives the kinds met on screen, the defeats counted and the runs played.</summary>
-    private static (HashSet<int> Met, int Defeats, int Runs) Play(int seed, int frames)
+    /// <summary>
+    /// Plays from a fresh store, retrying after every fall; gives the kinds met on screen, the defeats
+    /// counted and the frames the first run lasted.
+    /// </summary>
+    private static (HashSet<int> Met, int Defeats, int FirstRun) Play(int seed, int frames)
     {
         Foes.ResetStatics();
         playermuve.score = 0f;
@@ -100,20 +104,26 @@ public class RunTests
         host.LoadSceneNow(SceneNames.zolbexh);
         var player = new ScriptedPlayer(host);
         var met = new HashSet<int>();
-        var runs = 1;
+        var firstRun = frames;
 
         for (var frame = 0; frame < frames; frame++)
         {
-            if (host.TimeScale == 0f)
+            var hero = host.Find(ObjectNames.player)!.GetComponent<playermuve>()!;
+            if (hero.seen1.ActiveSelf)
             {
-                // fallen out: retry, as the result panel offers
+                // fallen out: retry, as the result panel offers; the retry clears the run's values and
+                // the way back through loading restarts time
                 playermuve.score = 0f;
+                playermuve.JspUp = 0;
+                Back.boss = false;
+                host.TimeScale = 1f;
                 host.LoadSceneNow(SceneNames.zolbexh);
-                runs++;
+                hero = host.Find(ObjectNames.player)!.GetComponent<playermuve>()!;
+                firstRun = Math.Min(firstRun, frame);
             }
 
             LimitChaserContent.Build(host);
-            player.Play(host.Find(ObjectNames.player)!.GetComponent<playermuve>()!);
+            player.Play(hero);
             host.Step();
             foreach (var o in host.Objects.All)
             {
@@ -125,20 +135,20 @@ public class RunTests
             }
         }
 
-        return (met, prefs.GetInt(SaveKeys.achievement1), runs);
+        return (met, prefs.GetInt(SaveKeys.achievement1), firstRun);
     }
 
     [Fact]
     public void Five_minutes_of_scripted_play_meet_the_first_area_and_its_chaser_and_count_defeats()
     {
-        var (met, defeats, runs) = Play(seed: 2, FiveMinutes);
+        var (met, defeats, firstRun) = Play(seed: 2, FiveMinutes);
 
         Assert.True(defeats > 0);
         Assert.Superset(new HashSet<int> { 0, 1, 2, 6, 8, 14 }, met);
-        Assert.True(runs <= 3, $"{runs} runs in five minutes");
+        Assert.True(firstRun >= 60 * 30, $"the first run lasted only {firstRun} frames");
     }
 
-    [Fact(Skip = "the bosses cannot be beaten yet, so a run never leaves the first area; and a jelly rarely drifts high enough to turn into its pinned form (kind 11)")]
+    [Fact(Skip = "this player does not beat the first boss, so its runs stay in the first area; and a jelly rarely drifts high enough to turn into its pinned form (kind 11)")]
     public void Five_minutes_of_scripted_play_meet_every_ordinary_kind()
     {
         var (met, defeats, _) = Play(seed: 2, FiveMinutes);

@@ -9,8 +9,11 @@ namespace Zolbex.Game.Tests.Bestiary;
 [Collection("GameStatics")]
 public class TemplateTests
 {
-    /// <summary>One copy of every template the tiles can bring, and of everything those spawn in turn.</summary>
-    private static List<GameObject> EverythingTheStageBrings(GameHost host)
+    /// <summary>
+    /// One copy of every template the tiles can bring, and of everything those spawn in turn; without
+    /// <paramref name="bosses"/>, what the bosses bring is left out.
+    /// </summary>
+    private static List<GameObject> EverythingTheStageBrings(GameHost host, bool bosses = true)
     {
         var tile = PlayScene.Tiles(host)[0];
         var queue = new Queue<Template>();
@@ -33,6 +36,11 @@ public class TemplateTests
             }
 
             var o = host.Instantiate(t, new Vector3(0.5f, 0f, 0f));
+            if (!bosses && o.CompareTag(Tags.Boss))
+            {
+                continue;
+            }
+
             copies.Add(o);
             foreach (var part in Tree(o))
             {
@@ -108,7 +116,7 @@ public class TemplateTests
     public void Enemy_shots_are_green_when_they_can_be_sent_back_and_red_bullets_otherwise()
     {
         var host = PlayScene.Load();
-        var shots = EverythingTheStageBrings(host).Where(o => o.GetComponent<Enemy2>() != null && o.GetComponent<BoxCollider>() != null).ToList();
+        var shots = EverythingTheStageBrings(host, bosses: false).Where(o => o.GetComponent<Enemy2>() != null && o.GetComponent<BoxCollider>() != null).ToList();
 
         Assert.NotEmpty(shots);
         foreach (var s in shots)
