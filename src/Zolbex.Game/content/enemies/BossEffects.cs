@@ -183,3 +183,43 @@ public sealed class ChargeGlow : GameBehaviour
         sprite.Color = Tint.WithAlpha(0.5f + (0.5f * k));
     }
 }
+
+/// <summary>
+/// Turns the Factory's turret to face the hero, so its aim reads on screen: it follows the hero until it
+/// takes aim, holds that aim until its shot has left, then follows again. Its barrel points left unturned.
+/// </summary>
+public sealed class TurretAim : GameBehaviour
+{
+    /// <summary>The turret's clock frames (after its step) during which it holds the aim it took.</summary>
+    public int HoldFrom = 720;
+
+    public int HoldTo = 780;
+
+    private Enemy1? turret;
+
+    public override void OnCreate() => turret = GetComponent<Enemy1>();
+
+    public override void OnFrame()
+    {
+        if (Paused || turret == null)
+        {
+            return;
+        }
+
+        var angle = turret.timer >= HoldFrom && turret.timer <= HoldTo ? turret.dz : AngleToHero();
+        GameObject.LocalEulerAngles = new Vector3(0f, 0f, (angle * (180f / MathF.PI)) - 180f);
+    }
+
+    private float AngleToHero()
+    {
+        var hero = Find(State.ObjectNames.player);
+        if (hero == null)
+        {
+            return MathF.PI;
+        }
+
+        var h = hero.Position;
+        var p = Position;
+        return MathF.Atan2(h.Y - p.Y, h.X - p.X);
+    }
+}

@@ -19,11 +19,15 @@ public static class BossTemplates
 {
     // ---- designer values ----
 
-    /// <summary>Hit points before the area adjusts them: one fewer in the first three areas, more from area 10.</summary>
+    /// <summary>
+    /// Hit points before the area adjusts them (one fewer in the first three areas, more from area 10).
+    /// The Dragon and the U-F-O can be touched only as they charge through, once a cycle (991 and 1683
+    /// frames), so the U-F-O's four hits take about two of its three minutes before it gives up.
+    /// </summary>
     public const int DragonHits = 4;
 
     public const int FactoryHits = 4;
-    public const int UfoHits = 6;
+    public const int UfoHits = 4;
 
     /// <summary>The Factory and its cannons wait out this countdown above 9000: 60 frames of descent from 1.8.</summary>
     public const int FactoryDescentClock = 9060;
@@ -179,6 +183,7 @@ public static class BossTemplates
         turret.timer = FactoryDescentClock;
         turret.obj = AimedShot;
         turret.obj2 = RedCharge;
+        turret.GameObject.AddComponent<TurretAim>();
 
         Vector2[] mounts = [new(0f, 0.37f), new(0.24f, 0f), new(0f, -0.37f)];
         for (var i = 0; i < mounts.Length; i++)
