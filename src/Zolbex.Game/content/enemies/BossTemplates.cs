@@ -165,7 +165,8 @@ public static class BossTemplates
     });
 
     /// <summary>
-    /// The Factory: drops in from above, then hangs just ahead of the hero at nearly its height. Three
+    /// The Factory: drops in from above, then hangs just ahead of the hero at nearly its height, never
+    /// near enough to be touched: the hero's diagonal shots are what break it. Three
     /// cannons fire in turns (one of them the big shot), the turret in its middle keeps level and aims,
     /// and once a clock it fires a volley from behind the hero.
     /// </summary>
