@@ -74,6 +74,28 @@ public class BossFightTests
     }
 
     [Theory]
+    [InlineData(300, -1)] // a High dash at its height breaks a hit off
+    [InlineData(0, 0)] // a slow hero meeting the beam is hurt instead
+    public void The_factory_hanging_a_unit_ahead_is_reached_through_its_beam(int cost, int change)
+    {
+        var (scene, boss) = Arena("Factory");
+        Step(scene, 70); // the descent is over: it hangs 1.0 ahead near the hero's height
+        Enemy1.BossMuteki = 0;
+        var h = scene.Hero;
+        (h.Muteki, h.Cost, h.ch_flag, h.costup_flag, h.Brake_flag) = (0, cost, false, false, false);
+        var (hits, life) = (boss.Timers, h.Life);
+        Assert.Equal(1f, boss.Position.X - scene.HeroObject.Position.X, 3);
+
+        // level with it: the hero's x never changes, so only the beam can meet it
+        scene.HeroObject.Position = new Vector3(-1f, boss.Position.Y, 0f);
+        scene.Body.Velocity = Vector2.Zero;
+        scene.Host.Step();
+
+        Assert.Equal(hits + change, boss.Timers);
+        Assert.Equal(change == 0 ? life - 1 : life, h.Life);
+    }
+
+    [Theory]
     [InlineData("Dragon", "bla", 1, 100)]
     [InlineData("Factory", "blb", 2, 100)]
     [InlineData("U-F-O", "blc", 3, 250)]

@@ -47,6 +47,10 @@ public static class BossTemplates
     // hit boxes, a little smaller than the pictures so contacts feel fair
     private static readonly Vector2 DragonBox = new(0.46f, 0.36f);
     private static readonly Vector2 FactoryBox = new(0.62f, 0.4f);
+
+    /// <summary>The Factory's body and its beam together: from its right side back past the hero, 1.0 behind its centre.</summary>
+    private static readonly Vector2 FactoryReach = new(1.62f, 0.3f);
+    private static readonly Vector2 FactoryReachOffset = new(-0.5f, 0f);
     private static readonly Vector2 UfoBox = new(0.56f, 0.26f);
     private static readonly Vector2 OrbBox = new(0.07f, 0.07f);
     private static readonly Vector2 BigShotBox = new(0.12f, 0.12f);
@@ -165,14 +169,19 @@ public static class BossTemplates
     });
 
     /// <summary>
-    /// The Factory: drops in from above, then hangs just ahead of the hero at nearly its height, never
-    /// near enough to be touched: the hero's diagonal shots are what break it. Three
+    /// The Factory: drops in from above, then hangs just ahead of the hero at nearly its height. It hangs
+    /// a unit ahead and the hero never moves along x, so its tractor beam reaches back over the hero: the
+    /// beam is part of the boss, so a dash at the Factory's height hits it and a slow hero meeting the beam
+    /// is hurt, while the hero can keep clear above or below its narrow band. Three
     /// cannons fire in turns (one of them the big shot), the turret in its middle keeps level and aims,
     /// and once a clock it fires a volley from behind the hero.
     /// </summary>
     public static readonly Template Factory = new("Factory", static (host, root) =>
     {
         var e = Boss(root, 15, [SpriteNames.BossFactory], null, FactoryBox);
+        var reach = root.GetComponent<BoxCollider>()!;
+        reach.Size = FactoryReach;
+        reach.Offset = FactoryReachOffset;
         e.Timers = FactoryHits;
         e.timer = FactoryDescentClock;
         e.obj = Shell;
@@ -195,6 +204,14 @@ public static class BossTemplates
             cannon.obj = CannonShot;
             cannon.obj2 = BigShot;
         }
+
+        // after the parts: the Factory's first child is the turret that keeps to one level
+        var beam = host.CreateObject("TractorBeam", root);
+        beam.LocalPosition = new Vector3(FactoryReachOffset.X - (FactoryBox.X / 2f), 0f, 0.1f);
+        var beamLook = beam.AddComponent<SpriteRenderer>();
+        beamLook.Sprite = SpriteNames.Beam;
+        beamLook.Size = new Vector2(FactoryReach.X - FactoryBox.X, FactoryReach.Y);
+        beamLook.Color = new Rgba(0.55f, 1f, 0.8f, 0.4f);
 
         ArrivalSign(host, root);
     });
