@@ -22,6 +22,16 @@ public static class ShutterBars
 
     private const float BarUnits = 100f;
 
+    /// <summary>The shutter picture's colours: its body and the two bands of its lit edge.</summary>
+    private static readonly Rgba Body = Rgba.FromHex(0x0C0C14);
+    private static readonly Rgba EdgeLight = Rgba.FromHex(0xADB3C6);
+    private static readonly Rgba EdgeShade = Rgba.FromHex(0x6B7088);
+
+    /// <summary>Screen pixels of the lit edge's bands, from the edge inwards: a dark rim, the light band, the shade.</summary>
+    private const float RimPixels = 2f;
+    private const float LightPixels = 6f;
+    private const float ShadePixels = 24f;
+
     /// <summary>
     /// Builds a "Shutter" object under <paramref name="parent"/> (or at the root) with the bars "aBla"
     /// (top) and "bBla" (bottom), each carrying a <see cref="toumeika"/>.
@@ -48,7 +58,40 @@ public static class ShutterBars
         var image = bar.AddComponent<UiImage>();
         image.Sprite = sprite;
         image.Color = Rgba.White;
+        if (!flip && sprite == "ui_shutter")
+        {
+            LightTopEdge(host, image, UnitPixels);
+        }
+
         bar.AddComponent<toumeika>().flip = flip;
         return bar;
+    }
+
+    /// <summary>
+    /// The shutter picture has its lit edge at the bottom, which suits the upper bar; UI images do not
+    /// flip, so the lower bar is drawn plain with the edge laid along its top, and the two lit edges
+    /// meet in the middle of the closed screen instead of one showing at the screen's bottom.
+    /// </summary>
+    public static void LightTopEdge(GameHost host, UiImage bar, float unitPixels)
+    {
+        bar.Sprite = "ui_white";
+        bar.Color = Body;
+        var rect = bar.GetComponent<UiRect>()!;
+        var top = -rect.Size.Y / 2f;
+        var at = top + (RimPixels / unitPixels);
+        Band(host, bar.GameObject, "Edge Light", rect, ref at, LightPixels / unitPixels, EdgeLight);
+        Band(host, bar.GameObject, "Edge Shade", rect, ref at, ShadePixels / unitPixels, EdgeShade);
+    }
+
+    private static void Band(GameHost host, GameObject bar, string name, UiRect barRect, ref float at, float height, Rgba colour)
+    {
+        var band = host.CreateObject(name, bar);
+        band.LocalPosition = new Vector3(0f, at + (height / 2f), 0f);
+        var r = band.AddComponent<UiRect>();
+        r.Size = new Vector2(barRect.Size.X, height);
+        r.Order = barRect.Order;
+        var image = band.AddComponent<UiImage>();
+        image.Color = colour;
+        at += height;
     }
 }
