@@ -34,8 +34,8 @@ public static class Scenarios
     /// <summary>Distance the bot runs before the pause.</summary>
     public const float PauseAtMetres = 20f;
 
-    /// <summary>Enemies that must be in view for a picture of a wave.</summary>
-    public const int WaveEnemies = 5;
+    /// <summary>Enemies (not items) that must be in view for a picture of a wave.</summary>
+    public const int WaveEnemies = 4;
 
     /// <summary>Half the play camera's view width, in world units.</summary>
     public const float ViewHalfWidth = 2.133f;
@@ -212,6 +212,9 @@ public static class Scenarios
         return true;
     }
 
+    private static bool IsEnemy(GameObject o) =>
+        o.CompareTag(Tags.enemy) || o.CompareTag(Tags.enemyLow) || o.CompareTag(Tags.enemyPow) || o.CompareTag(Tags.enemyMax) || o.CompareTag(Tags.Boss);
+
     private static int EnemiesInView(GameHost h)
     {
         var camera = h.Find(RunFlowContent.CameraName);
@@ -224,7 +227,7 @@ public static class Scenarios
         var n = 0;
         foreach (var o in h.Objects.All)
         {
-            if (o.IsDestroyPending || !o.ActiveInHierarchy || o.GetComponent<Enemy1>() == null)
+            if (o.IsDestroyPending || !o.ActiveInHierarchy || !IsEnemy(o) || o.GetComponent<Enemy1>() == null)
             {
                 continue;
             }

@@ -79,7 +79,8 @@ public class ScenarioTests
             var enemies = 0;
             foreach (var o in h.Objects.All)
             {
-                if (o.ActiveInHierarchy && !o.IsDestroyPending && o.GetComponent<Zolbex.Game.Enemies.Enemy1>() != null)
+                var enemyTag = o.Tag.StartsWith("enemy", StringComparison.Ordinal) || o.Tag == "Boss";
+                if (enemyTag && o.ActiveInHierarchy && !o.IsDestroyPending && o.GetComponent<Zolbex.Game.Enemies.Enemy1>() != null)
                 {
                     enemies++;
                 }

@@ -35,7 +35,7 @@ public static class PlayUiContent
     private const int PanelOrder = 10;
 
     private static readonly Vector2 ButtonSize = new(180, 180);
-    private static readonly Vector2 ResultButtonSize = new(220, 72);
+    private static readonly Vector2 ResultButtonSize = new(220, 80);
     private static readonly Rgba Gold = new(1f, 0.85f, 0.2f);
     private static readonly Rgba GaugeGroove = Rgba.FromHex(0x232838);
     private static readonly Rgba ResultFace = Rgba.FromHex(0x1A2246);

@@ -32,6 +32,10 @@ public static class ShutterBars
     private const float LightPixels = 6f;
     private const float ShadePixels = 24f;
 
+    /// <summary>How far the bands stop short of the screen's sides, as the picture's rounded ends do.</summary>
+    private const float LightInset = 20f;
+    private const float ShadeInset = 40f;
+
     /// <summary>
     /// Builds a "Shutter" object under <paramref name="parent"/> (or at the root) with the bars "aBla"
     /// (top) and "bBla" (bottom), each carrying a <see cref="toumeika"/>.
@@ -79,16 +83,16 @@ public static class ShutterBars
         var rect = bar.GetComponent<UiRect>()!;
         var top = -rect.Size.Y / 2f;
         var at = top + (RimPixels / unitPixels);
-        Band(host, bar.GameObject, "Edge Light", rect, ref at, LightPixels / unitPixels, EdgeLight);
-        Band(host, bar.GameObject, "Edge Shade", rect, ref at, ShadePixels / unitPixels, EdgeShade);
+        Band(host, bar.GameObject, "Edge Light", rect, ref at, LightPixels / unitPixels, LightInset, EdgeLight);
+        Band(host, bar.GameObject, "Edge Shade", rect, ref at, ShadePixels / unitPixels, ShadeInset, EdgeShade);
     }
 
-    private static void Band(GameHost host, GameObject bar, string name, UiRect barRect, ref float at, float height, Rgba colour)
+    private static void Band(GameHost host, GameObject bar, string name, UiRect barRect, ref float at, float height, float inset, Rgba colour)
     {
         var band = host.CreateObject(name, bar);
         band.LocalPosition = new Vector3(0f, at + (height / 2f), 0f);
         var r = band.AddComponent<UiRect>();
-        r.Size = new Vector2(barRect.Size.X, height);
+        r.Size = new Vector2(barRect.Size.X - (inset * 2f), height);
         r.Order = barRect.Order;
         var image = band.AddComponent<UiImage>();
         image.Color = colour;

@@ -26,6 +26,6 @@ public static class LoadingScene
         var ui = host.CreateObject("Canvas");
         ShutterBars.Build(host, ui);
         Canvas.Image(host, "Loading Figure", ui, new Vector2(1040f, 650f), new Vector2(72f, 72f), "title_figure_2", Rgba.White, order: CaptionOrder);
-        Canvas.Text(host, "Loading", ui, new Vector2(1170f, 650f), new Vector2(200f, 50f), "ロード中…", 32, Rgba.White, TextAlign.Left, order: CaptionOrder);
+        Canvas.Text(host, "Loading", ui, new Vector2(1185f, 650f), new Vector2(200f, 50f), "ロード中…", 32, Rgba.White, TextAlign.Left, order: CaptionOrder);
     }
 }
