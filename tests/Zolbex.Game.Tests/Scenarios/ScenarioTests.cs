@@ -131,6 +131,28 @@ public class ScenarioTests
         Assert.True(run.Done, $"{name} ran {host.Frame} frames without finishing");
         Assert.True(Reached.ContainsKey(name), $"no expected screen written down for {name}");
         Reached[name](host);
+        NothingToPressUnderTheBanner(host);
+    }
+
+    /// <summary>The house banner holds the top-left 320 x 50 and is drawn over everything.</summary>
+    private static void NothingToPressUnderTheBanner(GameHost host)
+    {
+        foreach (var o in host.Objects.All)
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<UiRect>() is not { } rect)
+            {
+                continue;
+            }
+
+            if (o.GetComponent<UiButton>() == null && o.GetComponent<UiSlider>() == null && o.GetComponent<UiToggle>() == null)
+            {
+                continue;
+            }
+
+            var (x, y, w, h) = rect.Bounds;
+            var clear = x >= 320f || y >= 50f || x + w <= 0f || y + h <= 0f;
+            Assert.True(clear, $"'{o.Name}' at ({x}, {y}, {w}, {h}) lies under the banner");
+        }
     }
 
     [Fact]
