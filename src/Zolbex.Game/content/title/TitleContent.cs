@@ -331,7 +331,8 @@ public static partial class TitleContent
         bar.BlocksPointer = true;
         if (!flip)
         {
-            ShutterBars.LightTopEdge(host, bar, Canvas.Height / 200f);
+            // the closed bars, 101 units each on a screen of 200, overlap by 1
+            ShutterBars.LightTopEdge(host, bar, 1f);
         }
 
         bar.GameObject.AddComponent<toumeika>().flip = flip;
