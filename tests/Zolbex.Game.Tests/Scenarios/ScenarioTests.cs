@@ -132,6 +132,39 @@ public class ScenarioTests
         Assert.True(Reached.ContainsKey(name), $"no expected screen written down for {name}");
         Reached[name](host);
         NothingToPressUnderTheBanner(host);
+        EveryTextOnShowFitsItsBox(host);
+    }
+
+    /// <summary>The pixel font: full-width glyphs one em wide, ASCII and half-width kana half an em.</summary>
+    private static float Width(string line, float size)
+    {
+        var w = 0f;
+        foreach (var ch in line)
+        {
+            w += ch < 0x7F || (ch >= 0xFF61 && ch <= 0xFF9F) ? size / 2f : size;
+        }
+
+        return w;
+    }
+
+    private static void EveryTextOnShowFitsItsBox(GameHost host)
+    {
+        foreach (var o in host.Objects.All)
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<UiText>() is not { Visible: true, Text.Length: > 0 } text)
+            {
+                continue;
+            }
+
+            var size = text.GetComponent<UiRect>()!.Size;
+            var lines = text.Text.Split('\n');
+            foreach (var line in lines)
+            {
+                Assert.True(Width(line, text.FontSize) <= size.X, $"'{o.Name}': \"{line}\" is wider than {size.X}");
+            }
+
+            Assert.True(lines.Length * text.FontSize * 1.15f <= size.Y, $"'{o.Name}': {lines.Length} lines do not fit {size.Y}");
+        }
     }
 
     /// <summary>The house banner holds the top-left 320 x 50 and is drawn over everything.</summary>

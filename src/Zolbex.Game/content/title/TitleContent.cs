@@ -180,8 +180,8 @@ public static partial class TitleContent
         // below the banner, which holds the top-left 320 x 50
         // on a plate of its own: the clouds drift behind it
         var purse = PanelRoot(host, "Purse", seen1);
-        Canvas.Image(host, "Purse Plate", purse, new Vector2(165, 88), new Vector2(300, 50), "ui_panel", Rgba.White, sliceBorder: 4);
-        var balance = Label(host, "Purse Text", purse, new Vector2(177, 88), new Vector2(264, 44), string.Empty, 28, TextAlign.Left);
+        Canvas.Image(host, "Purse Plate", purse, new Vector2(182, 88), new Vector2(344, 50), "ui_panel", Rgba.White, sliceBorder: 4);
+        var balance = Label(host, "Purse Text", purse, new Vector2(192, 88), new Vector2(316, 44), string.Empty, 28, TextAlign.Left);
         purse.AddComponent<BalanceLook>().text = balance;
         Animate(purse, new PanelMotion(new Vector2(0, -120), SlideSeconds));
 
