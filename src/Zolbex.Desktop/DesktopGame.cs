@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zolbex.Engine;
 using Zolbex.Game;
+using Zolbex.Game.Scenarios;
 
 namespace Zolbex.Desktop;
 
@@ -48,7 +49,18 @@ public sealed class DesktopGame
         };
         var seed = options.Seed ?? Environment.TickCount;
         var host = ZolbexGame.Create(prefs, seed, platform);
-        var scene = options.Scene ?? ZolbexGame.FirstScene;
+        Scenario? scenario = null;
+        if (options.Scenario != null)
+        {
+            scenario = Scenarios.Create(options.Scenario);
+            if (scenario == null)
+            {
+                Console.Error.WriteLine($"zolbex: no scenario named '{options.Scenario}' (there are: {string.Join(", ", Scenarios.Names)})");
+                return 2;
+            }
+        }
+
+        var scene = options.Scene ?? scenario?.Scene ?? ZolbexGame.FirstScene;
         if (!host.SceneNames.Contains(scene))
         {
             Console.Error.WriteLine($"zolbex: no scene named '{scene}' (there are: {string.Join(", ", host.SceneNames)})");
@@ -102,8 +114,17 @@ public sealed class DesktopGame
                 AttachBot(host);
             }
 
-            host.LoadSceneNow(scene);
-            return Loop(host, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
+            ScenarioRun? run = null;
+            if (scenario != null)
+            {
+                run = ScenarioRun.Start(host, scenario);
+            }
+            else
+            {
+                host.LoadSceneNow(scene);
+            }
+
+            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
         }
         finally
         {
@@ -116,8 +137,9 @@ public sealed class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
+    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
     {
+        var exitCode = 0;
         string? sceneSeen = null;
         var clock = new FrameClock();
         var input = new InputMapper();
@@ -147,20 +169,44 @@ public sealed class DesktopGame
                 }
             }
 
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Poll(host.Input, box);
-            if (input.FullscreenToggled)
+            // a scenario under way owns the input; once it is over the player takes over, unless it was for a picture
+            var scripted = scenario != null && (options.ScreenshotFile != null || !(scenario.Done || scenario.Stuck != null));
+            if (!scripted)
             {
-                ToggleFullscreen();
+                scenario?.Stop();
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Poll(host.Input, box);
+                if (input.FullscreenToggled)
+                {
+                    ToggleFullscreen();
+                }
             }
 
             var steps = options.Unpaced ? 1 : clock.Advance(real);
+            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null);
+            if (pictureNow)
+            {
+                // the scenario stopped at its moment: the picture shows it, not a frame later
+                steps = 0;
+            }
+
             host.Step(steps);
             audio.Update((float)real, steps * GameHost.FrameSeconds);
+
+            if (scenario?.Stuck is { } stuck && exitCode == 0)
+            {
+                log($"zolbex: {stuck}");
+                exitCode = 1;
+            }
 
             if (options.Frames != null)
             {
                 framesLeft -= steps;
+                if (pictureNow)
+                {
+                    framesLeft = 0;
+                }
+
                 if (framesLeft <= 0 && options.ScreenshotFile != null)
                 {
                     capture.CaptureTo(options.ScreenshotFile);
@@ -197,11 +243,11 @@ public sealed class DesktopGame
 
             if (framesLeft <= 0)
             {
-                return 0;
+                return exitCode;
             }
         }
 
-        return 0;
+        return exitCode;
     }
 
     private static void ToggleFullscreen()

@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     /// <summary>Frames a screenshot run steps when <c>--frames</c> is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
+    /// <summary>With a scenario the picture waits for the scenario; this only bounds a scenario that never ends.</summary>
+    public const int DefaultScenarioFrames = 40000;
+
     public bool Fullscreen { get; init; }
 
     public string? DataDir { get; init; }
@@ -26,6 +29,9 @@ public sealed record LaunchOptions
 
     /// <summary>Let the bot play (reserved; accepted and passed on).</summary>
     public bool Bot { get; init; }
+
+    /// <summary>A screenshot scenario to play through (it picks the scene).</summary>
+    public string? Scenario { get; init; }
 
     /// <summary>Screenshot and fixed-frame runs do not wait for real time.</summary>
     public bool Unpaced => Frames != null;
@@ -55,6 +61,8 @@ public static class ArgumentParser
           --screenshot FILE    run the frames as fast as possible, save a PNG of the screen to FILE, quit
           --frames N           frames to run before quitting (with --screenshot: default 60)
           --bot                let the bot play
+          --scenario NAME      play the way to one screen (title, shop-powers, pause, result, ...); with
+                               --screenshot the picture is taken when the scenario gets there
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -111,6 +119,9 @@ public static class ArgumentParser
                 case "--scene":
                     o = o with { Scene = Value() };
                     break;
+                case "--scenario":
+                    o = o with { Scenario = Value() };
+                    break;
                 case "--screenshot":
                     o = o with { ScreenshotFile = Value() };
                     break;
@@ -153,9 +164,14 @@ public static class ArgumentParser
             }
         }
 
+        if (o.Scenario != null && o.Scene != null)
+        {
+            return Fail("--scenario picks its own scene; leave out --scene");
+        }
+
         if (o.ScreenshotFile != null && o.Frames == null)
         {
-            o = o with { Frames = LaunchOptions.DefaultScreenshotFrames };
+            o = o with { Frames = o.Scenario != null ? LaunchOptions.DefaultScenarioFrames : LaunchOptions.DefaultScreenshotFrames };
         }
 
         return new ParseResult(ParseOutcome.Run, o);
