@@ -142,7 +142,7 @@ public sealed class DesktopGame
         var exitCode = 0;
         string? sceneSeen = null;
         var clock = new FrameClock();
-        var input = new InputMapper();
+        var input = new InputMapper { BotPlays = options.Bot };
         var list = new DrawList();
         // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
         var framesLeft = options.Frames ?? int.MaxValue;

@@ -8,6 +8,9 @@ public sealed class InputMapper
 {
     public const int MaxGamepads = 4;
 
+    /// <summary>While the bot plays it holds the jump and charge keys itself, so the keyboard must not let go of them.</summary>
+    public bool BotPlays { get; init; }
+
     private static readonly (KeyboardKey From, Key To)[] KeyMap =
     [
         (KeyboardKey.Z, Key.Z),
@@ -80,6 +83,11 @@ public sealed class InputMapper
 
         for (var k = 0; k < (int)Key.Count; k++)
         {
+            if (BotPlays && (k == (int)Key.Z || k == (int)Key.C))
+            {
+                continue;
+            }
+
             if (pressed[k] && !held[k])
             {
                 // pressed and let go between two polls: still a press
