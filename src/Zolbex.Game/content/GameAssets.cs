@@ -36,5 +36,7 @@ public static class GameAssets
         {
             host.Clips.Add(clip);
         }
+
+        Stage.StageArt.Register(host);
     }
 }

@@ -1,14 +1,38 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Stage;
 
 namespace Zolbex.Game.Enemies;
 
 /// <summary>
 /// Every enemy, boss, boss part and stage hazard: the kind (<see cref="enemyno"/>) picks the program
 /// it runs each frame; the shared steps (pause, stealth fade, removal off screen) follow.
+/// The operations the kind programs share are in Enemy1.Ops.cs, the boss upkeep in Enemy1.Boss.cs.
 /// </summary>
 public sealed partial class Enemy1 : GameBehaviour
 {
+    /// <summary>Does nothing at all, not even the shared steps.</summary>
+    public const int InertKind = 99;
+
+    public const int LastKind = 27;
+
+    /// <summary>Enemies at or left of this x have left the screen.</summary>
+    public const float RemoveLeft = -2.4f;
+
+    /// <summary>Items go a little earlier, once they are behind the hero.</summary>
+    public const float ItemRemoveLeft = -1.8f;
+
+    /// <summary>Above or below these heights an enemy has left the screen.</summary>
+    public const float RemoveTop = 1.2f;
+
+    public const float RemoveBottom = -1.2f;
+
+    /// <summary>Under the stealth option enemies are invisible at or left of this x ...</summary>
+    public const float StealthHiddenX = 1f;
+
+    /// <summary>... and fade in up to this x (beyond it the last opacity stays).</summary>
+    public const float StealthFadeEndX = 3f;
+
     public static int BossMuteki;
     public static int BossPt;
     public static bool backs;
@@ -33,4 +57,76 @@ public sealed partial class Enemy1 : GameBehaviour
     public bool item;
     public bool sest;
     public Template? obj3;
+
+    private SpriteRenderer? sprite;
+    private bool spriteLooked;
+
+    /// <summary>The object's own sprite (null when it has none).</summary>
+    public SpriteRenderer? Sprite
+    {
+        get
+        {
+            if (!spriteLooked)
+            {
+                sprite = GetComponent<SpriteRenderer>();
+                spriteLooked = true;
+            }
+
+            return sprite;
+        }
+    }
+
+    public override void OnCreate()
+    {
+        if (IsBossKind(enemyno))
+        {
+            SetUpBoss();
+        }
+    }
+
+    public override void OnFrame()
+    {
+        if (Paused || enemyno == InertKind)
+        {
+            return;
+        }
+
+        if (enemyno is >= 0 and <= LastKind && !EnemyPrograms.Run(this, enemyno))
+        {
+            return;
+        }
+
+        var p = Position;
+        if (enemyno != 3 && enemyno != 11 && !boss && OptionOn(3))
+        {
+            StealthFade(p.X);
+        }
+
+        var outside = p.Y < RemoveBottom || p.Y > RemoveTop;
+        if (!boss && (outside || p.X <= RemoveLeft || (item && p.X <= ItemRemoveLeft)))
+        {
+            RemoveSelf();
+        }
+    }
+
+    private void StealthFade(float x)
+    {
+        var s = Sprite;
+        if (s == null)
+        {
+            return;
+        }
+
+        if (x <= StealthHiddenX)
+        {
+            s.Color = Rgba.Clear;
+        }
+        else if (x <= StealthFadeEndX)
+        {
+            s.Color = new Rgba(1f, 1f, 1f, (x - StealthHiddenX) * 0.5f);
+        }
+    }
+
+    /// <summary>The Dragon, the Factory and the U-F-O.</summary>
+    public static bool IsBossKind(int kind) => kind is 7 or 15 or 23;
 }

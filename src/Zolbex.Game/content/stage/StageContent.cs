@@ -1,26 +1,92 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content.Enemies;
+using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Content.Stage;
 
-/// <summary>The play scene's stage: the three background tiles and the start area.</summary>
+/// <summary>The play scene's stage: the three background tiles, the far scenery and the start area.</summary>
 public static class StageContent
 {
+    /// <summary>Roles of "sora 1", "sora 1 (1)" and "sora 1 (2)": the first sets the scroll speed, the last brings bosses.</summary>
+    public static readonly int[] Roles = [1, 0, 2];
+
+    /// <summary>Tile art is drawn this much wider than the tile, so neighbours overlap by a pixel or two and no gap can open.</summary>
+    public const float ArtOverlap = 0.01f;
+
+    /// <summary>Depth of the tiles' own art, behind the play objects.</summary>
+    public const float ArtDepth = 1f;
+
+    public const float FarDepth = 3f;
+
+    /// <summary>Top of the start ground, where the hero stands.</summary>
+    public const float GroundTop = -0.85f;
+
+    public const float GroundHeight = 0.4f;
+
+    /// <summary>The start ground's right end, a little beyond the right edge of the first view.</summary>
+    public const float GroundRightEnd = 1.4f;
+
     public static void Build(GameHost host)
     {
+        var tiles = new GameObject[3];
+        var backs = new Back[3];
         for (var i = 0; i < 3; i++)
         {
             var tile = host.CreateObject(ObjectNames.Tiles[i]);
-            tile.LocalPosition = new Vector3(4.8f * i, 0f, 1f);
-            tile.AddComponent<SpriteRenderer>().Sprite = "bg_tile";
+            tile.LocalPosition = new Vector3(Back.TileWidth * i, 0f, 0f);
+            var art = host.CreateObject("bg", tile);
+            art.LocalPosition = new Vector3(0f, 0f, ArtDepth);
+            var sprite = art.AddComponent<SpriteRenderer>();
+            sprite.Sprite = StageArt.Tile;
+            sprite.Size = new Vector2(Back.TileWidth + ArtOverlap, StageArt.TileHeightUnits);
+            var back = tile.AddComponent<Back>();
+            back.No = Roles[i];
+            EnemyTemplates.AssignTo(back);
+            tiles[i] = tile;
+            backs[i] = back;
         }
 
-        var ground = host.CreateObject("Grand");
+        backs[2].back1 = tiles[0];
+        backs[2].back2 = tiles[1];
+
+        var far = host.CreateObject("bg_far");
+        far.LocalPosition = new Vector3(0f, 0f, FarDepth);
+        var farSprite = far.AddComponent<SpriteRenderer>();
+        farSprite.Sprite = StageArt.Far;
+        farSprite.TileX = FarScenery.Copies;
+        far.AddComponent<FarScenery>();
+
+        BuildGround(host, tiles[0]);
+        Marker(host, tiles[0], new Vector3(-0.55f, GroundTop + 0.12f, 0f));
+        Marker(host, tiles[0], new Vector3(0.35f, GroundTop + 0.12f, 0f));
+    }
+
+    /// <summary>
+    /// The ground the hero starts on. Its object stands at the ground's right end (collider and picture
+    /// hang to its left), so it is removed only once the whole strip has left the screen.
+    /// </summary>
+    private static void BuildGround(GameHost host, GameObject firstTile)
+    {
+        var ground = host.CreateObject("Grand", firstTile);
         ground.Tag = Tags.Grand;
-        ground.SetParent(host.Find(ObjectNames.Tile0), keepWorldPosition: false);
-        ground.Position = new Vector3(-1f, -1.05f, 0f);
-        ground.AddComponent<SpriteRenderer>().Sprite = "ground_strip";
-        ground.AddComponent<BoxCollider>().Size = new Vector2(4.8f, 0.4f);
+        var centreY = GroundTop - (GroundHeight / 2f);
+        ground.Position = new Vector3(GroundRightEnd, centreY, 0f);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector2(Back.TileWidth, GroundHeight);
+        box.Offset = new Vector2(-Back.TileWidth / 2f, 0f);
+        ground.AddComponent<startobje>().No = startobje.Scenery;
+        var strip = host.CreateObject("ground_strip", ground);
+        strip.LocalPosition = new Vector3(-Back.TileWidth / 2f, 0f, 0.5f);
+        strip.AddComponent<SpriteRenderer>().Sprite = "ground_strip";
+    }
+
+    private static void Marker(GameHost host, GameObject firstTile, Vector3 at)
+    {
+        var marker = host.CreateObject("startmarker", firstTile);
+        marker.Position = at;
+        marker.AddComponent<SpriteRenderer>().Sprite = "marker_start";
+        marker.AddComponent<startobje>().No = startobje.Marker;
     }
 }
