@@ -37,6 +37,7 @@ public static class GameAssets
             host.Clips.Add(clip);
         }
 
+        // The stage draws its own backdrop pictures only where the shared art has none.
         Stage.StageArt.Register(host);
     }
 }
