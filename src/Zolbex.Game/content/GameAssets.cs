@@ -27,17 +27,20 @@ public static class GameAssets
 
     public static void Register(GameHost host)
     {
+        // The stage's backdrop is drawn at the play camera's texel density; it wins over the shared
+        // art's pictures of the same name.
+        Stage.StageArt.Register(host);
         foreach (var sprite in Sprites.Value)
         {
-            host.Sprites.Add(sprite);
+            if (!host.Sprites.Contains(sprite.Name))
+            {
+                host.Sprites.Add(sprite);
+            }
         }
 
         foreach (var clip in Clips.Value)
         {
             host.Clips.Add(clip);
         }
-
-        // The stage draws its own backdrop pictures only where the shared art has none.
-        Stage.StageArt.Register(host);
     }
 }
