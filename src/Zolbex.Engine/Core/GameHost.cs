@@ -253,9 +253,10 @@ public sealed class GameHost
     private static void MarkForDestroy(GameObject o)
     {
         o.IsDestroyPending = true;
-        foreach (var c in o.Children)
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkForDestroy(c);
+            MarkForDestroy(children[i]);
         }
     }
 
@@ -340,17 +341,19 @@ public sealed class GameHost
     {
         o.IsDestroyed = true;
         o.IsDestroyPending = true;
-        foreach (var c in o.Components)
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is AudioSource s)
+            if (components[i] is AudioSource s)
             {
                 Platform.Audio.StopSource(s);
             }
         }
 
-        foreach (var child in o.Children)
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child);
+            MarkDestroyed(children[i]);
         }
     }
 
@@ -449,8 +452,10 @@ public sealed class GameHost
     public ulong StateHash()
     {
         var h = 14695981039346656037UL;
-        foreach (var o in Objects.All)
+        var all = Objects.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (o.IsDestroyed)
             {
                 continue;

@@ -12,7 +12,18 @@ public struct DrawItem
 {
     public DrawKind Kind;
     public string? Sprite;
+
+    /// <summary>
+    /// The text as a string; null for a text written as characters when the list was built with
+    /// <see cref="DrawList.TextAsStrings"/> off (then read <see cref="Chars"/>).
+    /// </summary>
     public string? Text;
+
+    /// <summary>The text's characters, valid until the next frame runs.</summary>
+    public ReadOnlyMemory<char> Chars;
+
+    /// <summary>Changes whenever the text of this item's object changes: a renderer re-encodes only then.</summary>
+    public int TextVersion;
 
     /// <summary>Centre for sprites; top-left for images and texts.</summary>
     public float X;
@@ -34,6 +45,9 @@ public struct DrawItem
     internal float Depth;
     internal int Order;
     internal long Id;
+
+    /// <summary>The object drawn: with <see cref="TextVersion"/> a key for what a renderer caches per text.</summary>
+    public readonly long ObjectId => Id;
 }
 
 /// <summary>What the screen shows this frame, back to front; reused frame after frame without allocating.</summary>
@@ -46,6 +60,13 @@ public sealed class DrawList
     public Rgba Background { get; internal set; }
 
     public bool Monochrome { get; internal set; }
+
+    /// <summary>
+    /// Whether every text item carries a string in <see cref="DrawItem.Text"/>. A text written as
+    /// characters then becomes a string once per change; a renderer that reads
+    /// <see cref="DrawItem.Chars"/> turns this off and the frame makes no garbage for its texts.
+    /// </summary>
+    public bool TextAsStrings { get; set; } = true;
 
     /// <summary>Where the world part ends and the UI begins.</summary>
     public int FirstUiItem { get; internal set; }

@@ -145,8 +145,10 @@ internal static class DrawListBuilder
 
     private static void AddUi(GameHost host, DrawList list)
     {
-        foreach (var r in host.Ui.Ordered)
+        var rects = host.Ui.OrderedList;
+        for (var i = 0; i < rects.Count; i++)
         {
+            var r = rects[i];
             var o = r.GameObject;
             if (o.IsDestroyed || !o.ActiveInHierarchy)
             {
@@ -155,8 +157,10 @@ internal static class DrawListBuilder
 
             var (x, y, w, h) = r.Bounds;
             var button = o.GetComponent<UiButton>();
-            foreach (var c in o.Components)
+            var components = o.ComponentList;
+            for (var k = 0; k < components.Count; k++)
             {
+                var c = components[k];
                 if (c is UiImage { Visible: true } img && img.Sprite != null && img.Color.A > 0f)
                 {
                     ref var item = ref list.Add();
@@ -174,11 +178,13 @@ internal static class DrawListBuilder
                     item.Order = r.Order;
                     item.Id = o.Id;
                 }
-                else if (c is UiText { Visible: true } text && text.Text.Length > 0 && text.Color.A > 0f)
+                else if (c is UiText { Visible: true } text && text.Chars.Length > 0 && text.Color.A > 0f)
                 {
                     ref var item = ref list.Add();
                     item.Kind = DrawKind.Text;
-                    item.Text = text.Text;
+                    item.Text = list.TextAsStrings || text.HasString ? text.Text : null;
+                    item.Chars = text.Memory;
+                    item.TextVersion = text.Version;
                     item.X = x;
                     item.Y = y;
                     item.W = w;

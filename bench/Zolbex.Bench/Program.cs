@@ -1,0 +1,14 @@
+using Zolbex.Bench;
+
+var report = new Report();
+var frames = SimulationBench.Frames;
+if (args.Contains("mem"))
+{
+    MemoryBench.Run(report, frames, true);
+}
+else
+{
+    SimulationBench.Run(report, frames);
+}
+
+report.Print(Console.Out);
