@@ -6,6 +6,10 @@ if (args.Contains("mem"))
 {
     MemoryBench.Run(report, frames, true);
 }
+else if (args.Contains("scale"))
+{
+    ScalingBench.Run(report);
+}
 else
 {
     SimulationBench.Run(report, frames);
