@@ -1,5 +1,10 @@
 using Zolbex.Bench;
 
+if (args.Contains("--startup-child"))
+{
+    return StartupBench.Child();
+}
+
 var report = new Report();
 var frames = SimulationBench.Frames;
 if (args.Contains("mem"))
@@ -10,9 +15,18 @@ else if (args.Contains("scale"))
 {
     ScalingBench.Run(report);
 }
+else if (args.Contains("render"))
+{
+    RenderBench.Run(report);
+}
+else if (args.Contains("start"))
+{
+    StartupBench.Run(report);
+}
 else
 {
     SimulationBench.Run(report, frames);
 }
 
 report.Print(Console.Out);
+return 0;

@@ -37,6 +37,35 @@ public sealed class BotRun
         return new BotRun(host, bot);
     }
 
+    /// <summary>
+    /// A store for the bot to play on: the player's settings (volumes, button layout) and nothing of
+    /// their progress, so the bot's runs neither use nor change what the player has earned.
+    /// </summary>
+    public static InMemoryPreferenceStore SettingsOf(IPreferenceStore player)
+    {
+        var copy = new InMemoryPreferenceStore();
+        foreach (var key in SettingKeys)
+        {
+            if (!player.HasKey(key))
+            {
+                continue;
+            }
+
+            if (Array.IndexOf(SaveKeys.Floats, key) >= 0)
+            {
+                copy.SetFloat(key, player.GetFloat(key));
+            }
+            else
+            {
+                copy.SetInt(key, player.GetInt(key));
+            }
+        }
+
+        return copy;
+    }
+
+    private static readonly string[] SettingKeys = [SaveKeys.Mvol, SaveKeys.Bvol, SaveKeys.Svol, SaveKeys.rev];
+
     /// <summary>Equips a hero power at a level in the store, as the shop would after buying it.</summary>
     public static void Equip(IPreferenceStore prefs, int power, int level)
     {
