@@ -6,6 +6,8 @@ namespace Zolbex.Bench;
 /// <summary>
 /// Managed bytes allocated by each frame of a bot run on the play scene, split by whether the frame
 /// made new objects (a spawn builds a template tree, which must allocate) or not (which must not).
+/// A frame here is what the desktop does each frame short of drawing: the step and the draw list,
+/// built as a renderer that reads texts as characters builds it.
 /// </summary>
 public static class MemoryBench
 {
@@ -24,11 +26,18 @@ public static class MemoryBench
         {
             // one short run first so that first-use work (JIT, lazy tables) is not counted as garbage
             var warm = BotRun.Start(seed);
-            warm.Host.Step(3000);
+            var warmList = new DrawList { TextAsStrings = false };
+            for (var f = 0; f < 3000; f++)
+            {
+                warm.Host.Step();
+                warm.Host.CollectDrawList(warmList);
+            }
+
             warm.Bot.Detach();
 
             var session = BotRun.Start(seed);
             var host = session.Host;
+            var list = new DrawList { TextAsStrings = false };
             long total = 0;
             long quietBytes = 0;
             var quietFrames = 0;
@@ -42,6 +51,7 @@ public static class MemoryBench
                 var scene = host.SceneName;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
+                host.CollectDrawList(list);
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 total += bytes;
                 var spawned = LastId(host) != lastId || host.SceneName != scene;

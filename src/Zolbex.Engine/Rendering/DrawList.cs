@@ -50,7 +50,12 @@ public struct DrawItem
     public readonly long ObjectId => Id;
 }
 
-/// <summary>What the screen shows this frame, back to front; reused frame after frame without allocating.</summary>
+/// <summary>
+/// What the screen shows this frame, back to front; reused frame after frame without allocating.
+/// Of two things that overlap, the one behind always comes first; things that do not overlap may be
+/// moved next to others drawn from the same texture (the sprite atlas, or the font at one size), so
+/// that a renderer needs few draw calls.
+/// </summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[1024];
@@ -87,6 +92,29 @@ public sealed class DrawList
 
     internal void Clear() => Count = 0;
 
-    internal void SortRange(int start, int count, IComparer<DrawItem> comparer) =>
-        Array.Sort(items, start, count, comparer);
+    // the caller keeps the comparison delegate: sorting with an IComparer makes a new one each time
+    internal void SortRange(int start, int count, Comparison<DrawItem> comparison) =>
+        items.AsSpan(start, count).Sort(comparison);
+
+    // scratch for Batcher, kept so that a frame allocates nothing
+    internal DrawItem[] Scratch = new DrawItem[256];
+    internal int[] Keys = new int[256];
+    internal bool[] Taken = new bool[256];
+    internal int[] Blockers = new int[256];
+    internal float[] Boxes = new float[1024];
+
+    internal DrawItem[] RawItems => items;
+
+    internal void EnsureScratch(int n)
+    {
+        if (Scratch.Length < n)
+        {
+            var size = Math.Max(n, Scratch.Length * 2);
+            Scratch = new DrawItem[size];
+            Keys = new int[size];
+            Taken = new bool[size];
+            Blockers = new int[size];
+            Boxes = new float[size * 4];
+        }
+    }
 }

@@ -3,8 +3,8 @@ namespace Zolbex.Engine;
 /// <summary>Turns the scene into a back-to-front list of sprites, particles and UI.</summary>
 internal static class DrawListBuilder
 {
-    private static readonly WorldOrder WorldComparer = new();
-    private static readonly UiOrder UiComparer = new();
+    private static readonly Comparison<DrawItem> WorldComparer = new WorldOrder().Compare;
+    private static readonly Comparison<DrawItem> UiComparer = new UiOrder().Compare;
 
     private sealed class WorldOrder : IComparer<DrawItem>
     {
@@ -30,7 +30,7 @@ internal static class DrawListBuilder
             }
 
             // an object's image stands behind its own text
-            return a.Id != b.Id ? a.Id.CompareTo(b.Id) : a.Kind.CompareTo(b.Kind);
+            return a.Id != b.Id ? a.Id.CompareTo(b.Id) : ((byte)a.Kind).CompareTo((byte)b.Kind); // no boxing of the enum
         }
     }
 
@@ -49,6 +49,7 @@ internal static class DrawListBuilder
         list.FirstUiItem = list.Count;
         AddUi(host, list);
         list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiComparer);
+        Batcher.GroupUi(list);
     }
 
     private static void AddWorld(GameHost host, Camera camera, DrawList list)
