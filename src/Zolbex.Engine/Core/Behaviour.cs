@@ -18,8 +18,11 @@ namespace Zolbex.Engine;
 ///   their <see cref="OnCreate"/> run in build order;</item>
 /// <item>the backend renders.</item>
 /// </list>
-/// Objects spawned during a frame get their <see cref="OnCreate"/> at the start of the next frame's
-/// step 3, so fields written right after spawning are seen by the creation hook.
+/// Objects spawned in a frame step get their <see cref="OnCreate"/> in the next frame's step 3 (those
+/// spawned by UI events or contact handlers in this frame's), so fields written right after spawning
+/// are seen by the creation hook. Contacts that come before an object's creation hook (physics runs
+/// first) reach only the other object. A scene loaded at once (<see cref="GameHost.LoadSceneNow"/>)
+/// from inside a frame ends that frame where it stands; the new scene's first frame step is the next frame's.
 /// </summary>
 public abstract class Behaviour : Component
 {

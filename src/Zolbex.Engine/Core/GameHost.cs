@@ -112,6 +112,7 @@ public sealed class GameHost
         }
 
         requestedScene = null;
+        SceneLoads++;
         UnloadAll();
         SceneName = name;
         building = true;
@@ -142,15 +143,39 @@ public sealed class GameHost
     private void StepOne()
     {
         FrameStarting?.Invoke(this);
+        var load = SceneLoads;
         Input.BeginFrame();
         ui.ProcessInput();
+        if (load == SceneLoads)
+        {
+            RunFrameSteps(load);
+        }
 
+        Frame++;
+
+        // a scene loaded at once from inside this frame ended the frame there; a load it asks for waits a frame
+        if (requestedScene != null && load == SceneLoads)
+        {
+            LoadSceneNow(requestedScene);
+        }
+    }
+
+    private void RunFrameSteps(int load)
+    {
         if (TimeScale > 0f)
         {
             physics.Step(FrameSeconds);
+            if (load != SceneLoads)
+            {
+                return;
+            }
         }
 
         RunCreationHooks();
+        if (load != SceneLoads)
+        {
+            return;
+        }
 
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
@@ -159,35 +184,49 @@ public sealed class GameHost
             if (b.Created && b.Enabled && !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy)
             {
                 b.OnFrame();
+                if (load != SceneLoads)
+                {
+                    return;
+                }
             }
         }
 
         var scaled = FrameSeconds * TimeScale;
-        foreach (var a in Animators)
+
+        // by index, and only those there at the start: a controller may spawn animated objects
+        count = Animators.Count;
+        for (var i = 0; i < count; i++)
         {
+            var a = Animators[i];
             if (!a.GameObject.IsDestroyed && a.GameObject.ActiveInHierarchy)
             {
                 a.Advance(a.UnscaledTime ? FrameSeconds : scaled);
+                if (load != SceneLoads)
+                {
+                    return;
+                }
             }
         }
 
         foreach (var p in ParticleSystems)
         {
-            if (!p.GameObject.IsDestroyed)
+            if (!p.GameObject.IsDestroyed && p.GameObject.ActiveInHierarchy)
             {
                 p.Advance(scaled);
             }
         }
 
         ResumeRoutines();
-        FlushDestroyed();
-        Frame++;
-
-        if (requestedScene != null)
+        if (load != SceneLoads)
         {
-            LoadSceneNow(requestedScene);
+            return;
         }
+
+        FlushDestroyed();
     }
+
+    /// <summary>Counts scene loads, so a loop that calls game code can tell the scene went from under it.</summary>
+    internal int SceneLoads { get; private set; }
 
     private void RunCreationHooks()
     {
@@ -217,10 +256,17 @@ public sealed class GameHost
         }
 
         pendingCreate.RemoveRange(keep, pendingCreate.Count - keep);
-        foreach (var b in creating)
+        var load = SceneLoads;
+        for (var i = 0; i < creating.Count; i++)
         {
+            var b = creating[i];
             b.Created = true;
             b.OnCreate();
+            if (load != SceneLoads)
+            {
+                // the hook loaded a scene, which ran the new scene's hooks itself
+                return;
+            }
         }
 
         creating.Clear();
@@ -252,16 +298,17 @@ public sealed class GameHost
         }
 
         MarkForDestroy(o);
-        destroyQueue.Add(o);
     }
 
-    private static void MarkForDestroy(GameObject o)
+    // Every marked object is queued, not only the root: a child moved out of the tree before the end
+    // of the frame would otherwise stay half-removed (pending, yet stepped and drawn) for good.
+    private void MarkForDestroy(GameObject o)
     {
         o.IsDestroyPending = true;
-        var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        destroyQueue.Add(o);
+        foreach (var c in o.ChildList)
         {
-            MarkForDestroy(children[i]);
+            MarkForDestroy(c);
         }
     }
 
@@ -329,36 +376,32 @@ public sealed class GameHost
 
         foreach (var o in destroyQueue)
         {
-            FinishDestroy(o);
+            if (!o.IsDestroyed)
+            {
+                o.DetachFromParentForDestroy();
+                MarkDestroyed(o);
+            }
         }
 
         destroyQueue.Clear();
         CompactLists();
     }
 
-    private void FinishDestroy(GameObject o)
-    {
-        o.DetachFromParentForDestroy();
-        MarkDestroyed(o);
-    }
-
     private void MarkDestroyed(GameObject o)
     {
         o.IsDestroyed = true;
         o.IsDestroyPending = true;
-        var components = o.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var c in o.ComponentList)
         {
-            if (components[i] is AudioSource s)
+            if (c is AudioSource s)
             {
                 Platform.Audio.StopSource(s);
             }
         }
 
-        var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in o.ChildList)
         {
-            MarkDestroyed(children[i]);
+            MarkDestroyed(child);
         }
     }
 

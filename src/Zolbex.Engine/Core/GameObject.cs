@@ -78,7 +78,7 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
-    // the lists themselves, for the engine's own loops: a foreach over the interfaces above boxes its enumerator
+    // The engine walks these on the frame path; a foreach over the read-only views boxes an enumerator.
     internal List<GameObject> ChildList => children;
 
     internal List<Component> ComponentList => components;

@@ -66,10 +66,16 @@ public sealed class GameRandom
     }
 
     /// <summary>A float from a to b with both ends included, also when a is greater than b.</summary>
-    public float Range(float a, float b)
+    public float Range(float a, float b) => FloatAt(NextUInt(), a, b);
+
+    /// <summary>The float draw for a raw 32-bit draw: its top 24 bits spread evenly over a..b, both ends included.</summary>
+    internal static float FloatAt(uint bits, float a, float b)
     {
-        var u = (NextUInt() >> 8) / 16777215f;
-        return a + ((b - a) * u);
+        var u = (bits >> 8) / 16777215f;
+
+        // a + (b - a) * u rounds: at u = 1 it can miss b, and near the ends step past them
+        var v = (a * (1f - u)) + (b * u);
+        return a <= b ? Math.Clamp(v, a, b) : Math.Clamp(v, b, a);
     }
 
     /// <summary>A digest of the state, for replay checks.</summary>

@@ -39,7 +39,17 @@ public sealed class Routine
 
         if (!body.MoveNext())
         {
-            State = RoutineState.Finished;
+            if (State != RoutineState.Stopped)
+            {
+                State = RoutineState.Finished;
+            }
+
+            return false;
+        }
+
+        if (State == RoutineState.Stopped)
+        {
+            // the body stopped its own routine before yielding
             return false;
         }
 

@@ -32,10 +32,9 @@ public sealed class PhysicsWorld
     internal void AddBody(Body2D b)
     {
         bodies.Add(b);
-        var components = b.GameObject.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var c in b.GameObject.ComponentList)
         {
-            if (components[i] is BoxCollider box)
+            if (c is BoxCollider box)
             {
                 box.Body = b;
             }
@@ -69,8 +68,12 @@ public sealed class PhysicsWorld
         }
 
         ResolveSolids();
+        var load = host.SceneLoads;
         ReportSolidContacts();
-        ReportTriggers();
+        if (load == host.SceneLoads)
+        {
+            ReportTriggers();
+        }
     }
 
     private void ResolveSolids()
@@ -152,24 +155,56 @@ public sealed class PhysicsWorld
 
     private void ReportSolidContacts()
     {
-        foreach (var (box, solid) in contacts)
+        // by index and with the scene checked after each call: a handler may load a scene at once
+        var load = host.SceneLoads;
+        for (var i = 0; i < contacts.Count; i++)
         {
+            var (box, solid) = contacts[i];
+            if (!Live(box) || !Live(solid))
+            {
+                // removed by an earlier handler of this step
+                continue;
+            }
+
             Call(box.GameObject, solid, Kind.Stay);
-            Call(solid.GameObject, box, Kind.Stay);
+            if (load != host.SceneLoads)
+            {
+                return;
+            }
+
+            if (Live(box) && Live(solid))
+            {
+                Call(solid.GameObject, box, Kind.Stay);
+                if (load != host.SceneLoads)
+                {
+                    return;
+                }
+            }
         }
 
-        foreach (var pair in previousContacts)
+        for (var i = 0; i < previousContacts.Count; i++)
         {
-            if (!contacts.Contains(pair))
+            var pair = previousContacts[i];
+            if (contacts.Contains(pair))
             {
-                if (!pair.Body.GameObject.IsDestroyed)
-                {
-                    Call(pair.Body.GameObject, pair.Solid, Kind.Ended);
-                }
+                continue;
+            }
 
-                if (!pair.Solid.GameObject.IsDestroyed)
+            if (!pair.Body.GameObject.IsDestroyed)
+            {
+                Call(pair.Body.GameObject, pair.Solid, Kind.Ended);
+                if (load != host.SceneLoads)
                 {
-                    Call(pair.Solid.GameObject, pair.Body, Kind.Ended);
+                    return;
+                }
+            }
+
+            if (!pair.Solid.GameObject.IsDestroyed)
+            {
+                Call(pair.Solid.GameObject, pair.Body, Kind.Ended);
+                if (load != host.SceneLoads)
+                {
+                    return;
                 }
             }
         }
@@ -199,8 +234,13 @@ public sealed class PhysicsWorld
             sweep[j + 1] = item;
         }
 
+        // Colliders added by a handler during this pass join the next step: their bounds are not
+        // measured yet, and the appended tail of the list is out of order.
+        var count = sweep.Count;
+        var load = host.SceneLoads;
         var pairs = 0;
-        for (var i = 0; i < sweep.Count; i++)
+        var checks = 0;
+        for (var i = 0; i < count; i++)
         {
             var a = sweep[i];
             if (!Live(a))
@@ -208,9 +248,10 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            for (var j = i + 1; j < sweep.Count; j++)
+            for (var j = i + 1; j < count; j++)
             {
                 var b = sweep[j];
+                checks++;
                 if (b.MinX >= a.MaxX)
                 {
                     break;
@@ -225,16 +266,29 @@ public sealed class PhysicsWorld
                 {
                     pairs++;
                     Call(a.GameObject, b, Kind.Trigger);
+                    if (load != host.SceneLoads)
+                    {
+                        return;
+                    }
+
                     if (Live(b) && Live(a))
                     {
                         Call(b.GameObject, a, Kind.Trigger);
+                        if (load != host.SceneLoads)
+                        {
+                            return;
+                        }
                     }
                 }
             }
         }
 
         LastTriggerPairs = pairs;
+        LastPairChecks = checks;
     }
+
+    /// <summary>Candidate pairs the sweep looked at in the last step: the broad phase's cost.</summary>
+    internal int LastPairChecks { get; private set; }
 
     private static bool Before(BoxCollider a, BoxCollider b) =>
         a.MinX < b.MinX || (a.MinX == b.MinX && a.GameObject.Id < b.GameObject.Id);

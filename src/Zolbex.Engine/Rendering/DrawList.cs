@@ -92,7 +92,7 @@ public sealed class DrawList
 
     internal void Clear() => Count = 0;
 
-    // the caller keeps the comparison delegate: sorting with an IComparer makes a new one each time
+    // A span sort with a cached delegate: Array.Sort with an IComparer makes a delegate on every call.
     internal void SortRange(int start, int count, Comparison<DrawItem> comparison) =>
         items.AsSpan(start, count).Sort(comparison);
 

@@ -3,35 +3,30 @@ namespace Zolbex.Engine;
 /// <summary>Turns the scene into a back-to-front list of sprites, particles and UI.</summary>
 internal static class DrawListBuilder
 {
-    private static readonly Comparison<DrawItem> WorldComparer = new WorldOrder().Compare;
-    private static readonly Comparison<DrawItem> UiComparer = new UiOrder().Compare;
+    private static readonly Comparison<DrawItem> WorldOrder = CompareWorld;
+    private static readonly Comparison<DrawItem> UiOrder = CompareUi;
 
-    private sealed class WorldOrder : IComparer<DrawItem>
+    private static int CompareWorld(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
+        // farther (larger z) first
+        if (a.Depth != b.Depth)
         {
-            // farther (larger z) first
-            if (a.Depth != b.Depth)
-            {
-                return b.Depth.CompareTo(a.Depth);
-            }
-
-            return a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
+            return b.Depth.CompareTo(a.Depth);
         }
+
+        return a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
     }
 
-    private sealed class UiOrder : IComparer<DrawItem>
+    private static int CompareUi(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
+        if (a.Order != b.Order)
         {
-            if (a.Order != b.Order)
-            {
-                return a.Order.CompareTo(b.Order);
-            }
-
-            // an object's image stands behind its own text
-            return a.Id != b.Id ? a.Id.CompareTo(b.Id) : ((byte)a.Kind).CompareTo((byte)b.Kind); // no boxing of the enum
+            return a.Order.CompareTo(b.Order);
         }
+
+        // an object's image stands behind its own text
+        // (the kinds compared as numbers: an enum's CompareTo boxes both sides)
+        return a.Id != b.Id ? a.Id.CompareTo(b.Id) : ((byte)a.Kind).CompareTo((byte)b.Kind);
     }
 
     public static void Build(GameHost host, DrawList list)
@@ -45,10 +40,10 @@ internal static class DrawListBuilder
             AddWorld(host, camera, list);
         }
 
-        list.SortRange(0, list.Count, WorldComparer);
+        list.SortRange(0, list.Count, WorldOrder);
         list.FirstUiItem = list.Count;
         AddUi(host, list);
-        list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiComparer);
+        list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiOrder);
         Batcher.GroupUi(list);
     }
 
@@ -86,7 +81,16 @@ internal static class DrawListBuilder
             h *= MathF.Abs(scale.Y) * ppu;
             var p = o.Position;
             var s = camera.WorldToScreen(p);
-            if (s.X + w < 0 || s.X - w > Camera.ScreenWidth || s.Y + h < 0 || s.Y - h > Camera.ScreenHeight)
+
+            // a turned sprite reaches as far as its longer side in any direction
+            var reachX = w;
+            var reachY = h;
+            if (o.EulerAngles.Z % 180f != 0f)
+            {
+                reachX = reachY = MathF.Max(w, h);
+            }
+
+            if (s.X + reachX < 0 || s.X - reachX > Camera.ScreenWidth || s.Y + reachY < 0 || s.Y - reachY > Camera.ScreenHeight)
             {
                 continue;
             }
@@ -110,7 +114,7 @@ internal static class DrawListBuilder
         foreach (var ps in host.ParticleSystems)
         {
             var o = ps.GameObject;
-            if (o.IsDestroyed)
+            if (o.IsDestroyed || !o.ActiveInHierarchy)
             {
                 continue;
             }
@@ -146,10 +150,8 @@ internal static class DrawListBuilder
 
     private static void AddUi(GameHost host, DrawList list)
     {
-        var rects = host.Ui.OrderedList;
-        for (var i = 0; i < rects.Count; i++)
+        foreach (var r in host.Ui.OrderedList)
         {
-            var r = rects[i];
             var o = r.GameObject;
             if (o.IsDestroyed || !o.ActiveInHierarchy)
             {
@@ -158,10 +160,8 @@ internal static class DrawListBuilder
 
             var (x, y, w, h) = r.Bounds;
             var button = o.GetComponent<UiButton>();
-            var components = o.ComponentList;
-            for (var k = 0; k < components.Count; k++)
+            foreach (var c in o.ComponentList)
             {
-                var c = components[k];
                 if (c is UiImage { Visible: true } img && img.Sprite != null && img.Color.A > 0f)
                 {
                     ref var item = ref list.Add();

@@ -4,7 +4,8 @@ namespace Zolbex.Engine;
 
 /// <summary>
 /// Emits short-lived sprites at its object's world position. The particles live in world space,
-/// advance with scaled time and are drawn at the system's depth.
+/// advance with scaled time and are drawn at the system's depth; while the object is hidden they
+/// are neither drawn nor advanced.
 /// </summary>
 public sealed class ParticleSystem : Component
 {

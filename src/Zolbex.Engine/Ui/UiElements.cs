@@ -13,8 +13,25 @@ public sealed class UiRect : Component
     /// <summary>0..1 within the rectangle: (0, 0) top-left, (0.5, 0.5) centre.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    private int order;
+
     /// <summary>Among UI objects, larger orders are drawn later (on top); equal orders keep creation order.</summary>
-    public int Order { get; set; }
+    public int Order
+    {
+        get => order;
+        set
+        {
+            if (value == order)
+            {
+                return;
+            }
+
+            order = value;
+
+            // a panel brought to the front must also take the pointer from then on
+            GameObject?.Host.Ui.Reorder();
+        }
+    }
 
     /// <summary>Left, top, width, height in canvas pixels, with the object's scale.</summary>
     public (float X, float Y, float W, float H) Bounds

@@ -131,10 +131,9 @@ public sealed class UiSystem
                 continue;
             }
 
-            var components = o.ComponentList;
-            for (var k = 0; k < components.Count; k++)
+            foreach (var c in o.ComponentList)
             {
-                switch (components[k])
+                switch (c)
                 {
                     case UiButton { Interactable: true }:
                     case UiSlider { Interactable: true }:

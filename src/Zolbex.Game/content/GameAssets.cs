@@ -27,15 +27,9 @@ public static class GameAssets
 
     public static void Register(GameHost host)
     {
-        // The stage's backdrop is drawn at the play camera's texel density; it wins over the shared
-        // art's pictures of the same name.
-        Stage.StageArt.Register(host);
         foreach (var sprite in Sprites.Value)
         {
-            if (!host.Sprites.Contains(sprite.Name))
-            {
-                host.Sprites.Add(sprite);
-            }
+            host.Sprites.Add(sprite);
         }
 
         foreach (var clip in Clips.Value)

@@ -20,6 +20,9 @@ public static class PlayUiContent
     public const string CanvasName = "Canvas";
 
     public const string ResultPanel = "seen1";
+
+    /// <summary>The banner holds the top-left 320 x 50, so the gauge and life group starts below it.</summary>
+    public const float HudDrop = 56f;
     public const string ReviveButton = "seen2";
     public const string RetryButton = "Retry";
     public const string TitleButton = "ToTitle";
@@ -47,7 +50,7 @@ public static class PlayUiContent
         BuildGauge(host, ui, hero);
         BuildLife(host, ui, hero);
 
-        var distance = Canvas.Text(host, ObjectNames.score, ui, new Vector2(1250, 44), new Vector2(360, 60), "0m", 44, Rgba.White, TextAlign.Right);
+        var distance = Canvas.Text(host, ObjectNames.score, ui, new Vector2(1160, 60), new Vector2(360, 60), "0m", 44, Rgba.White, TextAlign.Right);
         distance.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
 
         var message = Canvas.Text(host, ObjectNames.TextRireki, ui, new Vector2(640, 170), new Vector2(700, 100), string.Empty, 30, Rgba.White);
@@ -81,15 +84,15 @@ public static class PlayUiContent
 
     private static void BuildGauge(GameHost host, GameObject ui, playermuve? hero)
     {
-        var frame = Canvas.Image(host, "GAGE frame", ui, new Vector2(30, 40), new Vector2(420, 40), "ui_gauge_frame", Rgba.White, sliceBorder: 4);
+        var frame = Canvas.Image(host, "GAGE frame", ui, new Vector2(30, 40 + HudDrop), new Vector2(420, 40), "ui_gauge_frame", Rgba.White, sliceBorder: 4);
         frame.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         // the fill grows from its left edge: its local x scale is the gauge
-        var bar = Canvas.Image(host, ObjectNames.GAGE, ui, new Vector2(36, 40), new Vector2(408, 28), "ui_gauge_fill", new Rgba(0, 0, 1));
+        var bar = Canvas.Image(host, ObjectNames.GAGE, ui, new Vector2(36, 40 + HudDrop), new Vector2(408, 28), "ui_gauge_fill", new Rgba(0, 0, 1));
         bar.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         bar.GameObject.LocalScale = new Vector3(0f, 1f, 1f);
 
-        var word = Canvas.Text(host, "textS", ui, new Vector2(466, 40), new Vector2(220, 44), "Low...", 32, new Rgba(0, 0.5f, 1), TextAlign.Left);
+        var word = Canvas.Text(host, "textS", ui, new Vector2(466, 40 + HudDrop), new Vector2(220, 44), "Low...", 32, new Rgba(0, 0.5f, 1), TextAlign.Left);
         word.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         if (hero != null)
         {
@@ -99,7 +102,7 @@ public static class PlayUiContent
 
     private static void BuildLife(GameHost host, GameObject ui, playermuve? hero)
     {
-        var hearts = Canvas.Rect(host, ObjectNames.Left, ui, new Vector2(30, 94), new Vector2(MostHearts * HeartPitch, 40));
+        var hearts = Canvas.Rect(host, ObjectNames.Left, ui, new Vector2(30, 94 + HudDrop), new Vector2(MostHearts * HeartPitch, 40));
         hearts.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         for (var i = 0; i < MostHearts; i++)
         {
@@ -109,12 +112,12 @@ public static class PlayUiContent
 
         hearts.AddComponent<Animator>().Controller = new HeartRow();
 
-        var count = Canvas.Text(host, "leftT", ui, new Vector2(30 + (MostHearts * HeartPitch) + 12, 94), new Vector2(120, 40), string.Empty, 30, Rgba.White, TextAlign.Left);
+        var count = Canvas.Text(host, "leftT", ui, new Vector2(30 + (MostHearts * HeartPitch) + 12, 94 + HudDrop), new Vector2(120, 40), string.Empty, 30, Rgba.White, TextAlign.Left);
         count.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
-        var pieces = Canvas.Image(host, ObjectNames.Leftc, ui, new Vector2(50, 142), new Vector2(40, 40), "ui_piece_0", Rgba.White);
+        var pieces = Canvas.Image(host, ObjectNames.Leftc, ui, new Vector2(50, 142 + HudDrop), new Vector2(40, 40), "ui_piece_0", Rgba.White);
         pieces.GameObject.AddComponent<Animator>().Controller = new PieceDisplay();
-        var piecesLabel = Canvas.Text(host, "Leftc label", ui, new Vector2(80, 142), new Vector2(200, 36), "ライフのかけら", 22, Rgba.White, TextAlign.Left);
+        var piecesLabel = Canvas.Text(host, "Leftc label", ui, new Vector2(80, 142 + HudDrop), new Vector2(200, 36), "ライフのかけら", 22, Rgba.White, TextAlign.Left);
         piecesLabel.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         if (hero != null)

@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.Content.Enemies;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Services;
@@ -8,7 +9,7 @@ namespace Zolbex.Game.Content.Scenes;
 
 /// <summary>
 /// The play scene `zolbexh`. Its parts are built by the content of each subsystem in this order,
-/// which is also the order of their frame steps: the run flow (camera, music, pause menu, shutters),
+/// which is also the order of their frame steps: the run flow (camera, music, pause menu, shutters), the limit chaser riding on the camera,
 /// the stage (the three tiles and the start area), the hero, and the play screen's UI.
 /// </summary>
 public static class PlayScene
@@ -16,6 +17,7 @@ public static class PlayScene
     public static void Build(GameHost host)
     {
         RunFlowContent.Build(host);
+        LimitChaserContent.Build(host);
         StageContent.Build(host);
         HeroContent.Build(host);
         PlayUiContent.Build(host);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content.Art;
 using Zolbex.Game.Content.Enemies;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -18,7 +19,11 @@ public static class StageContent
     /// <summary>Depth of the tiles' own art, behind the play objects.</summary>
     public const float ArtDepth = 1f;
 
-    public const float FarDepth = 3f;
+    /// <summary>The far layer is drifting cloud, drawn over the tiles' sky but behind every play object.</summary>
+    public const float FarDepth = 0.5f;
+
+    /// <summary>Height of the tiles' art: the whole screen.</summary>
+    public const float TileHeight = 2.4f;
 
     /// <summary>Top of the start ground, where the hero stands.</summary>
     public const float GroundTop = -0.85f;
@@ -36,11 +41,15 @@ public static class StageContent
         {
             var tile = host.CreateObject(ObjectNames.Tiles[i]);
             tile.LocalPosition = new Vector3(Back.TileWidth * i, 0f, 0f);
-            var art = host.CreateObject("bg", tile);
-            art.LocalPosition = new Vector3(0f, 0f, ArtDepth);
-            var sprite = art.AddComponent<SpriteRenderer>();
-            sprite.Sprite = StageArt.Tile;
-            sprite.Size = new Vector2(Back.TileWidth + ArtOverlap, StageArt.TileHeightUnits);
+            TileArt(host, tile, 0f);
+            if (i == 0)
+            {
+                // Before the run the camera stands a unit left of where it follows, so the view starts left
+                // of the first tile: a second copy one tile-width to its left fills that strip. It always
+                // lands exactly on a neighbour's art afterwards, so it never shows twice.
+                TileArt(host, tile, -Back.TileWidth);
+            }
+
             var back = tile.AddComponent<Back>();
             back.No = Roles[i];
             EnemyTemplates.AssignTo(back);
@@ -54,7 +63,7 @@ public static class StageContent
         var far = host.CreateObject("bg_far");
         far.LocalPosition = new Vector3(0f, 0f, FarDepth);
         var farSprite = far.AddComponent<SpriteRenderer>();
-        farSprite.Sprite = StageArt.Far;
+        farSprite.Sprite = SpriteNames.BgFar;
         farSprite.TileX = FarScenery.Copies;
         far.AddComponent<FarScenery>();
 
@@ -80,6 +89,15 @@ public static class StageContent
         var strip = host.CreateObject("ground_strip", ground);
         strip.LocalPosition = new Vector3(-Back.TileWidth / 2f, 0f, 0.5f);
         strip.AddComponent<SpriteRenderer>().Sprite = "ground_strip";
+    }
+
+    private static void TileArt(GameHost host, GameObject tile, float localX)
+    {
+        var art = host.CreateObject("bg", tile);
+        art.LocalPosition = new Vector3(localX, 0f, ArtDepth);
+        var sprite = art.AddComponent<SpriteRenderer>();
+        sprite.Sprite = SpriteNames.BgTile;
+        sprite.Size = new Vector2(Back.TileWidth + ArtOverlap, TileHeight);
     }
 
     private static void Marker(GameHost host, GameObject firstTile, Vector3 at)

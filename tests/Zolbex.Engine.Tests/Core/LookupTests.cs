@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Zolbex.Engine.Tests.Core;
+
+public sealed class LookupTests
+{
+    [Fact]
+    public void Find_gives_the_first_active_object_of_the_exact_name_and_follows_renames()
+    {
+        GameObject? first = null;
+        GameObject? second = null;
+        var host = Hosts.With(h =>
+        {
+            first = h.CreateObject("player");
+            second = h.CreateObject("player");
+            h.CreateObject("Player");
+        });
+
+        Assert.Same(first, host.Find("player"));
+        first!.SetActive(false);
+        Assert.Same(second, host.Find("player"));
+        Assert.Same(first, host.Objects.FindIncludingInactive("player"));
+
+        second!.Name = "player (1)";
+        Assert.Null(host.Find("player"));
+        Assert.Same(second, host.Find("player (1)"));
+        Assert.Null(host.Find("player "));
+
+        host.Destroy(second);
+        host.Step();
+        second.Name = "player";
+        Assert.Null(host.Find("player"));
+        Assert.Null(host.Find("player (1)"));
+        Assert.Same(first, host.Objects.FindIncludingInactive("player"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 640f, 360f)]
+    [InlineData(1f, 0f, 940f, 360f)]
+    [InlineData(-1f, -0.85f, 340f, 615f)]
+    [InlineData(2.133333f, 1.2f, 1280f, 0f)]
+    public void The_camera_maps_300_pixels_to_a_unit_around_its_position_both_ways(float wx, float wy, float sx, float sy)
+    {
+        Camera? camera = null;
+        var host = Hosts.With(h => camera = h.CreateObject("camera").AddComponent<Camera>());
+        camera!.GameObject.Position = new Vector3(4.8f, 0, -10);
+        var world = new Vector3(wx + 4.8f, wy, 0);
+
+        var screen = camera.WorldToScreen(world);
+        Assert.Equal(sx, screen.X, 2);
+        Assert.Equal(sy, screen.Y, 2);
+
+        var back = camera.ScreenToWorld(new Vector3(sx, sy, 10));
+        Assert.Equal(world.X, back.X, 3);
+        Assert.Equal(world.Y, back.Y, 3);
+        Assert.Equal(0f, back.Z, 3);
+        Assert.Same(camera, host.MainCamera);
+    }
+}
