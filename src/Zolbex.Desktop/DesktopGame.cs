@@ -4,6 +4,8 @@ using Raylib_cs;
 using Zolbex.Engine;
 using Zolbex.Game;
 using Zolbex.Game.Scenarios;
+using Zolbex.Game.Bot;
+using Zolbex.Game.State;
 
 namespace Zolbex.Desktop;
 
@@ -48,7 +50,8 @@ public sealed class DesktopGame
             Log = log,
         };
         var seed = options.Seed ?? Environment.TickCount;
-        var host = ZolbexGame.Create(prefs, seed, platform);
+        // the bot plays on a copy of the settings only, so its runs leave the player's progress alone
+        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -60,7 +63,7 @@ public sealed class DesktopGame
             }
         }
 
-        var scene = options.Scene ?? scenario?.Scene ?? ZolbexGame.FirstScene;
+        var scene = options.Scene ?? scenario?.Scene ?? (options.Bot ? SceneNames.zolbexh : ZolbexGame.FirstScene);
         if (!host.SceneNames.Contains(scene))
         {
             Console.Error.WriteLine($"zolbex: no scene named '{scene}' (there are: {string.Join(", ", host.SceneNames)})");
@@ -109,9 +112,9 @@ public sealed class DesktopGame
 
             screen = new VirtualScreen();
             audio.Start(host.Clips, silent: options.Unpaced);
-            if (options.Bot)
+            if (options.StatsFile != null)
             {
-                AttachBot(host);
+                RenderStats.Current = new RenderStats();
             }
 
             ScenarioRun? run = null;
@@ -128,6 +131,11 @@ public sealed class DesktopGame
         }
         finally
         {
+            if (options.StatsFile != null && RenderStats.Current != null)
+            {
+                RenderStats.Current.Write(options.StatsFile);
+            }
+
             prefs.Flush();
             audio.Dispose();
             screen?.Dispose();
@@ -142,8 +150,14 @@ public sealed class DesktopGame
         var exitCode = 0;
         string? sceneSeen = null;
         var clock = new FrameClock();
-        var input = new InputMapper { BotPlays = options.Bot };
+        var input = new InputMapper();
+        if (options.Bot)
+        {
+            AttachBot(host, input);
+        }
+
         var list = new DrawList();
+        var stats = RenderStats.Current;
         // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
         var framesLeft = options.Frames ?? int.MaxValue;
         var last = Stopwatch.GetTimestamp();
@@ -156,6 +170,7 @@ public sealed class DesktopGame
 
         while (!stopRequested && !Raylib.WindowShouldClose())
         {
+            stats?.BeginFrame();
             var now = Stopwatch.GetTimestamp();
             var real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
@@ -224,6 +239,7 @@ public sealed class DesktopGame
             renderer.Draw(list);
             screen.End(list.Monochrome);
             screen.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            stats?.EndFrame();
 
             if (capture.Take() is { } path)
             {
@@ -264,10 +280,14 @@ public sealed class DesktopGame
     }
 
     /// <summary>
-    /// Where the bot joins: it plays through <see cref="GameHost.FrameStarting"/>, writing input
-    /// like a player would. Not built yet, so the flag only says so.
+    /// The bot plays through <see cref="GameHost.FrameStarting"/>, holding the jump and charge keys
+    /// like a player would; the keyboard and gamepads leave those two keys to it.
     /// </summary>
-    private static void AttachBot(GameHost host) => new Zolbex.Game.Bot.ZolbexBot(host).Attach();
+    private static void AttachBot(GameHost host, InputMapper input)
+    {
+        new ZolbexBot(host).Attach();
+        input.LeaveToBot(ZolbexBot.Keys);
+    }
 
     private static bool NoDisplay(out string why)
     {

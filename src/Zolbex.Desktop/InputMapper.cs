@@ -8,9 +8,6 @@ public sealed class InputMapper
 {
     public const int MaxGamepads = 4;
 
-    /// <summary>While the bot plays it holds the jump and charge keys itself, so the keyboard must not let go of them.</summary>
-    public bool BotPlays { get; init; }
-
     private static readonly (KeyboardKey From, Key To)[] KeyMap =
     [
         (KeyboardKey.Z, Key.Z),
@@ -43,6 +40,16 @@ public sealed class InputMapper
 
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] pressed = new bool[(int)Key.Count];
+    private readonly bool[] leftToBot = new bool[(int)Key.Count];
+
+    /// <summary>Keys the bot holds: the keyboard and the gamepads no longer write them.</summary>
+    public void LeaveToBot(IEnumerable<Key> keys)
+    {
+        foreach (var k in keys)
+        {
+            leftToBot[(int)k] = true;
+        }
+    }
 
     /// <summary>F11 or Alt+Enter was pressed since the last poll.</summary>
     public bool FullscreenToggled { get; private set; }
@@ -83,7 +90,7 @@ public sealed class InputMapper
 
         for (var k = 0; k < (int)Key.Count; k++)
         {
-            if (BotPlays && (k == (int)Key.Z || k == (int)Key.C))
+            if (leftToBot[k])
             {
                 continue;
             }

@@ -27,11 +27,16 @@ public sealed record LaunchOptions
     /// <summary>Run this many frames as fast as possible, then quit (after the screenshot, if any).</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Let the bot play (reserved; accepted and passed on).</summary>
+    /// <summary>The bot plays instead of the keyboard's jump and charge keys.</summary>
     public bool Bot { get; init; }
 
     /// <summary>A screenshot scenario to play through (it picks the scene).</summary>
     public string? Scenario { get; init; }
+    /// <summary>Where a measuring run writes its frame times and draw calls (the benchmarks read it).</summary>
+    public string? StatsFile { get; init; }
+
+    /// <summary>Draw the rectangles of this stats file from one texture instead of playing (the benchmarks' yardstick).</summary>
+    public string? BareLoopFile { get; init; }
 
     /// <summary>Screenshot and fixed-frame runs do not wait for real time.</summary>
     public bool Unpaced => Frames != null;
@@ -63,6 +68,8 @@ public static class ArgumentParser
           --bot                let the bot play
           --scenario NAME      play the way to one screen (title, shop-powers, pause, result, ...); with
                                --screenshot the picture is taken when the scenario gets there
+          --stats FILE         write frame times and draw calls to FILE on quitting (for the benchmarks)
+          --bare-loop FILE     draw the rectangles of a stats FILE from one texture, timed (for the benchmarks)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -124,6 +131,12 @@ public static class ArgumentParser
                     break;
                 case "--screenshot":
                     o = o with { ScreenshotFile = Value() };
+                    break;
+                case "--stats":
+                    o = o with { StatsFile = Value() };
+                    break;
+                case "--bare-loop":
+                    o = o with { BareLoopFile = Value() };
                     break;
                 case "--seed":
                 {

@@ -128,10 +128,12 @@ public sealed unsafe class TextRenderer : IDisposable
                         foreach (var o in OutlineOffsets)
                         {
                             Raylib.DrawTextCodepoints(font.Font, start, count, pos + (o * outlinePx), size, 0f, outline);
+                            RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
                         }
                     }
 
                     Raylib.DrawTextCodepoints(font.Font, start, count, pos, size, 0f, color);
+                    RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
                 }
 
                 y += lineStep;

@@ -25,7 +25,8 @@ internal static class DrawListBuilder
         }
 
         // an object's image stands behind its own text
-        return a.Id != b.Id ? a.Id.CompareTo(b.Id) : a.Kind.CompareTo(b.Kind);
+        // (the kinds compared as numbers: an enum's CompareTo boxes both sides)
+        return a.Id != b.Id ? a.Id.CompareTo(b.Id) : ((byte)a.Kind).CompareTo((byte)b.Kind);
     }
 
     public static void Build(GameHost host, DrawList list)
@@ -43,6 +44,7 @@ internal static class DrawListBuilder
         list.FirstUiItem = list.Count;
         AddUi(host, list);
         list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiOrder);
+        Batcher.GroupUi(list);
     }
 
     private static void AddWorld(GameHost host, Camera camera, DrawList list)
@@ -177,11 +179,13 @@ internal static class DrawListBuilder
                     item.Order = r.Order;
                     item.Id = o.Id;
                 }
-                else if (c is UiText { Visible: true } text && text.Text.Length > 0 && text.Color.A > 0f)
+                else if (c is UiText { Visible: true } text && text.Chars.Length > 0 && text.Color.A > 0f)
                 {
                     ref var item = ref list.Add();
                     item.Kind = DrawKind.Text;
-                    item.Text = text.Text;
+                    item.Text = list.TextAsStrings || text.HasString ? text.Text : null;
+                    item.Chars = text.Memory;
+                    item.TextVersion = text.Version;
                     item.X = x;
                     item.Y = y;
                     item.W = w;
