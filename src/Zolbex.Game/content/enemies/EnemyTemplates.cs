@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content.Effects;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -21,21 +22,34 @@ public static class EnemyTemplates
     private static readonly Vector2 Tall = new(0.13f, 0.2f);
     private static readonly Vector2 OrbBox = new(0.06f, 0.06f);
 
-    /// <summary>A shot that hurts; only a fast dash breaks it.</summary>
+    /// <summary>A bullet: any dash from Middle up breaks it, and the shot calls it a bullet.</summary>
     public const int ShotId = 99;
 
     /// <summary>A shot the charged hero can send back.</summary>
     public const int ReflectableId = 50;
 
+    /// <summary>The turret on the crown of a jelly that reached the top: green, so it takes a Middle dash.</summary>
+    public const int JellyShooterId = 2;
+
     // shots first: the enemies below refer to them
 
-    /// <summary>Red orb flying at the velocity its shooter gives it.</summary>
+    /// <summary>Red orb flying at the velocity its shooter gives it; it cannot be sent back.</summary>
     public static readonly Template RedOrb = new("RedOrb", static (_, root) =>
-        Projectile(root, Tags.enemyPow, ShotId, kind: 2, "orb_red", OrbBox));
+        Projectile(root, Tags.enemy, ShotId, kind: 2, "orb_red", OrbBox));
 
-    /// <summary>What a reflected green orb becomes: it flies off to the right, harmless.</summary>
+    /// <summary>
+    /// What a reflected green orb becomes: it flies off to the right and breaks what it meets on the
+    /// way, as the hero's own shot does (it carries the shot's hit rules).
+    /// </summary>
     public static readonly Template ReflectedOrb = new("ReflectedOrb", static (_, root) =>
-        Projectile(root, Tags.Untagged, 0, kind: 2, "orb_green", Vector2.Zero));
+    {
+        Projectile(root, Tags.Untagged, 0, kind: 2, "orb_green", OrbBox);
+        var hits = root.AddComponent<Ballet>();
+        hits.Exp = EffectTemplates.Exp;
+        hits.bla = BossTemplates.bla;
+        hits.blb = BossTemplates.blb;
+        hits.blc = BossTemplates.blc;
+    });
 
     /// <summary>Green orb the charged hero can reflect.</summary>
     public static readonly Template GreenOrb = new("GreenOrb", static (_, root) =>
@@ -53,16 +67,20 @@ public static class EnemyTemplates
     public static readonly Template BoxTA = new("obj3", static (_, root) =>
         Enemy(root, Tags.enemy, 1, kind: 8, "en_box_a", false, Large));
 
-    /// <summary>The jelly a drifter turns into at the top: pinned under the ceiling, with a gun that bobs and fires left.</summary>
+    /// <summary>
+    /// The jelly a drifter turns into at the top: pinned under the ceiling, grown green and tougher,
+    /// with a gun on its crown that bobs and fires orbs the charged hero can send back.
+    /// </summary>
     public static readonly Template JellyShooter = new("JellyShooter", static (host, root) =>
     {
-        Enemy(root, Tags.enemyLow, 2, kind: 11, "en_jelly_shooter", true, Small);
+        Enemy(root, Tags.enemy, JellyShooterId, kind: 11, "en_jelly_shooter", true, Small);
+        Puff(host, root, "fx_smoke");
         var gun = host.CreateObject("turret", root);
-        gun.LocalPosition = new Vector3(-0.06f, -0.04f, 0f);
+        gun.LocalPosition = new Vector3(-0.06f, 0.05f, 0f);
         var e = gun.AddComponent<Enemy1>();
         e.enemyno = 4;
         e.Timers = 45;
-        e.obj = RedOrb;
+        e.obj = GreenOrb;
     });
 
     /// <summary>Jelly: drifts slowly; near the top it turns into a jelly that shoots.</summary>
@@ -112,17 +130,21 @@ public static class EnemyTemplates
     });
 
     /// <summary>What a pillar becomes at the ground: it hops along the floor.</summary>
-    public static readonly Template Hopper = new("Hopper", static (_, root) =>
-        Enemy(root, Tags.enemyLow, 3, kind: 3, "en_hopper", true, Small).Timers = 100);
+    public static readonly Template Hopper = new("Hopper", static (host, root) =>
+    {
+        Enemy(root, Tags.enemyLow, 3, kind: 3, "en_hopper", true, Small).Timers = 100;
+        Puff(host, root, "fx_smoke");
+    });
 
     /// <summary>Pillar: falls from above when the hero passes under it.</summary>
     public static readonly Template Pillar = new("obj13", static (_, root) =>
         Enemy(root, Tags.enemyLow, 10, kind: 10, "en_pillar", false, Tall).obj = Hopper);
 
     /// <summary>Drone T-C without its armour: flung forward, then homing.</summary>
-    public static readonly Template DroneTC = new("DroneTC", static (_, root) =>
+    public static readonly Template DroneTC = new("DroneTC", static (host, root) =>
     {
         var e = Enemy(root, Tags.enemy, 0, kind: 20, "en_drone_c", true, Small);
+        Puff(host, root, "fx_spark");
         e.timer = 8;
         e.Timers = 240;
     });

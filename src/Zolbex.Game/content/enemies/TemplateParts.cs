@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content.Effects;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Stage;
 
@@ -79,6 +80,18 @@ internal static class TemplateParts
         sign.LocalPosition = new Vector3(0f, above, 0f);
         Look(sign, "sign_approach", twoFrames: true);
         sign.AddComponent<Warning>().ID = Warning.Approach;
+    }
+
+    /// <summary>Frames a puff shows where an enemy changed into another.</summary>
+    public const int PuffFrames = 12;
+
+    /// <summary>A short puff on a freshly spawned enemy, where it came out of another one.</summary>
+    public static void Puff(GameHost host, GameObject root, string sprite)
+    {
+        var puff = host.CreateObject("puff", root);
+        puff.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        puff.AddComponent<SpriteRenderer>().Sprite = sprite;
+        puff.AddComponent<ShortLivedEffect>().Frames = PuffFrames;
     }
 
     public static LoopAnimation Loop(string sprite)
