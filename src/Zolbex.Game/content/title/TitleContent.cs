@@ -1,0 +1,314 @@
+using System.Numerics;
+using Zolbex.Engine;
+using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Run;
+using Zolbex.Game.State;
+using Zolbex.Game.Title;
+
+namespace Zolbex.Game.Content.Title;
+
+/// <summary>
+/// The title scene's content: the world the camera pans over (background, hero figure), the music,
+/// the sparks, the six panels with every button bound, the shutters and the start-up splash.
+/// </summary>
+public static partial class TitleContent
+{
+    public const string FigureName = "Title Hero";
+    public const string CanvasName = "Canvas";
+
+    // look
+    public static readonly Rgba Ink = Rgba.FromHex(0x1B2340);
+    public static readonly Rgba PanelTint = Rgba.FromHex(0x2E3B6B);
+    public static readonly Rgba Accent = Rgba.FromHex(0xFFD34E);
+    public static readonly Rgba Paper = Rgba.FromHex(0xDCE3F2);
+    public const float SlideSeconds = 0.35f;
+    public const float FigureSize = 0.6f;
+
+    /// <summary>The panel roots sit at the canvas origin, so their children use canvas pixels.</summary>
+    internal static GameObject PanelRoot(GameHost host, string name, GameObject parent)
+    {
+        var o = host.CreateObject(name, parent);
+        o.LocalPosition = Vector3.Zero;
+        return o;
+    }
+
+    internal static UiImage Backdrop(GameHost host, string name, GameObject parent, Vector2 at, Vector2 size, Rgba tint)
+    {
+        var img = Canvas.Image(host, name, parent, at, size, "ui_panel", tint, sliceBorder: 4);
+        img.BlocksPointer = true;
+        return img;
+    }
+
+    internal static UiText Label(GameHost host, string name, GameObject parent, Vector2 at, Vector2 size, string text, float fontSize, TextAlign align = TextAlign.Center) =>
+        Canvas.Text(host, name, parent, at, size, text, fontSize, Rgba.White, align);
+
+    internal static Animator Animate(GameObject o, AnimatorController controller)
+    {
+        var a = o.AddComponent<Animator>();
+        a.Controller = controller;
+        return a;
+    }
+
+    public static void Build(GameHost host)
+    {
+        var camera = host.CreateObject(ObjectNames.MainCamera);
+        camera.LocalPosition = new Vector3(0f, title.MenuCameraY, title.CameraZ);
+        var cam = camera.AddComponent<Camera>();
+        cam.Background = Ink;
+
+        // one picture spans both rests of the camera: the main menu above, the shop below
+        var bg = host.CreateObject("bg_title");
+        bg.LocalPosition = new Vector3(0f, (title.MenuCameraY + title.ShopCameraY) / 2f, 10f);
+        var bgSprite = bg.AddComponent<SpriteRenderer>();
+        bgSprite.Sprite = "bg_title";
+        bgSprite.Size = new Vector2(6.4f, 6.4f);
+
+        var figure = host.CreateObject(FigureName);
+        figure.LocalPosition = title.FigureMenuPosition;
+        var figureSprite = figure.AddComponent<SpriteRenderer>();
+        figureSprite.Sprite = "title_figure_0";
+        figureSprite.Size = new Vector2(FigureSize, FigureSize);
+        figureSprite.Order = 1;
+        Animate(figure, new FigureMotion());
+        AddSource(figure, "se_menu");
+        AddSource(figure, "se_select");
+        AddSource(figure, "se_confirm");
+
+        var startSpark = host.CreateObject("Start Spark");
+        var burst = startSpark.AddComponent<ParticleSystem>();
+        burst.StartColor = Accent;
+        burst.EndColor = Accent.WithAlpha(0f);
+        burst.StartSize = 0.12f;
+        burst.EndSize = 0.02f;
+        burst.SpeedMin = 0.6f;
+        burst.SpeedMax = 2.0f;
+        burst.BurstSize = 24;
+
+        var tap = host.CreateObject("Tap Spark");
+        tap.LocalPosition = new Vector3(0f, title.MenuCameraY, 0f);
+        var tapParticles = tap.AddComponent<ParticleSystem>();
+        tapParticles.StartColor = Rgba.White;
+        tapParticles.EndColor = Accent.WithAlpha(0f);
+        var tapEffect = tap.AddComponent<TapEffect>();
+        tapEffect.tapEffect = tapParticles;
+        tapEffect._camera = cam;
+
+        var music = host.CreateObject("BGM");
+        var loop = AddSource(music, "bgm_title");
+        loop.Loop = true;
+        loop.Group = MixerGroup.Music;
+        var jingle = AddSource(music, "jingle_title");
+        jingle.Group = MixerGroup.Music;
+        music.AddComponent<BGM>();
+
+        var ui = host.CreateObject(CanvasName);
+        var t = figure.AddComponent<title>();
+        t.mixer = host.Mixer;
+        t.tapEffect = burst;
+
+        var seen1 = BuildMainMenu(host, ui, t, figure);
+        var seen2 = BuildMoneyPanel(host, ui, t);
+        var seen3 = BuildInfoPanel(host, ui, t, figure);
+        var seen4 = BuildShop(host, ui, t, figure);
+        var seen5 = BuildOptionsPanel(host, ui, t, figure);
+        var seen6 = BuildBoard(host, ui, t, figure);
+        t.seen1 = seen1;
+        t.seen2 = seen2;
+        t.seen3 = seen3;
+        t.seen4 = seen4;
+        t.seen5 = seen5;
+        t.seen6 = seen6;
+
+        BuildShutters(host, ui, t);
+        BuildSplash(host, ui);
+        MenuKeys.Attach(host, ui, t);
+    }
+
+    private static AudioSource AddSource(GameObject o, string clip)
+    {
+        var s = o.AddComponent<AudioSource>();
+        s.Clip = clip;
+        return s;
+    }
+
+    private static GameObject BuildMainMenu(GameHost host, GameObject ui, title t, GameObject figure)
+    {
+        var seen1 = PanelRoot(host, "seen1", ui);
+        var m = seen1.AddComponent<UIMane>();
+        m.no = 0;
+        m.flag = true;
+        m.player = figure;
+
+        var logo = PanelRoot(host, "Logo", seen1);
+        Canvas.Text(host, "Logo Text", logo, new Vector2(640, 120), new Vector2(900, 130), "ゾルベクス", 88, Accent);
+        Label(host, "Tagline", logo, new Vector2(640, 205), new Vector2(700, 48), "ダッシュで つきすすめ!", 32);
+        Animate(logo, new PanelMotion(new Vector2(0, -330), SlideSeconds));
+
+        var buttons = PanelRoot(host, "Menu Buttons", seen1);
+        Canvas.Button(host, "Start Button", buttons, new Vector2(940, 310), new Vector2(400, 96), "スタート", 40).Clicked += t.StartSwi;
+        Canvas.Button(host, "Shop Button", buttons, new Vector2(835, 425), new Vector2(190, 80), "ショップ", 32).Clicked += t.SettingSwi;
+        Canvas.Button(host, "Info Button", buttons, new Vector2(1045, 425), new Vector2(190, 80), "あそびかた", 30).Clicked += t.InfoSwi;
+        Canvas.Button(host, "Options Button", buttons, new Vector2(835, 525), new Vector2(190, 80), "オプション", 30).Clicked += t.OpshionSwi;
+        Canvas.Button(host, "Money Button", buttons, new Vector2(1045, 525), new Vector2(190, 80), "おかね", 32).Clicked += t.ManeSwi;
+        Canvas.Button(host, "Board Button", buttons, new Vector2(940, 625), new Vector2(400, 80), "じっせき", 32).Clicked += t.AchievementSwi;
+        Animate(buttons, new PanelMotion(new Vector2(560, 0), SlideSeconds));
+
+        var prompt = PanelRoot(host, "Prompt", seen1);
+        var promptText = Label(host, "Prompt Text", prompt, new Vector2(262, 660), new Vector2(420, 48), "スタートを おしてね", 28);
+        promptText.GameObject.AddComponent<TEmetu>();
+        Animate(prompt, new PanelMotion(new Vector2(0, 160), SlideSeconds));
+
+        var purse = PanelRoot(host, "Purse", seen1);
+        var balance = Label(host, "Purse Text", purse, new Vector2(170, 40), new Vector2(320, 44), string.Empty, 28, TextAlign.Left);
+        purse.AddComponent<BalanceLook>().text = balance;
+        Animate(purse, new PanelMotion(new Vector2(0, -120), SlideSeconds));
+
+        m.a = logo;
+        m.b = buttons;
+        m.c = prompt;
+        m.d = purse;
+        return seen1;
+    }
+
+    private static GameObject BuildMoneyPanel(GameHost host, GameObject ui, title t)
+    {
+        var seen2 = PanelRoot(host, "seen2", ui);
+        Backdrop(host, "Money Backdrop", seen2, new Vector2(640, 360), new Vector2(720, 420), PanelTint);
+        t.Jsp1 = Label(host, "Jsp1", seen2, new Vector2(640, 210), new Vector2(600, 56), "おかねパネル", 36);
+        var balance = Label(host, "Money Balance", seen2, new Vector2(640, 280), new Vector2(600, 44), string.Empty, 28);
+        seen2.AddComponent<BalanceLook>().text = balance;
+        AddMoneyButton(host, seen2, t, 440, 100);
+        AddMoneyButton(host, seen2, t, 640, 1000);
+        AddMoneyButton(host, seen2, t, 840, 10000);
+        Canvas.Button(host, "Money Back", seen2, new Vector2(640, 500), new Vector2(240, 70), "もどる", 32).Clicked += t.backSwi;
+        Animate(seen2, new PopIn(new Vector2(0, 40)));
+        seen2.SetActive(false);
+        return seen2;
+    }
+
+    private static void AddMoneyButton(GameHost host, GameObject panel, title t, float x, int amount)
+    {
+        var label = "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var b = Canvas.Button(host, "manSwi " + label, panel, new Vector2(x, 380), new Vector2(180, 80), label, 32);
+        b.Clicked += () => t.manSwi(amount);
+    }
+
+    private static GameObject BuildInfoPanel(GameHost host, GameObject ui, title t, GameObject figure)
+    {
+        var seen3 = PanelRoot(host, "seen3", ui);
+        var m = seen3.AddComponent<UIMane>();
+        m.no = 2;
+        m.player = figure;
+        Backdrop(host, "Info Backdrop", seen3, new Vector2(640, 360), new Vector2(1180, 660), PanelTint);
+        Label(host, "Info Title", seen3, new Vector2(640, 75), new Vector2(600, 56), "あそびかた", 40);
+        Canvas.Button(host, "Info Back", seen3, new Vector2(1110, 75), new Vector2(170, 60), "もどる", 28).Clicked += t.backSwi;
+
+        string[] lines =
+        [
+            "ジャンプ : ジャンプボタン(Z)を はなすと とぶ",
+            "チャージ : くうちゅうで チャージボタン(C)を おしつづける",
+            "トッシン : はなすと ゲージのぶんだけ ダッシュする",
+            "ブレーキ : はやいときに ジャンプボタンを おしつづける",
+            "ダイブ   : ダッシュちゅうに チャージボタンで したへ",
+            "テキは いろで ハカイにひつような はやさが ちがう",
+        ];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Label(host, "Info Line " + i, seen3, new Vector2(640, 150 + (i * 62)), new Vector2(1060, 54), lines[i], 28, TextAlign.Left);
+        }
+
+        (string Text, Rgba Color)[] colours =
+        [
+            ("あお : どんなダッシュでも", Rgba.FromHex(0x5AA8FF)),
+            ("みどり : Middle いじょう", Rgba.FromHex(0x6EE07A)),
+            ("あか : High いじょう", Rgba.FromHex(0xFF6B6B)),
+            ("くろ : MAX をこえたとき", Rgba.FromHex(0x15151C)),
+        ];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var at = new Vector2(i % 2 == 0 ? 380 : 900, 540 + ((i / 2) * 64));
+            Canvas.Image(host, "Colour Chip " + i, seen3, at, new Vector2(480, 54), "ui_white", Paper.WithAlpha(0.85f));
+            Canvas.Text(host, "Colour Text " + i, seen3, at, new Vector2(460, 50), colours[i].Text, 28, colours[i].Color);
+        }
+
+        Animate(seen3, new PanelMotion(new Vector2(0, 40), 0.3f, fade: true));
+        seen3.SetActive(false);
+        return seen3;
+    }
+
+    private static GameObject BuildOptionsPanel(GameHost host, GameObject ui, title t, GameObject figure)
+    {
+        var seen5 = PanelRoot(host, "seen5", ui);
+        var m = seen5.AddComponent<UIMane>();
+        m.no = 3;
+        m.player = figure;
+        Backdrop(host, "Options Backdrop", seen5, new Vector2(640, 380), new Vector2(960, 600), PanelTint);
+        Label(host, "Options Title", seen5, new Vector2(640, 130), new Vector2(500, 56), "オプション", 40);
+        Canvas.Button(host, "Options Back", seen5, new Vector2(1020, 130), new Vector2(170, 60), "もどる", 28).Clicked += t.backSwi;
+
+        t.MasS = AddSlider(host, seen5, "MasS", "マスター", 220);
+        t.MasS.ValueChanged += t.masterVolume;
+        t.BGMS = AddSlider(host, seen5, "BGMS", "BGM", 300);
+        t.BGMS.ValueChanged += t.BGMVolume;
+        t.SES = AddSlider(host, seen5, "SES", "こうかおん", 380);
+        t.SES.ValueChanged += t.SEVolume;
+
+        Label(host, "Layout Label", seen5, new Vector2(330, 460), new Vector2(240, 50), "ボタンのいち", 32, TextAlign.Left);
+        var toggleImage = Canvas.Image(host, "toggle", seen5, new Vector2(700, 460), new Vector2(112, 56), "ui_toggle_off", Rgba.White);
+        var toggle = toggleImage.GameObject.AddComponent<UiToggle>();
+        var state = Label(host, "Layout State", seen5, new Vector2(880, 460), new Vector2(200, 50), string.Empty, 28, TextAlign.Left);
+        var look = toggleImage.GameObject.AddComponent<ToggleLook>();
+        look.toggle = toggle;
+        look.image = toggleImage;
+        look.label = state;
+        toggle.ValueChanged += _ => t.togl_re();
+        t.toggle = toggle;
+
+        Canvas.Button(host, "Link1", seen5, new Vector2(490, 570), new Vector2(300, 70), "つくったひと", 28).Clicked += t.Link1Swi;
+        Canvas.Button(host, "Link2", seen5, new Vector2(790, 570), new Vector2(300, 70), "さいしんじょうほう", 28).Clicked += t.Link2Swi;
+
+        Animate(seen5, new PanelMotion(new Vector2(900, 0), SlideSeconds));
+        seen5.SetActive(false);
+        return seen5;
+    }
+
+    private static UiSlider AddSlider(GameHost host, GameObject panel, string name, string caption, float y)
+    {
+        Label(host, name + " Label", panel, new Vector2(330, y), new Vector2(240, 50), caption, 32, TextAlign.Left);
+        var track = Canvas.Image(host, name, panel, new Vector2(680, y), new Vector2(400, 36), "ui_slider_track", Rgba.White, sliceBorder: 4);
+        var slider = track.GameObject.AddComponent<UiSlider>();
+        var knob = Canvas.Image(host, name + " Knob", track.GameObject, Vector2.Zero, new Vector2(36, 48), "ui_slider_knob", Rgba.White);
+        var value = Label(host, name + " Value", panel, new Vector2(940, y), new Vector2(80, 50), string.Empty, 32);
+        var look = track.GameObject.AddComponent<SliderLook>();
+        look.slider = slider;
+        look.knob = knob.GameObject;
+        look.label = value;
+        return slider;
+    }
+
+    private static void BuildShutters(GameHost host, GameObject ui, title t)
+    {
+        // a shutter travels 100 of its parent's units; the parent's scale makes that half the screen
+        var shutters = host.CreateObject("Shutters", ui);
+        shutters.LocalScale = new Vector3(1f, Canvas.Height / 200f, 1f);
+        t.aBla = AddShutter(host, shutters, "aBla", -50f, flip: true);
+        t.bBla = AddShutter(host, shutters, "bBla", 250f, flip: false);
+    }
+
+    private static UiImage AddShutter(GameHost host, GameObject parent, string name, float y, bool flip)
+    {
+        var bar = Canvas.Image(host, name, parent, new Vector2(Canvas.Width / 2f, y), new Vector2(Canvas.Width, 101f), "ui_shutter", Rgba.White, order: 100);
+        bar.BlocksPointer = true;
+        bar.GameObject.AddComponent<toumeika>().flip = flip;
+        return bar;
+    }
+
+    private static void BuildSplash(GameHost host, GameObject ui)
+    {
+        var splash = Canvas.Image(host, "Splash", ui, new Vector2(640, 360), new Vector2(Canvas.Width, Canvas.Height), "ui_white", Ink, order: 200);
+        splash.BlocksPointer = true;
+        Canvas.Text(host, "Splash Team", splash.GameObject, Vector2.Zero, new Vector2(800, 60), "ゾルベクス チーム", 40, Rgba.White, order: 200);
+        Canvas.Text(host, "Splash Presents", splash.GameObject, new Vector2(0, 60), new Vector2(800, 48), "プレゼンツ", 28, Accent, order: 200);
+        splash.GameObject.AddComponent<des>();
+    }
+}

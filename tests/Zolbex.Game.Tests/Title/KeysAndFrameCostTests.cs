@@ -1,0 +1,46 @@
+using Zolbex.Engine;
+using Zolbex.Game.State;
+
+namespace Zolbex.Game.Tests.Title;
+
+[Collection("GameStatics")]
+public class KeysAndFrameCostTests
+{
+    [Fact]
+    public void Enter_presses_the_focused_button_and_escape_leaves_a_panel()
+    {
+        var rig = TitleRig.Start();
+        rig.Step(30);
+
+        rig.Host.Input.Tap(Key.Down);
+        rig.Step();
+        rig.Host.Input.Tap(Key.Enter);
+        rig.Step();
+        Assert.Equal(2, rig.T.menu);
+
+        rig.Step(30);
+        rig.Host.Input.Tap(Key.Escape);
+        rig.Step();
+        Assert.Equal(0, rig.T.menu);
+        Assert.True(rig.T.locks);
+    }
+
+    [Fact]
+    public void A_running_menu_allocates_nothing_per_frame()
+    {
+        var rig = TitleRig.StartWith((SaveKeys.Jsp, 1234));
+        rig.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Step(120);
+        var menu = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        rig.T.SettingSwi();
+        rig.Step(60);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Step(120);
+        var shop = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, menu);
+        Assert.Equal(0, shop);
+    }
+}
