@@ -4,7 +4,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("zolbex: the desktop window is not built yet");
-        return args.Length == 0 ? 1 : 2;
+        var parsed = ArgumentParser.Parse(args);
+        switch (parsed.Outcome)
+        {
+            case ParseOutcome.Help:
+                Console.Out.WriteLine(ArgumentParser.Usage);
+                return 0;
+            case ParseOutcome.Error:
+                Console.Error.WriteLine($"zolbex: {parsed.Error}");
+                Console.Error.WriteLine(ArgumentParser.Usage);
+                return 2;
+            default:
+                return new DesktopGame(parsed.Options).Run();
+        }
     }
 }

@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zolbex.Engine;
+using Zolbex.Game;
+
+namespace Zolbex.Desktop;
+
+/// <summary>
+/// The program: opens the window, wires the platform services into a game host, and runs one game
+/// frame per 1/60 s of real time, drawing whenever the display is ready for a frame.
+/// </summary>
+public sealed class DesktopGame
+{
+    public const string Title = "Zolbex";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+    public const string FontFile = "assets/fonts/DotGothic16-Regular.ttf";
+
+    private readonly LaunchOptions options;
+    private readonly Action<string> log = static line => Console.Error.WriteLine(line);
+    private volatile bool stopRequested;
+
+    public DesktopGame(LaunchOptions options) => this.options = options;
+
+    public int Run()
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        var prefs = new FilePreferenceStore(folder, log);
+        var audio = new RaylibAudio(log);
+        var capture = new ScreenCapture(folder, log);
+        var platform = new PlatformServices
+        {
+            Audio = audio,
+            Urls = new SystemUrlOpener(log),
+            Capture = capture,
+            Clipboard = new RaylibClipboard(),
+            DataFolder = folder,
+            Log = log,
+        };
+        var seed = options.Seed ?? Environment.TickCount;
+        var host = ZolbexGame.Create(prefs, seed, platform);
+        var scene = options.Scene ?? ZolbexGame.FirstScene;
+        if (!host.SceneNames.Contains(scene))
+        {
+            Console.Error.WriteLine($"zolbex: no scene named '{scene}' (there are: {string.Join(", ", host.SceneNames)})");
+            return 2;
+        }
+
+        if (NoDisplay(out var why))
+        {
+            Console.Error.WriteLine($"zolbex: {why}");
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Unpaced)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("zolbex: could not open a window (no usable display or OpenGL 3.3)");
+            return 1;
+        }
+
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        SpriteAtlas? atlas = null;
+        TextRenderer? text = null;
+        VirtualScreen? screen = null;
+        try
+        {
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen)
+            {
+                ToggleFullscreen();
+            }
+
+            atlas = SpriteAtlas.Build(host.Sprites);
+            try
+            {
+                text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, FontFile), log);
+            }
+            catch (Exception ex) when (ex is IOException or InvalidOperationException)
+            {
+                Console.Error.WriteLine($"zolbex: {ex.Message}");
+                return 1;
+            }
+
+            screen = new VirtualScreen();
+            audio.Start(host.Clips, silent: options.Unpaced);
+            if (options.Bot)
+            {
+                AttachBot(host);
+            }
+
+            host.LoadSceneNow(scene);
+
+            return Loop(host, new DrawListRenderer(atlas, text, log), screen, audio, capture);
+        }
+        finally
+        {
+            prefs.Flush();
+            audio.Dispose();
+            screen?.Dispose();
+            text?.Dispose();
+            atlas?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameHost host, DrawListRenderer renderer, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
+    {
+        var clock = new FrameClock();
+        var input = new InputMapper();
+        var list = new DrawList();
+        // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
+        var framesLeft = options.Frames ?? int.MaxValue;
+        var last = Stopwatch.GetTimestamp();
+        // Paced by vsync. Where vsync does not hold (some drivers, virtual displays) the loop would spin,
+        // so after a second of far too many frames raylib's own limiter takes over.
+        var refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        var pacingChecked = options.Unpaced;
+        var pacingFrames = 0;
+        var pacingStart = last;
+
+        while (!stopRequested && !Raylib.WindowShouldClose())
+        {
+            var now = Stopwatch.GetTimestamp();
+            var real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+
+            if (!pacingChecked && ++pacingFrames == refresh)
+            {
+                pacingChecked = true;
+                if (Stopwatch.GetElapsedTime(pacingStart, now).TotalSeconds < 0.66)
+                {
+                    Raylib.SetTargetFPS(refresh);
+                }
+            }
+
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(host.Input, box);
+            if (input.FullscreenToggled)
+            {
+                ToggleFullscreen();
+            }
+
+            var steps = options.Unpaced ? 1 : clock.Advance(real);
+            host.Step(steps);
+            audio.Update((float)real, steps * GameHost.FrameSeconds);
+
+            if (options.Frames != null)
+            {
+                framesLeft -= steps;
+                if (framesLeft <= 0 && options.ScreenshotFile != null)
+                {
+                    capture.CaptureTo(options.ScreenshotFile);
+                }
+            }
+
+            host.CollectDrawList(list);
+            screen.Begin();
+            renderer.Draw(list);
+            screen.End(list.Monochrome);
+            screen.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+            if (capture.Take() is { } path)
+            {
+                if (screen.Save(path))
+                {
+                    log($"zolbex: saved {path}");
+                }
+                else
+                {
+                    log($"zolbex: could not write {path}");
+                    if (options.ScreenshotFile != null && Path.GetFullPath(options.ScreenshotFile) == path)
+                    {
+                        return 1;
+                    }
+                }
+            }
+
+            if (framesLeft <= 0)
+            {
+                return 0;
+            }
+        }
+
+        return 0;
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // borderless windowed: no video-mode switch, smoother on Linux and quick to leave
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // leave the loop normally so the store is flushed and the window closed
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
+    /// <summary>
+    /// Where the bot joins: it plays through <see cref="GameHost.FrameStarting"/>, writing input
+    /// like a player would. Not built yet, so the flag only says so.
+    /// </summary>
+    private void AttachBot(GameHost host)
+    {
+        _ = host;
+        log("zolbex: --bot: no bot is built in yet; the game waits for a player");
+    }
+
+    private static bool NoDisplay(out string why)
+    {
+        why = "no display found (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session or under xvfb-run";
+        return OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using Zolbex.Engine;
+
+namespace Zolbex.Desktop;
+
+/// <summary>Draws a frame's <see cref="DrawList"/> back to front from the one sprite atlas and the one font.</summary>
+public sealed class DrawListRenderer
+{
+    /// <summary>A held button looks pressed in: darker and nudged down.</summary>
+    public const float HeldShade = 0.78f;
+    public const float HeldShift = 3f;
+
+    private static readonly Color Placeholder = new(255, 0, 255, 255);
+
+    private readonly SpriteAtlas atlas;
+    private readonly TextRenderer text;
+    private readonly Action<string> log;
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    public DrawListRenderer(SpriteAtlas atlas, TextRenderer text, Action<string> log)
+    {
+        this.atlas = atlas;
+        this.text = text;
+        this.log = log;
+    }
+
+    public static Color ToColor(Rgba c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Draws into whatever target is current (the virtual screen's render texture).</summary>
+    public void Draw(DrawList list)
+    {
+        Raylib.ClearBackground(ToColor(list.Background with { A = 1f }));
+        foreach (ref readonly var item in list.Items)
+        {
+            switch (item.Kind)
+            {
+                case DrawKind.Sprite:
+                    DrawSprite(in item);
+                    break;
+                case DrawKind.Image:
+                    DrawImage(in item);
+                    break;
+                case DrawKind.Text:
+                    text.Draw(in item);
+                    break;
+            }
+        }
+
+        text.EndFrame();
+    }
+
+    private bool Source(string? sprite, ref Color tint, out Rectangle source)
+    {
+        if (sprite == null)
+        {
+            // a spriteless particle: a solid square in its colour
+            source = atlas.White;
+            return true;
+        }
+
+        if (atlas.TryGet(sprite, out source))
+        {
+            return true;
+        }
+
+        if (reportedMissing.Add(sprite))
+        {
+            log($"zolbex: no sprite named '{sprite}'; drawing a placeholder");
+        }
+
+        source = atlas.White;
+        tint = Placeholder with { A = tint.A };
+        return false;
+    }
+
+    private void DrawSprite(in DrawItem item)
+    {
+        var tint = ToColor(item.Color);
+        Source(item.Sprite, ref tint, out var src);
+        if (item.FlipX)
+        {
+            src.Width = -src.Width;
+        }
+
+        var tiles = Math.Max(1, item.TileX);
+        var tileW = item.W / tiles;
+        var rad = item.Rotation * (MathF.PI / 180f);
+        var cos = MathF.Cos(rad);
+        var sin = MathF.Sin(rad);
+        var origin = new Vector2(tileW / 2f, item.H / 2f);
+        for (var i = 0; i < tiles; i++)
+        {
+            // tiles laid along the sprite's own x axis, so a rotated strip stays one strip
+            var along = (-item.W / 2f) + (tileW * (i + 0.5f));
+            var dest = new Rectangle(item.X + (along * cos), item.Y + (along * sin), tileW, item.H);
+            Raylib.DrawTexturePro(atlas.Texture, src, dest, origin, item.Rotation, tint);
+        }
+    }
+
+    private void DrawImage(in DrawItem item)
+    {
+        var tint = ToColor(item.Color);
+        var y = item.Y;
+        if (item.HeldDown)
+        {
+            tint = new Color((byte)(tint.R * HeldShade), (byte)(tint.G * HeldShade), (byte)(tint.B * HeldShade), tint.A);
+            y += HeldShift;
+        }
+
+        var found = Source(item.Sprite, ref tint, out var src);
+        var dest = new Rectangle(item.X, y, item.W, item.H);
+        if (item.SliceBorder > 0 && found)
+        {
+            DrawNineSlice(src, dest, item.SliceBorder, item.SliceScale, tint);
+        }
+        else
+        {
+            Raylib.DrawTexturePro(atlas.Texture, src, dest, Vector2.Zero, 0f, tint);
+        }
+    }
+
+    /// <summary>Corners keep their size (border x scale), edges stretch one way, the middle both ways.</summary>
+    private void DrawNineSlice(Rectangle src, Rectangle dest, int border, float scale, Color tint)
+    {
+        var b = MathF.Min(border, MathF.Min(src.Width, src.Height) / 2f);
+        var d = MathF.Min(b * MathF.Max(scale, 0f), MathF.Min(dest.Width, dest.Height) / 2f);
+        Span<float> sx = [src.X, src.X + b, src.X + src.Width - b, src.X + src.Width];
+        Span<float> sy = [src.Y, src.Y + b, src.Y + src.Height - b, src.Y + src.Height];
+        Span<float> dx = [dest.X, dest.X + d, dest.X + dest.Width - d, dest.X + dest.Width];
+        Span<float> dy = [dest.Y, dest.Y + d, dest.Y + dest.Height - d, dest.Y + dest.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var s = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                var t = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (t.Width > 0 && t.Height > 0 && s.Width > 0 && s.Height > 0)
+                {
+                    Raylib.DrawTexturePro(atlas.Texture, s, t, Vector2.Zero, 0f, tint);
+                }
+            }
+        }
+    }
+}

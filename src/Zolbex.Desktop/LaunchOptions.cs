@@ -1,0 +1,165 @@
+using System.Globalization;
+
+namespace Zolbex.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Frames a screenshot run steps when <c>--frames</c> is not given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public bool Fullscreen { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>The seed of the game's random source; null means one taken from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The scene to start in; null means the game's first scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where <c>--screenshot</c> writes the PNG of the virtual screen.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Run this many frames as fast as possible, then quit (after the screenshot, if any).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Let the bot play (reserved; accepted and passed on).</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>Screenshot and fixed-frame runs do not wait for real time.</summary>
+    public bool Unpaced => Frames != null;
+}
+
+public enum ParseOutcome
+{
+    Run,
+    Help,
+    Error,
+}
+
+public sealed record ParseResult(ParseOutcome Outcome, LaunchOptions Options, string? Error = null);
+
+/// <summary>Turns the command line into <see cref="LaunchOptions"/>; never throws on bad input.</summary>
+public static class ArgumentParser
+{
+    public const string Usage =
+        """
+        Usage: zolbex [options]
+
+          --help               show this text and quit
+          --fullscreen         start in fullscreen (F11 or Alt+Enter toggles it)
+          --data-dir DIR       keep saves and captures in DIR instead of the user's data folder
+          --seed N             seed of the game's random source (default: from the clock)
+          --scene NAME         start in scene NAME (title, Muve, zolbexh)
+          --screenshot FILE    run the frames as fast as possible, save a PNG of the screen to FILE, quit
+          --frames N           frames to run before quitting (with --screenshot: default 60)
+          --bot                let the bot play
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            if (!seen.Add(arg) && arg != "--help")
+            {
+                return Fail($"{arg} is given twice");
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline != null)
+                {
+                    return inline;
+                }
+
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return args[++i];
+                }
+
+                error = $"{arg} needs a value";
+                return string.Empty;
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    return new ParseResult(ParseOutcome.Help, o);
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--bot":
+                    o = o with { Bot = true };
+                    break;
+                case "--data-dir":
+                    o = o with { DataDir = Value() };
+                    break;
+                case "--scene":
+                    o = o with { Scene = Value() };
+                    break;
+                case "--screenshot":
+                    o = o with { ScreenshotFile = Value() };
+                    break;
+                case "--seed":
+                {
+                    var v = Value();
+                    if (error == null && !int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{v}'";
+                    }
+
+                    o = o with { Seed = error == null ? int.Parse(v, CultureInfo.InvariantCulture) : null };
+                    break;
+                }
+
+                case "--frames":
+                {
+                    var v = Value();
+                    if (error == null && (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1))
+                    {
+                        error = $"--frames needs a count of 1 or more, not '{v}'";
+                    }
+
+                    o = o with { Frames = error == null ? int.Parse(v, CultureInfo.InvariantCulture) : null };
+                    break;
+                }
+
+                default:
+                    return Fail($"unknown option '{args[i]}'");
+            }
+
+            if (error != null)
+            {
+                return Fail(error);
+            }
+
+            if (inline != null && arg is "--fullscreen" or "--bot")
+            {
+                return Fail($"{arg} takes no value");
+            }
+        }
+
+        if (o.ScreenshotFile != null && o.Frames == null)
+        {
+            o = o with { Frames = LaunchOptions.DefaultScreenshotFrames };
+        }
+
+        return new ParseResult(ParseOutcome.Run, o);
+
+        static ParseResult Fail(string message) => new(ParseOutcome.Error, new LaunchOptions(), message);
+    }
+}

@@ -1,0 +1,290 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Zolbex.Engine;
+using Zolbex.Game.Content;
+
+namespace Zolbex.Desktop;
+
+/// <summary>
+/// Draws the game's texts in the committed font. The font is rasterised once for every size the game
+/// asks for, so each text is drawn 1:1 and stays crisp (a pixel font scaled by a fraction smears).
+/// Each distinct string is turned into code points once (keyed by the string instance, which the game
+/// keeps until the text changes), so a frame draws without allocating.
+/// </summary>
+public sealed unsafe class TextRenderer : IDisposable
+{
+    /// <summary>Sizes outside this range are drawn at the nearest end of it.</summary>
+    public const int MinSize = 8;
+    public const int MaxSize = 160;
+
+    /// <summary>How far a size may be moved to land on the font's 16 pixel grid.</summary>
+    public const int SnapPixels = 4;
+
+    /// <summary>Gap between lines, as a share of the font size.</summary>
+    public const float LineGap = 0.25f;
+
+    /// <summary>Texts unused for this many frames are dropped from the cache.</summary>
+    private const int CacheGenerationFrames = 600;
+
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(-1, -1), new(0, -1), new(1, -1),
+        new(-1, 0), new(1, 0),
+        new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private readonly string path;
+    private readonly int[] codepoints;
+    private readonly HashSet<int> known = [];
+    private readonly Action<string> log;
+    private readonly SizedFont?[] fonts = new SizedFont?[MaxSize + 1];
+    private readonly HashSet<int> reportedMissing = [];
+    private Dictionary<string, EncodedText> current = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<string, EncodedText> previous = new(ReferenceEqualityComparer.Instance);
+    private int framesInGeneration;
+
+    private TextRenderer(string path, int[] codepoints, Action<string> log)
+    {
+        this.path = path;
+        this.codepoints = codepoints;
+        this.log = log;
+        known.UnionWith(codepoints);
+    }
+
+    /// <summary>Checks the font file and loads it at the most common size; other sizes load when first drawn.</summary>
+    public static TextRenderer Load(string path, Action<string> log)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"the game's font is missing: {path}", path);
+        }
+
+        var r = new TextRenderer(path, Codepoints(Glyphs.All), log);
+        r.FontFor(32);
+        return r;
+    }
+
+    public static int[] Codepoints(string text)
+    {
+        var list = new List<int>(text.Length);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            list.Add(rune.Value);
+        }
+
+        return [.. list];
+    }
+
+    /// <summary>Called once a rendered frame: texts not drawn for a while are forgotten.</summary>
+    public void EndFrame()
+    {
+        if (++framesInGeneration < CacheGenerationFrames)
+        {
+            return;
+        }
+
+        framesInGeneration = 0;
+        (previous, current) = (current, previous);
+        current.Clear();
+    }
+
+    public void Draw(in DrawItem item)
+    {
+        var text = Encode(item.Text!);
+        var size = DrawSize(item.FontSize);
+        var font = FontFor(size);
+        if (text.WidthSize != size)
+        {
+            Measure(text, font, size);
+        }
+
+        var lineCount = text.LineStart.Length;
+        var lineStep = MathF.Round(size * (1f + LineGap));
+        var blockHeight = (lineCount * size) + ((lineCount - 1) * (lineStep - size));
+        var y = item.Y + ((item.H - blockHeight) * Math.Clamp(item.VerticalAlign, 0f, 1f));
+        var color = DrawListRenderer.ToColor(item.Color);
+        var outline = new Color(12, 10, 20, color.A * 7 / 8);
+        var outlinePx = size < 24 ? 1f : 2f;
+
+        fixed (int* cps = text.Codepoints)
+        {
+            for (var line = 0; line < lineCount; line++)
+            {
+                var width = text.LineWidth[line];
+                var x = item.Align switch
+                {
+                    TextAlign.Left => item.X,
+                    TextAlign.Right => item.X + item.W - width,
+                    _ => item.X + ((item.W - width) / 2f),
+                };
+                var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+                var start = cps + text.LineStart[line];
+                var count = text.LineLength[line];
+                if (count > 0)
+                {
+                    if (item.Outline)
+                    {
+                        foreach (var o in OutlineOffsets)
+                        {
+                            Raylib.DrawTextCodepoints(font.Font, start, count, pos + (o * outlinePx), size, 0f, outline);
+                        }
+                    }
+
+                    Raylib.DrawTextCodepoints(font.Font, start, count, pos, size, 0f, color);
+                }
+
+                y += lineStep;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The font is drawn on a 16 pixel grid: at whole multiples of 16 every dot is a clean square, so a
+    /// size within <see cref="SnapPixels"/> of one is drawn at it; other sizes are drawn as asked.
+    /// </summary>
+    public static int DrawSize(float fontSize)
+    {
+        var size = Math.Clamp((int)MathF.Round(fontSize), MinSize, MaxSize);
+        var grid = Math.Max(16, (int)MathF.Round(size / 16f) * 16);
+        return Math.Abs(grid - size) <= SnapPixels ? grid : size;
+    }
+
+    private SizedFont FontFor(int size)
+    {
+        if (fonts[size] is { } f)
+        {
+            return f;
+        }
+
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.GlyphCount != codepoints.Length)
+        {
+            throw new InvalidOperationException($"the font {path} did not load at {size} px ({font.GlyphCount} of {codepoints.Length} characters)");
+        }
+
+        // drawn at the size it was rasterised at, on whole pixels: nothing to filter
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+        f = new SizedFont(font);
+        fonts[size] = f;
+        return f;
+    }
+
+    private EncodedText Encode(string s)
+    {
+        if (current.TryGetValue(s, out var e))
+        {
+            return e;
+        }
+
+        if (previous.Remove(s, out e))
+        {
+            current[s] = e;
+            return e;
+        }
+
+        e = Build(s);
+        current[s] = e;
+        return e;
+    }
+
+    private EncodedText Build(string s)
+    {
+        var cps = new List<int>(s.Length);
+        var starts = new List<int> { 0 };
+        foreach (var rune in s.EnumerateRunes())
+        {
+            if (rune.Value == '\r')
+            {
+                continue;
+            }
+
+            if (rune.Value == '\n')
+            {
+                starts.Add(cps.Count);
+                continue;
+            }
+
+            if (!known.Contains(rune.Value) && reportedMissing.Add(rune.Value))
+            {
+                log($"zolbex: the font has no glyph for '{rune}' (U+{rune.Value:X4}) in \"{s.ReplaceLineEndings("\\n")}\"; add it to Glyphs.All");
+            }
+
+            cps.Add(rune.Value);
+        }
+
+        var n = starts.Count;
+        var e = new EncodedText([.. cps], [.. starts], new int[n], new float[n]);
+        for (var line = 0; line < n; line++)
+        {
+            var end = line + 1 < n ? starts[line + 1] : cps.Count;
+            e.LineLength[line] = end - starts[line];
+        }
+
+        return e;
+    }
+
+    private static void Measure(EncodedText e, SizedFont font, int size)
+    {
+        for (var line = 0; line < e.LineStart.Length; line++)
+        {
+            var w = 0f;
+            var from = e.LineStart[line];
+            for (var i = from; i < from + e.LineLength[line]; i++)
+            {
+                w += font.Advance(e.Codepoints[i]);
+            }
+
+            e.LineWidth[line] = w;
+        }
+
+        e.WidthSize = size;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < fonts.Length; i++)
+        {
+            if (fonts[i] is { } f)
+            {
+                Raylib.UnloadFont(f.Font);
+                fonts[i] = null;
+            }
+        }
+    }
+
+    private sealed class SizedFont
+    {
+        private readonly Dictionary<int, float> advance = [];
+        private readonly float fallback;
+
+        public SizedFont(Font font)
+        {
+            Font = font;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var a = font.Glyphs[i].AdvanceX;
+                advance.TryAdd(font.Glyphs[i].Value, a != 0 ? a : font.Recs[i].Width);
+            }
+
+            // raylib draws an unknown character as '?'
+            fallback = advance.GetValueOrDefault('?', font.BaseSize / 2f);
+        }
+
+        public Font Font { get; }
+
+        public float Advance(int codepoint) => advance.TryGetValue(codepoint, out var a) ? a : fallback;
+    }
+
+    private sealed class EncodedText(int[] codepoints, int[] lineStart, int[] lineLength, float[] lineWidth)
+    {
+        public int[] Codepoints { get; } = codepoints;
+        public int[] LineStart { get; } = lineStart;
+        public int[] LineLength { get; } = lineLength;
+
+        /// <summary>Widths in pixels at <see cref="WidthSize"/>.</summary>
+        public float[] LineWidth { get; } = lineWidth;
+
+        public int WidthSize { get; set; }
+    }
+}

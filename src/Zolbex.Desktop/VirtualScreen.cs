@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Zolbex.Desktop;
+
+/// <summary>
+/// The 1280 x 720 picture the game draws into, the grayscale pass over it, and its letterboxed
+/// copy in the window. Render textures are stored upside down, hence the negative source heights.
+/// </summary>
+public sealed unsafe class VirtualScreen : IDisposable
+{
+    private const int Width = (int)Letterbox.VirtualWidth;
+    private const int Height = (int)Letterbox.VirtualHeight;
+
+    /// <summary>GLSL 330: luminance of the frame, alpha kept.</summary>
+    private const string MonochromeShader =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(g, g, g, c.a);
+        }
+        """;
+
+    // GL blend factors: colour blends as usual, alpha accumulates towards opaque, so the virtual
+    // screen stays opaque where translucent things were drawn over it.
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private RenderTexture2D scene;
+    private RenderTexture2D mono;
+    private Shader monochrome;
+    private bool lastWasMono;
+
+    public VirtualScreen()
+    {
+        scene = Raylib.LoadRenderTexture(Width, Height);
+        mono = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(mono.Texture, TextureFilter.Bilinear);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(MonochromeShader + "\0");
+        fixed (byte* fs = bytes)
+        {
+            monochrome = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
+        }
+    }
+
+    private static Rectangle Flipped => new(0, 0, Width, -Height);
+
+    /// <summary>Starts drawing the game's frame.</summary>
+    public void Begin()
+    {
+        Raylib.BeginTextureMode(scene);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Ends the frame; a monochrome frame goes through the grayscale pass.</summary>
+    public void End(bool monochromeFrame)
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        lastWasMono = monochromeFrame;
+        if (!monochromeFrame)
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(mono);
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginShaderMode(monochrome);
+        Raylib.DrawTextureRec(scene.Texture, Flipped, Vector2.Zero, Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    private RenderTexture2D Final => lastWasMono ? mono : scene;
+
+    /// <summary>Copies the finished frame into the window, letterboxed.</summary>
+    public void Present(Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawTexturePro(Final.Texture, Flipped, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the last finished frame as a PNG, the right way up.</summary>
+    public bool Save(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromTexture(Final.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(monochrome);
+        Raylib.UnloadRenderTexture(mono);
+        Raylib.UnloadRenderTexture(scene);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Zolbex.Game.Content;
+
+/// <summary>
+/// Every character the game can show: printable ASCII and each non-ASCII character of the game's
+/// source, sorted by code point, each once. The desktop loads exactly these from the font; a test
+/// fails when a text uses a character that is missing here (python3 tools/glyphs.py rewrites this file).
+/// </summary>
+public static class Glyphs
+{
+    public const string Ascii =
+        " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
+
+    public const string NonAscii =
+        "…　、。あいうえおかがきくけげこごさざしじすずせぜそただちっつづてでとどなにねの" +
+        "はばぱひびふぶぷべほまみめもゃやゅょよらりるれろわをんァアィイウェエオカガキクグ" +
+        "ケゲコゴサシジスセソゾタダチッツテデトドナニネノハバパヒピフブプベボポマミメャュ" +
+        "ョヨラリルレロワン・ー中体倒破走！１･";
+
+    public const string All = Ascii + NonAscii;
+}

@@ -1,0 +1,80 @@
+using Zolbex.Desktop;
+
+namespace Zolbex.Desktop.Tests;
+
+public class ArgumentParserTests
+{
+    public static TheoryData<string[], LaunchOptions> Valid => new()
+    {
+        { [], new LaunchOptions() },
+        { ["--fullscreen"], new LaunchOptions { Fullscreen = true } },
+        { ["--bot"], new LaunchOptions { Bot = true } },
+        { ["--seed", "42"], new LaunchOptions { Seed = 42 } },
+        { ["--seed", "-7"], new LaunchOptions { Seed = -7 } },
+        { ["--seed=9"], new LaunchOptions { Seed = 9 } },
+        { ["--scene", "zolbexh"], new LaunchOptions { Scene = "zolbexh" } },
+        { ["--data-dir", "/tmp/a b"], new LaunchOptions { DataDir = "/tmp/a b" } },
+        { ["--screenshot", "s.png"], new LaunchOptions { ScreenshotFile = "s.png", Frames = LaunchOptions.DefaultScreenshotFrames } },
+        {
+            ["--screenshot", "/tmp/x.png", "--frames", "120", "--scene", "zolbexh", "--seed", "3"],
+            new LaunchOptions { ScreenshotFile = "/tmp/x.png", Frames = 120, Scene = "zolbexh", Seed = 3 }
+        },
+        { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Valid))]
+    public void Valid_command_lines_give_their_options(string[] args, LaunchOptions expected)
+    {
+        var r = ArgumentParser.Parse(args);
+        Assert.Equal(ParseOutcome.Run, r.Outcome);
+        Assert.Equal(expected, r.Options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--fullscreen", "--help")]
+    public void Help_wins(params string[] args) =>
+        Assert.Equal(ParseOutcome.Help, ArgumentParser.Parse(args).Outcome);
+
+    [Theory]
+    [InlineData("unknown option", "--fly")]
+    [InlineData("unknown option", "zolbexh")]
+    [InlineData("unknown option", "-x")]
+    [InlineData("needs a value", "--seed")]
+    [InlineData("needs a value", "--scene", "--fullscreen")]
+    [InlineData("needs a value", "--data-dir")]
+    [InlineData("whole number", "--seed", "abc")]
+    [InlineData("whole number", "--seed", "99999999999")]
+    [InlineData("count of 1 or more", "--frames", "0")]
+    [InlineData("count of 1 or more", "--frames", "-3")]
+    [InlineData("count of 1 or more", "--frames", "ten")]
+    [InlineData("given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("takes no value", "--fullscreen=yes")]
+    public void Bad_command_lines_are_errors_that_name_the_problem(string problem, params string[] args)
+    {
+        var r = ArgumentParser.Parse(args);
+        Assert.Equal(ParseOutcome.Error, r.Outcome);
+        Assert.Contains(problem, r.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_flag_exits_with_2_and_prints_the_usage()
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--warp"]));
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+
+        Assert.Contains("--warp", err.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Usage:", err.ToString(), StringComparison.Ordinal);
+    }
+}
