@@ -13,7 +13,13 @@ const int HeapFromMinute = 5;
 
 if (args.Length == 3 && args[0] == "--child")
 {
-    var result = new SoakRun(int.Parse(args[1], CultureInfo.InvariantCulture), double.Parse(args[2], CultureInfo.InvariantCulture)).Run();
+    var childMinutes = double.Parse(args[2], CultureInfo.InvariantCulture);
+
+    // a third of the way in, the data folder refuses writes for a tenth of the soak
+    var result = new SoakRun(int.Parse(args[1], CultureInfo.InvariantCulture), childMinutes)
+    {
+        ReadOnlySpell = OperatingSystem.IsLinux() ? (childMinutes / 3, (childMinutes / 3) + (childMinutes / 10)) : null,
+    }.Run();
     Console.Out.WriteLine(JsonSerializer.Serialize(result));
     return 0;
 }
@@ -100,10 +106,10 @@ static string Summary(SoakResult?[] results, string?[] errors, double minutes, T
     var s = new StringBuilder();
     s.AppendLine(c, $"Soak: {results.Length} seeds x {minutes} game minutes, {took.TotalMinutes:F1} minutes of real time");
     s.AppendLine();
-    s.AppendLine("| seed | frames | in play | runs | result panels | presses (outside) | key taps | focus losses | storms | widgets | flushes | max objects | heap min 5 | heap end | growth | faults | save rules broken | lost | verdict |");
-    s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-    long frames = 0, play = 0, presses = 0, flushes = 0;
-    int runs = 0, panels = 0, failed = 0;
+    s.AppendLine("| seed | frames | in play | runs | result panels | revives | retries | to title | bosses | longest run | presses (outside) | key taps | focus losses | storms | widgets | flushes | max objects | heap min 5 | heap end | growth | read-only spell | faults | save rules broken | lost | verdict |");
+    s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+    long frames = 0, play = 0, presses = 0, flushes = 0, writes = 0;
+    int runs = 0, panels = 0, failed = 0, revives = 0, bosses = 0, maxObjects = 0;
     var widgets = new SortedSet<string>(StringComparer.Ordinal);
     for (var i = 0; i < results.Length; i++)
     {
@@ -111,7 +117,7 @@ static string Summary(SoakResult?[] results, string?[] errors, double minutes, T
         if (r == null)
         {
             failed++;
-            s.AppendLine(c, $"| ? | | | | | | | | | | | | | | | | | | did not report: {errors[i]} |");
+            s.AppendLine(c, $"| ? | | | | | | | | | | | | | | | | | | | | | | | | did not report: {errors[i]} |");
             continue;
         }
 
@@ -123,14 +129,18 @@ static string Summary(SoakResult?[] results, string?[] errors, double minutes, T
         flushes += r.StoreFlushes;
         runs += r.Runs;
         panels += r.ResultPanels;
+        revives += r.Revives;
+        bosses += r.Bosses;
+        writes += r.StoreWrites;
+        maxObjects = Math.Max(maxObjects, r.MaxLiveObjects);
         widgets.UnionWith(r.WidgetNames);
         var heap5 = r.HeapByMinute.Count >= HeapFromMinute ? r.HeapByMinute[HeapFromMinute - 1] / 1024 + " KiB" : "-";
         var heapEnd = r.HeapByMinute.Count > 0 ? r.HeapByMinute[^1] / 1024 + " KiB" : "-";
-        s.AppendLine(c, $"| {r.Seed} | {r.Frames} | {100.0 * r.PlayFrames / Math.Max(1, r.Frames):F0}% | {r.Runs} | {r.ResultPanels} | {r.Presses} ({r.OutsidePresses}) | {r.KeyTaps} | {r.FocusLosses} | {r.Storms} | {r.Widgets} | {r.StoreFlushes} | {r.MaxLiveObjects} | {heap5} | {heapEnd} | {r.HeapGrowth(HeapFromMinute) / 1024} KiB | {r.FaultCount} | {r.SaveViolationCount} | {r.Lost.Count} | {(ok ? "ok" : "FAILED")} |");
+        s.AppendLine(c, $"| {r.Seed} | {r.Frames} | {100.0 * r.PlayFrames / Math.Max(1, r.Frames):F0}% | {r.Runs} | {r.ResultPanels} | {r.Revives} | {r.Retries} | {r.QuitsToTitle} | {r.Bosses} | {r.LongestRun} m | {r.Presses} ({r.OutsidePresses}) | {r.KeyTaps} | {r.FocusLosses} | {r.Storms} | {r.Widgets} | {r.StoreFlushes} | {r.MaxLiveObjects} | {heap5} | {heapEnd} | {r.HeapGrowth(HeapFromMinute) / 1024} KiB | {(r.ReadOnlySpell ? r.StoreLog.Count + " lines" : "-")} | {r.FaultCount} | {r.SaveViolationCount} | {r.Lost.Count} | {(ok ? "ok" : "FAILED")} |");
     }
 
     s.AppendLine();
-    s.AppendLine(c, $"Total: {frames} frames ({frames / 3600.0:F0} game minutes, {100.0 * play / Math.Max(1, frames):F0}% in play), {runs} play scenes, {panels} result panels, {presses} pointer presses, {flushes} flushes, {widgets.Count} different widgets pressed; {failed} seed(s) failed.");
+    s.AppendLine(c, $"Total: {frames} frames ({frames / 3600.0:F0} game minutes, {100.0 * play / Math.Max(1, frames):F0}% in play), {runs} play scenes, {panels} result panels, {revives} revives, {bosses} bosses met, {presses} pointer presses, {writes} saved-key writes, {flushes} flushes, at most {maxObjects} live objects, {widgets.Count} different widgets pressed; {failed} seed(s) failed.");
     s.AppendLine();
     s.AppendLine("Widgets pressed: " + string.Join(", ", widgets));
     foreach (var r in results)
@@ -145,7 +155,7 @@ static string Summary(SoakResult?[] results, string?[] errors, double minutes, T
             s.AppendLine(c, $"\nseed {r.Seed} exception: {r.Exception}");
         }
 
-        foreach (var line in r.Faults.Concat(r.SaveViolations).Concat(r.Lost).Concat(r.StoreLog).Take(20))
+        foreach (var line in r.Faults.Concat(r.SaveViolations).Concat(r.Lost).Concat(r.StoreLogAsExpected ? [] : r.StoreLog).Take(20))
         {
             s.AppendLine(c, $"seed {r.Seed}: {line}");
         }

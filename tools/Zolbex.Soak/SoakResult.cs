@@ -19,6 +19,12 @@ public sealed class SoakResult
 
     public int GuardedRuns { get; set; }
 
+    public int Revives { get; set; }
+
+    public int Retries { get; set; }
+
+    public int QuitsToTitle { get; set; }
+
     public long Presses { get; set; }
 
     public long OutsidePresses { get; set; }
@@ -82,8 +88,20 @@ public sealed class SoakResult
     /// <summary>What the store said on standard error (it says nothing when all is well).</summary>
     public List<string> StoreLog { get; set; } = [];
 
+    /// <summary>The data folder refused writes for a while.</summary>
+    public bool ReadOnlySpell { get; set; }
+
+    /// <summary>
+    /// Nothing but what a spell of a read-only folder must say: one warning when saving starts to fail
+    /// and one line when it works again.
+    /// </summary>
+    public bool StoreLogAsExpected =>
+        ReadOnlySpell
+            ? StoreLog.Count == 0 || (StoreLog.Count == 2 && StoreLog[0].Contains("could not save", StringComparison.Ordinal) && StoreLog[1].Contains("works again", StringComparison.Ordinal))
+            : StoreLog.Count == 0;
+
     public bool Passed(int heapFromMinute, long heapSlackBytes) =>
-        Exception == null && FaultCount == 0 && SaveViolationCount == 0 && Lost.Count == 0 && StoreLog.Count == 0
+        Exception == null && FaultCount == 0 && SaveViolationCount == 0 && Lost.Count == 0 && StoreLogAsExpected
         && HeapGrowth(heapFromMinute) <= heapSlackBytes;
 
     /// <summary>

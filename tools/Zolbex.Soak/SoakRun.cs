@@ -37,6 +37,12 @@ public sealed class SoakRun
     /// <summary>Share of play scenes in which the guardian keeps the hero in the game for a while.</summary>
     public double GuardedShare { get; init; } = 0.4;
 
+    /// <summary>
+    /// Game minutes during which the data folder refuses every write (made immutable, which binds root
+    /// too), as when a disk fills up or goes read-only under a running game; null for none. Needs chattr.
+    /// </summary>
+    public (double From, double To)? ReadOnlySpell { get; init; }
+
     /// <summary>Sample the heap after a full collection once a game minute.</summary>
     public bool SampleHeap { get; init; } = true;
 
@@ -88,17 +94,41 @@ public sealed class SoakRun
         var sceneCounts = new Dictionary<string, int>(StringComparer.Ordinal);
         string? scene = null;
         var bossUp = false;
+        var wasRevived = false;
 
         try
         {
             host.LoadSceneNow(ZolbexGame.FirstScene);
+            var spellFrom = ReadOnlySpell is { } spell ? (long)(spell.From * FramesPerMinute) : -1;
+            var spellTo = ReadOnlySpell is { } spell2 ? (long)(spell2.To * FramesPerMinute) : -1;
             for (long f = 0; f < totalFrames; f++)
             {
+                if (f == spellFrom)
+                {
+                    result.ReadOnlySpell = SetImmutable(folder, true);
+                }
+                else if (f == spellTo && result.ReadOnlySpell)
+                {
+                    SetImmutable(folder, false);
+                }
+
                 monkey.Act();
                 guardian.Act();
                 host.Step();
                 if (host.SceneName != scene)
                 {
+                    if (scene == SceneNames.zolbexh)
+                    {
+                        if (host.SceneName == SceneNames.title)
+                        {
+                            result.QuitsToTitle++;
+                        }
+                        else
+                        {
+                            result.Retries++;
+                        }
+                    }
+
                     scene = host.SceneName!;
                     sceneCounts[scene] = sceneCounts.GetValueOrDefault(scene) + 1;
                     if (scene == SceneNames.zolbexh)
@@ -120,6 +150,13 @@ public sealed class SoakRun
                 CheckFrame(host, result);
                 if (scene == SceneNames.zolbexh)
                 {
+                    var revived = host.Find(ObjectNames.player)?.GetComponent<playermuve>()?.retry == true;
+                    if (revived && !wasRevived)
+                    {
+                        result.Revives++;
+                    }
+
+                    wasRevived = revived;
                     result.LongestRun = Math.Max(result.LongestRun, (int)playermuve.score);
                     result.HighestArea = Math.Max(result.HighestArea, Back.Level);
                     if (Back.boss && !bossUp)
@@ -140,6 +177,11 @@ public sealed class SoakRun
         {
             result.Exception = ex.GetType().Name + ": " + ex.Message + " at frame " + host.Frame.ToString(CultureInfo.InvariantCulture)
                 + " in " + host.SceneName + "\n" + ex.StackTrace;
+        }
+
+        if (result.ReadOnlySpell && SpellEndsAfter(totalFrames))
+        {
+            SetImmutable(folder, false);
         }
 
         // the program flushes on the way out too
@@ -247,6 +289,26 @@ public sealed class SoakRun
         }
 
         result.KeysSaved = back.Values.Count;
+    }
+
+    private bool SpellEndsAfter(long totalFrames) => ReadOnlySpell is { } s && (long)(s.To * FramesPerMinute) >= totalFrames;
+
+    private static bool SetImmutable(string folder, bool on)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [on ? "+i" : "-i", folder])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     internal static long HeapAfterFullCollection()

@@ -28,7 +28,13 @@ public sealed class ShortSoakTests(ITestOutputHelper output)
     [InlineData(404)]
     public void A_seed_plays_through_without_a_fault_and_loses_nothing(int seed)
     {
-        var r = new SoakRun(seed, Minutes) { SampleHeap = false }.Run();
+        // one seed also meets a data folder that refuses writes for a while in the middle
+        var spell = seed == 404 && OperatingSystem.IsLinux();
+        var r = new SoakRun(seed, Minutes)
+        {
+            SampleHeap = false,
+            ReadOnlySpell = spell ? (Minutes / 3, Minutes / 2) : null,
+        }.Run();
         output.WriteLine(
             $"seed {seed}: {r.Frames} frames, {r.Runs} play scenes, {r.ResultPanels} result panels, {r.Presses} presses "
             + $"({r.OutsidePresses} outside), {r.KeyTaps} taps, {r.Storms} storms, {r.Widgets} widgets, {r.StoreFlushes} flushes, "
@@ -38,7 +44,8 @@ public sealed class ShortSoakTests(ITestOutputHelper output)
         Assert.Empty(r.Faults);
         Assert.Empty(r.SaveViolations);
         Assert.Empty(r.Lost);
-        Assert.Empty(r.StoreLog);
+        Assert.Equal(spell, r.ReadOnlySpell);
+        Assert.True(r.StoreLogAsExpected, string.Join(" | ", r.StoreLog));
         Assert.Equal(SaveKeys.All.Length, r.KeysSaved);
 
         // it did play: a soak stuck on the title would prove nothing
