@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zolbex.Engine;
 using Zolbex.Game;
+using Zolbex.Game.Bot;
+using Zolbex.Game.State;
 
 namespace Zolbex.Desktop;
 
@@ -27,6 +29,12 @@ public sealed class DesktopGame
 
     public int Run()
     {
+        if (NoDisplay(out var why))
+        {
+            Console.Error.WriteLine($"zolbex: {why}");
+            return 1;
+        }
+
         var folder = DataFolder.Resolve(options.DataDir);
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
@@ -41,18 +49,13 @@ public sealed class DesktopGame
             Log = log,
         };
         var seed = options.Seed ?? Environment.TickCount;
-        var host = ZolbexGame.Create(prefs, seed, platform);
-        var scene = options.Scene ?? ZolbexGame.FirstScene;
+        // the bot plays on a copy of the settings only, so its runs leave the player's progress alone
+        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
+        var scene = options.Scene ?? (options.Bot ? SceneNames.zolbexh : ZolbexGame.FirstScene);
         if (!host.SceneNames.Contains(scene))
         {
             Console.Error.WriteLine($"zolbex: no scene named '{scene}' (there are: {string.Join(", ", host.SceneNames)})");
             return 2;
-        }
-
-        if (NoDisplay(out var why))
-        {
-            Console.Error.WriteLine($"zolbex: {why}");
-            return 1;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -97,17 +100,21 @@ public sealed class DesktopGame
 
             screen = new VirtualScreen();
             audio.Start(host.Clips, silent: options.Unpaced);
-            if (options.Bot)
+            if (options.StatsFile != null)
             {
-                AttachBot(host);
+                RenderStats.Current = new RenderStats();
             }
 
             host.LoadSceneNow(scene);
-
-            return Loop(host, new DrawListRenderer(atlas, text, log), screen, audio, capture);
+            return Loop(host, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
         }
         finally
         {
+            if (options.StatsFile != null && RenderStats.Current != null)
+            {
+                RenderStats.Current.Write(options.StatsFile);
+            }
+
             prefs.Flush();
             audio.Dispose();
             screen?.Dispose();
@@ -117,11 +124,18 @@ public sealed class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, DrawListRenderer renderer, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
+    private int Loop(GameHost host, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
     {
+        string? sceneSeen = null;
         var clock = new FrameClock();
         var input = new InputMapper();
+        if (options.Bot)
+        {
+            AttachBot(host, input);
+        }
+
         var list = new DrawList();
+        var stats = RenderStats.Current;
         // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
         var framesLeft = options.Frames ?? int.MaxValue;
         var last = Stopwatch.GetTimestamp();
@@ -134,6 +148,7 @@ public sealed class DesktopGame
 
         while (!stopRequested && !Raylib.WindowShouldClose())
         {
+            stats?.BeginFrame();
             var now = Stopwatch.GetTimestamp();
             var real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
@@ -167,11 +182,18 @@ public sealed class DesktopGame
                 }
             }
 
+            if (!ReferenceEquals(host.SceneName, sceneSeen))
+            {
+                sceneSeen = host.SceneName;
+                text.Preload(host);
+            }
+
             host.CollectDrawList(list);
             screen.Begin();
             renderer.Draw(list);
             screen.End(list.Monochrome);
             screen.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            stats?.EndFrame();
 
             if (capture.Take() is { } path)
             {
@@ -212,13 +234,13 @@ public sealed class DesktopGame
     }
 
     /// <summary>
-    /// Where the bot joins: it plays through <see cref="GameHost.FrameStarting"/>, writing input
-    /// like a player would. Not built yet, so the flag only says so.
+    /// The bot plays through <see cref="GameHost.FrameStarting"/>, holding the jump and charge keys
+    /// like a player would; the keyboard and gamepads leave those two keys to it.
     /// </summary>
-    private void AttachBot(GameHost host)
+    private static void AttachBot(GameHost host, InputMapper input)
     {
-        _ = host;
-        log("zolbex: --bot: no bot is built in yet; the game waits for a player");
+        new ZolbexBot(host).Attach();
+        input.LeaveToBot(ZolbexBot.Keys);
     }
 
     private static bool NoDisplay(out string why)

@@ -97,6 +97,7 @@ public sealed class DrawListRenderer
             var along = (-item.W / 2f) + (tileW * (i + 0.5f));
             var dest = new Rectangle(item.X + (along * cos), item.Y + (along * sin), tileW, item.H);
             Raylib.DrawTexturePro(atlas.Texture, src, dest, origin, item.Rotation, tint);
+            RenderStats.Current?.Quad(atlas.Texture.Id, dest);
         }
     }
 
@@ -119,6 +120,7 @@ public sealed class DrawListRenderer
         else
         {
             Raylib.DrawTexturePro(atlas.Texture, src, dest, Vector2.Zero, 0f, tint);
+            RenderStats.Current?.Quad(atlas.Texture.Id, dest);
         }
     }
 
@@ -140,6 +142,7 @@ public sealed class DrawListRenderer
                 if (t.Width > 0 && t.Height > 0 && s.Width > 0 && s.Height > 0)
                 {
                     Raylib.DrawTexturePro(atlas.Texture, s, t, Vector2.Zero, 0f, tint);
+                    RenderStats.Current?.Quad(atlas.Texture.Id, t);
                 }
             }
         }

@@ -40,6 +40,16 @@ public sealed class InputMapper
 
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] pressed = new bool[(int)Key.Count];
+    private readonly bool[] leftToBot = new bool[(int)Key.Count];
+
+    /// <summary>Keys the bot holds: the keyboard and the gamepads no longer write them.</summary>
+    public void LeaveToBot(IEnumerable<Key> keys)
+    {
+        foreach (var k in keys)
+        {
+            leftToBot[(int)k] = true;
+        }
+    }
 
     /// <summary>F11 or Alt+Enter was pressed since the last poll.</summary>
     public bool FullscreenToggled { get; private set; }
@@ -80,6 +90,11 @@ public sealed class InputMapper
 
         for (var k = 0; k < (int)Key.Count; k++)
         {
+            if (leftToBot[k])
+            {
+                continue;
+            }
+
             if (pressed[k] && !held[k])
             {
                 // pressed and let go between two polls: still a press

@@ -24,8 +24,14 @@ public sealed record LaunchOptions
     /// <summary>Run this many frames as fast as possible, then quit (after the screenshot, if any).</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Let the bot play (reserved; accepted and passed on).</summary>
+    /// <summary>The bot plays instead of the keyboard's jump and charge keys.</summary>
     public bool Bot { get; init; }
+
+    /// <summary>Where a measuring run writes its frame times and draw calls (the benchmarks read it).</summary>
+    public string? StatsFile { get; init; }
+
+    /// <summary>Draw the rectangles of this stats file from one texture instead of playing (the benchmarks' yardstick).</summary>
+    public string? BareLoopFile { get; init; }
 
     /// <summary>Screenshot and fixed-frame runs do not wait for real time.</summary>
     public bool Unpaced => Frames != null;
@@ -55,6 +61,8 @@ public static class ArgumentParser
           --screenshot FILE    run the frames as fast as possible, save a PNG of the screen to FILE, quit
           --frames N           frames to run before quitting (with --screenshot: default 60)
           --bot                let the bot play
+          --stats FILE         write frame times and draw calls to FILE on quitting (for the benchmarks)
+          --bare-loop FILE     draw the rectangles of a stats FILE from one texture, timed (for the benchmarks)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -113,6 +121,12 @@ public static class ArgumentParser
                     break;
                 case "--screenshot":
                     o = o with { ScreenshotFile = Value() };
+                    break;
+                case "--stats":
+                    o = o with { StatsFile = Value() };
+                    break;
+                case "--bare-loop":
+                    o = o with { BareLoopFile = Value() };
                     break;
                 case "--seed":
                 {

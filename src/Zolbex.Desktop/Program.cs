@@ -15,6 +15,11 @@ public static class Program
                 Console.Error.WriteLine(ArgumentParser.Usage);
                 return 2;
             default:
+                if (parsed.Options.BareLoopFile is { } rects)
+                {
+                    return BareLoop.Run(rects, parsed.Options.StatsFile ?? "bare-loop.txt");
+                }
+
                 return new DesktopGame(parsed.Options).Run();
         }
     }

@@ -128,13 +128,41 @@ public sealed unsafe class TextRenderer : IDisposable
                         foreach (var o in OutlineOffsets)
                         {
                             Raylib.DrawTextCodepoints(font.Font, start, count, pos + (o * outlinePx), size, 0f, outline);
+                            RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
                         }
                     }
 
                     Raylib.DrawTextCodepoints(font.Font, start, count, pos, size, 0f, color);
+                    RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
                 }
 
                 y += lineStep;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the font at every size the scene's texts use, shown or hidden, so a panel that opens
+    /// later in the scene does not stall a frame while its size is made.
+    /// </summary>
+    public void Preload(GameHost host)
+    {
+        var all = host.Objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.IsDestroyed)
+            {
+                continue;
+            }
+
+            var components = o.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is UiText t)
+                {
+                    FontFor(DrawSize(t.FontSize));
+                }
             }
         }
     }

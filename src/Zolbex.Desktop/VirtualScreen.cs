@@ -59,6 +59,7 @@ public sealed unsafe class VirtualScreen : IDisposable
     /// <summary>Starts drawing the game's frame.</summary>
     public void Begin()
     {
+        RenderStats.Current?.Target();
         Raylib.BeginTextureMode(scene);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
@@ -79,6 +80,8 @@ public sealed unsafe class VirtualScreen : IDisposable
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginShaderMode(monochrome);
         Raylib.DrawTextureRec(scene.Texture, Flipped, Vector2.Zero, Color.White);
+        RenderStats.Current?.Target();
+        RenderStats.Current?.Quad(scene.Texture.Id, new Rectangle(0, 0, Width, Height));
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
     }
@@ -90,7 +93,10 @@ public sealed unsafe class VirtualScreen : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTexturePro(Final.Texture, Flipped, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        Raylib.DrawTexturePro(Final.Texture, Flipped, dest, Vector2.Zero, 0f, Color.White);
+        RenderStats.Current?.Target();
+        RenderStats.Current?.Quad(Final.Texture.Id, dest);
         Raylib.EndDrawing();
     }
 

@@ -15,12 +15,14 @@ public sealed class GameHost
     public const float FrameSeconds = 1f / FramesPerSecond;
 
     private readonly Dictionary<string, Action<GameHost>> scenes = new(StringComparer.Ordinal);
-    private readonly List<Behaviour> behaviours = [];
-    private readonly List<Behaviour> pendingCreate = [];
-    private readonly List<Behaviour> creating = [];
-    private readonly List<GameObject> destroyQueue = [];
-    private readonly List<Routine> routines = [];
-    private readonly List<Routine> routinesResuming = [];
+    // The per-frame work lists are sized for a busy wave up front, so that a frame which removes or
+    // creates more than usual does not grow them (a running frame should not allocate).
+    private readonly List<Behaviour> behaviours = new(256);
+    private readonly List<Behaviour> pendingCreate = new(128);
+    private readonly List<Behaviour> creating = new(128);
+    private readonly List<GameObject> destroyQueue = new(128);
+    private readonly List<Routine> routines = new(16);
+    private readonly List<Routine> routinesResuming = new(16);
     private readonly PhysicsWorld physics;
     private readonly UiSystem ui;
     private long nextId;
@@ -123,6 +125,9 @@ public sealed class GameHost
         }
 
         RunCreationHooks();
+
+        // put the new scene's UI in drawing order now, as part of the load, rather than in its first frame
+        _ = ui.OrderedList;
     }
 
     /// <summary>Runs whole frames.</summary>
@@ -253,9 +258,10 @@ public sealed class GameHost
     private static void MarkForDestroy(GameObject o)
     {
         o.IsDestroyPending = true;
-        foreach (var c in o.Children)
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkForDestroy(c);
+            MarkForDestroy(children[i]);
         }
     }
 
@@ -340,17 +346,19 @@ public sealed class GameHost
     {
         o.IsDestroyed = true;
         o.IsDestroyPending = true;
-        foreach (var c in o.Components)
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is AudioSource s)
+            if (components[i] is AudioSource s)
             {
                 Platform.Audio.StopSource(s);
             }
         }
 
-        foreach (var child in o.Children)
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkDestroyed(child);
+            MarkDestroyed(children[i]);
         }
     }
 
@@ -449,8 +457,10 @@ public sealed class GameHost
     public ulong StateHash()
     {
         var h = 14695981039346656037UL;
-        foreach (var o in Objects.All)
+        var all = Objects.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (o.IsDestroyed)
             {
                 continue;

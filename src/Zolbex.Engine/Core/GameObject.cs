@@ -78,6 +78,11 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // the lists themselves, for the engine's own loops: a foreach over the interfaces above boxes its enumerator
+    internal List<GameObject> ChildList => children;
+
+    internal List<Component> ComponentList => components;
+
     public Vector3 LocalPosition { get; set; }
 
     /// <summary>Euler angles in degrees, relative to the parent.</summary>

@@ -17,11 +17,12 @@ public sealed class PhysicsWorld
     private readonly List<Body2D> bodies = [];
     private readonly List<BoxCollider> colliders = [];
     private readonly List<BoxCollider> sweep = [];
-    private readonly List<BoxCollider> statics = [];
-    private readonly List<BoxCollider> bodyBoxes = [];
-    private readonly List<(BoxCollider Body, BoxCollider Solid)> contacts = [];
-    private readonly List<(BoxCollider Body, BoxCollider Solid)> previousContacts = [];
-    private readonly List<Behaviour> callees = [];
+    private readonly List<BoxCollider> statics = new(8);
+    private readonly List<BoxCollider> bodyBoxes = new(8);
+    // sized for a scene's usual load up front, so the first frames do not grow them
+    private readonly List<(BoxCollider Body, BoxCollider Solid)> contacts = new(8);
+    private readonly List<(BoxCollider Body, BoxCollider Solid)> previousContacts = new(8);
+    private readonly List<Behaviour> callees = new(8);
 
     internal PhysicsWorld(GameHost host) => this.host = host;
 
@@ -31,9 +32,10 @@ public sealed class PhysicsWorld
     internal void AddBody(Body2D b)
     {
         bodies.Add(b);
-        foreach (var c in b.GameObject.Components)
+        var components = b.GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is BoxCollider box)
+            if (components[i] is BoxCollider box)
             {
                 box.Body = b;
             }

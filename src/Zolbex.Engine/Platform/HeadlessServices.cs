@@ -6,7 +6,9 @@ public sealed class RecordingAudio : IAudioBackend
     private readonly Dictionary<AudioSource, string> playing = [];
 
     /// <summary>Every one-shot and play, in order, as clip names (kept short: only the last 256).</summary>
-    public List<string> Log { get; } = [];
+    public List<string> Log { get; } = new(LogLength + 1);
+
+    private const int LogLength = 256;
 
     public float Master { get; private set; } = 1f;
 
@@ -26,7 +28,7 @@ public sealed class RecordingAudio : IAudioBackend
 
     private void Note(string clip)
     {
-        if (Log.Count >= 256)
+        if (Log.Count >= LogLength)
         {
             Log.RemoveAt(0);
         }

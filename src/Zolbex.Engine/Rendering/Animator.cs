@@ -51,8 +51,9 @@ public abstract class AnimatorController
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    // sized up front so that setting a parameter for the first time in a frame does not grow them
+    private readonly Dictionary<string, int> ints = new(8, StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> bools = new(8, StringComparer.Ordinal);
     private AnimClip? clip;
 
     public AnimatorController? Controller { get; set; }

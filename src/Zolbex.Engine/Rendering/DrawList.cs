@@ -12,7 +12,18 @@ public struct DrawItem
 {
     public DrawKind Kind;
     public string? Sprite;
+
+    /// <summary>
+    /// The text as a string; null for a text written as characters when the list was built with
+    /// <see cref="DrawList.TextAsStrings"/> off (then read <see cref="Chars"/>).
+    /// </summary>
     public string? Text;
+
+    /// <summary>The text's characters, valid until the next frame runs.</summary>
+    public ReadOnlyMemory<char> Chars;
+
+    /// <summary>Changes whenever the text of this item's object changes: a renderer re-encodes only then.</summary>
+    public int TextVersion;
 
     /// <summary>Centre for sprites; top-left for images and texts.</summary>
     public float X;
@@ -34,9 +45,17 @@ public struct DrawItem
     internal float Depth;
     internal int Order;
     internal long Id;
+
+    /// <summary>The object drawn: with <see cref="TextVersion"/> a key for what a renderer caches per text.</summary>
+    public readonly long ObjectId => Id;
 }
 
-/// <summary>What the screen shows this frame, back to front; reused frame after frame without allocating.</summary>
+/// <summary>
+/// What the screen shows this frame, back to front; reused frame after frame without allocating.
+/// Of two things that overlap, the one behind always comes first; things that do not overlap may be
+/// moved next to others drawn from the same texture (the sprite atlas, or the font at one size), so
+/// that a renderer needs few draw calls.
+/// </summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[1024];
@@ -46,6 +65,13 @@ public sealed class DrawList
     public Rgba Background { get; internal set; }
 
     public bool Monochrome { get; internal set; }
+
+    /// <summary>
+    /// Whether every text item carries a string in <see cref="DrawItem.Text"/>. A text written as
+    /// characters then becomes a string once per change; a renderer that reads
+    /// <see cref="DrawItem.Chars"/> turns this off and the frame makes no garbage for its texts.
+    /// </summary>
+    public bool TextAsStrings { get; set; } = true;
 
     /// <summary>Where the world part ends and the UI begins.</summary>
     public int FirstUiItem { get; internal set; }
@@ -66,6 +92,29 @@ public sealed class DrawList
 
     internal void Clear() => Count = 0;
 
-    internal void SortRange(int start, int count, IComparer<DrawItem> comparer) =>
-        Array.Sort(items, start, count, comparer);
+    // the caller keeps the comparison delegate: sorting with an IComparer makes a new one each time
+    internal void SortRange(int start, int count, Comparison<DrawItem> comparison) =>
+        items.AsSpan(start, count).Sort(comparison);
+
+    // scratch for Batcher, kept so that a frame allocates nothing
+    internal DrawItem[] Scratch = new DrawItem[256];
+    internal int[] Keys = new int[256];
+    internal bool[] Taken = new bool[256];
+    internal int[] Blockers = new int[256];
+    internal float[] Boxes = new float[1024];
+
+    internal DrawItem[] RawItems => items;
+
+    internal void EnsureScratch(int n)
+    {
+        if (Scratch.Length < n)
+        {
+            var size = Math.Max(n, Scratch.Length * 2);
+            Scratch = new DrawItem[size];
+            Keys = new int[size];
+            Taken = new bool[size];
+            Blockers = new int[size];
+            Boxes = new float[size * 4];
+        }
+    }
 }

@@ -3,8 +3,8 @@ namespace Zolbex.Engine;
 /// <summary>Turns the scene into a back-to-front list of sprites, particles and UI.</summary>
 internal static class DrawListBuilder
 {
-    private static readonly WorldOrder WorldComparer = new();
-    private static readonly UiOrder UiComparer = new();
+    private static readonly Comparison<DrawItem> WorldComparer = new WorldOrder().Compare;
+    private static readonly Comparison<DrawItem> UiComparer = new UiOrder().Compare;
 
     private sealed class WorldOrder : IComparer<DrawItem>
     {
@@ -30,7 +30,7 @@ internal static class DrawListBuilder
             }
 
             // an object's image stands behind its own text
-            return a.Id != b.Id ? a.Id.CompareTo(b.Id) : a.Kind.CompareTo(b.Kind);
+            return a.Id != b.Id ? a.Id.CompareTo(b.Id) : ((byte)a.Kind).CompareTo((byte)b.Kind); // no boxing of the enum
         }
     }
 
@@ -49,6 +49,7 @@ internal static class DrawListBuilder
         list.FirstUiItem = list.Count;
         AddUi(host, list);
         list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiComparer);
+        Batcher.GroupUi(list);
     }
 
     private static void AddWorld(GameHost host, Camera camera, DrawList list)
@@ -145,8 +146,10 @@ internal static class DrawListBuilder
 
     private static void AddUi(GameHost host, DrawList list)
     {
-        foreach (var r in host.Ui.Ordered)
+        var rects = host.Ui.OrderedList;
+        for (var i = 0; i < rects.Count; i++)
         {
+            var r = rects[i];
             var o = r.GameObject;
             if (o.IsDestroyed || !o.ActiveInHierarchy)
             {
@@ -155,8 +158,10 @@ internal static class DrawListBuilder
 
             var (x, y, w, h) = r.Bounds;
             var button = o.GetComponent<UiButton>();
-            foreach (var c in o.Components)
+            var components = o.ComponentList;
+            for (var k = 0; k < components.Count; k++)
             {
+                var c = components[k];
                 if (c is UiImage { Visible: true } img && img.Sprite != null && img.Color.A > 0f)
                 {
                     ref var item = ref list.Add();
@@ -174,11 +179,13 @@ internal static class DrawListBuilder
                     item.Order = r.Order;
                     item.Id = o.Id;
                 }
-                else if (c is UiText { Visible: true } text && text.Text.Length > 0 && text.Color.A > 0f)
+                else if (c is UiText { Visible: true } text && text.Chars.Length > 0 && text.Color.A > 0f)
                 {
                     ref var item = ref list.Add();
                     item.Kind = DrawKind.Text;
-                    item.Text = text.Text;
+                    item.Text = list.TextAsStrings || text.HasString ? text.Text : null;
+                    item.Chars = text.Memory;
+                    item.TextVersion = text.Version;
                     item.X = x;
                     item.Y = y;
                     item.W = w;

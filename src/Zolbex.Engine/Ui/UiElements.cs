@@ -68,10 +68,64 @@ public sealed class UiImage : Component
     public bool Visible { get; set; } = true;
 }
 
-/// <summary>A text in the game's font, in its rectangle.</summary>
+/// <summary>
+/// A text in the game's font, in its rectangle. A text that changes while the game runs (a distance,
+/// a message) can be written as characters with <see cref="SetText"/>: they go into a buffer the text
+/// keeps, so a change makes no garbage; <see cref="Version"/> tells a renderer when to encode again.
+/// </summary>
 public sealed class UiText : Component
 {
-    public string Text { get; set; } = string.Empty;
+    // room for the usual message up front (scene building may allocate, a running frame should not)
+    private char[] chars = new char[40];
+    private string? text = string.Empty;
+    private int length;
+
+    /// <summary>The text as a string; one written as characters is turned into a string when first read.</summary>
+    public string Text
+    {
+        get => text ??= new string(chars, 0, length);
+        set
+        {
+            value ??= string.Empty;
+            if (ReferenceEquals(value, text) || Chars.SequenceEqual(value))
+            {
+                return;
+            }
+
+            text = value;
+            Version++;
+        }
+    }
+
+    /// <summary>The characters shown, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => text != null ? text.AsSpan() : chars.AsSpan(0, length);
+
+    /// <summary>Changes whenever the characters change (and only then).</summary>
+    public int Version { get; private set; }
+
+    /// <summary>True once the characters have been turned into a string (or were set as one).</summary>
+    public bool HasString => text != null;
+
+    /// <summary>Sets the characters shown; nothing happens when they are the same as before.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value))
+        {
+            return;
+        }
+
+        if (chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        }
+
+        value.CopyTo(chars);
+        length = value.Length;
+        text = null;
+        Version++;
+    }
+
+    internal ReadOnlyMemory<char> Memory => text != null ? text.AsMemory() : new ReadOnlyMemory<char>(chars, 0, length);
 
     /// <summary>Glyph height in canvas pixels.</summary>
     public float FontSize { get; set; } = 32f;

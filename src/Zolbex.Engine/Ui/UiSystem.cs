@@ -26,7 +26,9 @@ public sealed class UiSystem
     }
 
     /// <summary>UI rectangles back to front.</summary>
-    public IReadOnlyList<UiRect> Ordered
+    public IReadOnlyList<UiRect> Ordered => OrderedList;
+
+    internal List<UiRect> OrderedList
     {
         get
         {
@@ -129,9 +131,10 @@ public sealed class UiSystem
                 continue;
             }
 
-            foreach (var c in o.Components)
+            var components = o.ComponentList;
+            for (var k = 0; k < components.Count; k++)
             {
-                switch (c)
+                switch (components[k])
                 {
                     case UiButton { Interactable: true }:
                     case UiSlider { Interactable: true }:

@@ -4,19 +4,19 @@ namespace Zolbex.Game.Hero;
 
 /// <summary>
 /// The message line's one form: a fixed text followed by the run's earnings so far in decimal,
-/// so the line reads as the reward and then the total. Composed in a reused buffer, so a message
-/// costs the one string the line keeps.
+/// so the line reads as the reward and then the total. Composed in a reused buffer and handed to the
+/// line as characters, so a message makes no garbage.
 /// </summary>
 public static class RewardMessage
 {
     private static char[] buffer = new char[128];
 
-    public static void Show(UiText line, string text) => line.Text = Compose(null, text, playermuve.JspUp);
+    public static void Show(UiText line, string text) => line.SetText(Compose(null, text, playermuve.JspUp));
 
     /// <summary>The same form with a number in front (the distance mark of the 100 m bonus).</summary>
-    public static void Show(UiText line, int lead, string text) => line.Text = Compose(lead, text, playermuve.JspUp);
+    public static void Show(UiText line, int lead, string text) => line.SetText(Compose(lead, text, playermuve.JspUp));
 
-    private static string Compose(int? lead, string text, int total)
+    private static ReadOnlySpan<char> Compose(int? lead, string text, int total)
     {
         // two numbers of at most 11 characters each around the text
         var need = text.Length + 24;
@@ -37,6 +37,6 @@ public static class RewardMessage
         n += text.Length;
         total.TryFormat(span[n..], out var t, default, System.Globalization.CultureInfo.InvariantCulture);
         n += t;
-        return new string(span[..n]);
+        return span[..n];
     }
 }

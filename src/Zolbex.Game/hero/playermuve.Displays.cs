@@ -108,7 +108,11 @@ public sealed partial class playermuve
         {
             shownLife = Life;
             shownLifeMax = LifeMax;
-            leftT.Text = string.Concat(Life.ToString(CultureInfo.InvariantCulture), "/", LifeMax.ToString(CultureInfo.InvariantCulture));
+            Span<char> buf = stackalloc char[24];
+            Life.TryFormat(buf, out var n, default, CultureInfo.InvariantCulture);
+            buf[n++] = '/';
+            LifeMax.TryFormat(buf[n..], out var m, default, CultureInfo.InvariantCulture);
+            leftT.SetText(buf[..(n + m)]);
         }
     }
 
@@ -156,7 +160,10 @@ public sealed partial class playermuve
         }
 
         shownMetres = metres;
-        distanceText.Text = Metres(metres);
+        Span<char> buf = stackalloc char[16];
+        metres.TryFormat(buf, out var n, default, CultureInfo.InvariantCulture);
+        buf[n++] = 'm';
+        distanceText.SetText(buf[..n]);
     }
 
     private void PayDistanceBonus()

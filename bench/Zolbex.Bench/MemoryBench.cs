@@ -1,0 +1,103 @@
+using Zolbex.Engine;
+using Zolbex.Game.Bot;
+
+namespace Zolbex.Bench;
+
+/// <summary>
+/// Managed bytes allocated by each frame of a bot run on the play scene, split by whether the frame
+/// made new objects (a spawn builds a template tree, which must allocate) or not (which must not).
+/// A frame here is what the desktop does each frame short of drawing: the step and the draw list,
+/// built as a renderer that reads texts as characters builds it.
+/// </summary>
+public static class MemoryBench
+{
+    public const double QuietFrameTargetBytes = 0;
+    public const double MeanTargetBytes = 1024;
+
+    public static void Run(Report report, int frames, bool detail)
+    {
+        Console.WriteLine($"Memory: managed allocation per frame over {frames} frames of a bot run, {SimulationBench.Seeds.Length} seeds");
+        var quietMeans = new List<double>();
+        var quietShares = new List<double>();
+        var means = new List<double>();
+        var gen2s = new List<double>();
+        var worstQuiet = new List<double>();
+        foreach (var seed in SimulationBench.Seeds)
+        {
+            // one short run first so that first-use work (JIT, lazy tables) is not counted as garbage
+            var warm = BotRun.Start(seed);
+            var warmList = new DrawList { TextAsStrings = false };
+            for (var f = 0; f < 3000; f++)
+            {
+                warm.Host.Step();
+                warm.Host.CollectDrawList(warmList);
+            }
+
+            warm.Bot.Detach();
+
+            var session = BotRun.Start(seed);
+            var host = session.Host;
+            var list = new DrawList { TextAsStrings = false };
+            long total = 0;
+            long quietBytes = 0;
+            var quietFrames = 0;
+            var dirtyQuietFrames = 0;
+            long worst = 0;
+            var worstFrame = -1L;
+            var gen2 = GC.CollectionCount(2);
+            for (var f = 0; f < frames; f++)
+            {
+                var lastId = LastId(host);
+                var scene = host.SceneName;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                host.CollectDrawList(list);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                total += bytes;
+                var spawned = LastId(host) != lastId || host.SceneName != scene;
+                if (!spawned)
+                {
+                    quietFrames++;
+                    quietBytes += bytes;
+                    if (bytes > 0)
+                    {
+                        dirtyQuietFrames++;
+                        if (bytes > worst)
+                        {
+                            worst = bytes;
+                            worstFrame = host.Frame;
+                        }
+
+                        if (detail && dirtyQuietFrames <= 5)
+                        {
+                            Console.WriteLine($"    seed {seed} frame {host.Frame}: {bytes} B without a spawn");
+                        }
+                    }
+                }
+            }
+
+            gen2 = GC.CollectionCount(2) - gen2;
+            var quietMean = quietFrames == 0 ? 0 : quietBytes / (double)quietFrames;
+            quietMeans.Add(quietMean);
+            quietShares.Add(quietFrames == 0 ? 0 : dirtyQuietFrames * 100.0 / quietFrames);
+            means.Add(total / (double)frames);
+            gen2s.Add(gen2);
+            worstQuiet.Add(worst);
+            Console.WriteLine(
+                $"  seed {seed}: {total / (double)frames:0.0} B a frame on average, {quietFrames} frames without a spawn " +
+                $"({dirtyQuietFrames} of them allocated, worst {worst} B at frame {worstFrame}), gen-2 collections {gen2}");
+            session.Bot.Detach();
+        }
+
+        report.Add(new Figure("Memory", "bytes in a frame without spawns, mean", Stats.Median(quietMeans), "B", Limit.AtMost, QuietFrameTargetBytes));
+        report.Add(new Figure("Memory", "frames without spawns that allocate", Stats.Median(quietShares), "%", Limit.AtMost, 0));
+        report.Add(new Figure("Memory", "bytes a frame over the run, mean", Stats.Median(means), "B", Limit.AtMost, MeanTargetBytes));
+        report.Add(new Figure("Memory", "gen-2 collections in 10 minutes", Stats.Max(gen2s), "", Limit.AtMost, 0));
+    }
+
+    private static long LastId(GameHost host)
+    {
+        var all = host.Objects.All;
+        return all.Count == 0 ? -1 : all[all.Count - 1].Id;
+    }
+}

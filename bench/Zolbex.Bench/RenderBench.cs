@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using Zolbex.Engine;
+using Zolbex.Game.Bot;
+
+namespace Zolbex.Bench;
+
+/// <summary>
+/// The desktop program under a virtual display: a busy play screen with the bot at the controls,
+/// timed frame by frame with its draw calls counted (<c>--stats</c>), against a bare raylib loop that
+/// draws the same rectangles from one texture (<c>--bare-loop</c>). Then the desktop's start-up: from
+/// process start to the first presented frame, and the peak resident memory.
+/// Also the engine's own share of a rendered frame, measured headless: building the draw list.
+/// </summary>
+public static class RenderBench
+{
+    public const double RatioTarget = 1.25;
+    public const double DrawCallTarget = 8;
+
+    /// <summary>Frames of each measuring run: the first 120 are not counted.</summary>
+    public const int Frames = 1320;
+
+    public static readonly int[] Seeds = [1, 2, 3];
+
+    public static void Run(Report report)
+    {
+        DrawListBuild(report);
+        var desktop = Desktop();
+        if (desktop == null)
+        {
+            report.Note("desktop: the program is not built (dotnet build src/Zolbex.Desktop -c Release); rendering and its start-up skipped");
+            return;
+        }
+
+        if (!File.Exists("/usr/bin/xvfb-run") && Environment.GetEnvironmentVariable("DISPLAY") == null)
+        {
+            report.Note("desktop: no display and no xvfb-run; rendering and its start-up skipped");
+            return;
+        }
+
+        Console.WriteLine($"Rendering: the desktop program under xvfb-run, the bot playing, {Frames - 120} frames timed on {Seeds.Length} seeds");
+        var work = Directory.CreateTempSubdirectory("zolbex-bench-");
+        try
+        {
+            var ratios = new List<double>();
+            var game = new List<double>();
+            var bare = new List<double>();
+            var calls = new List<double>();
+            var maxCalls = new List<double>();
+            foreach (var seed in Seeds)
+            {
+                var stats = Path.Combine(work.FullName, $"game-{seed}.txt");
+                var g = RunDesktop(desktop, work.FullName, stats, "--bot", "--seed", $"{seed}", "--frames", $"{Frames}");
+                var bareOut = Path.Combine(work.FullName, $"bare-{seed}.txt");
+                var b = RunDesktop(desktop, work.FullName, bareOut, "--bare-loop", stats);
+                Console.WriteLine(
+                    $"  seed {seed}: game {g["frame-us-median"] / 1000:0.00} ms (p99 {g["frame-us-p99"] / 1000:0.00}), " +
+                    $"bare loop {b["frame-us-median"] / 1000:0.00} ms for {b["quads"]} quads; " +
+                    $"{g["draw-calls-median"]} draw calls (at most {g["draw-calls-max"]}), {g["quads-median"]} quads and {g["glyphs-median"]} glyphs");
+                game.Add(g["frame-us-median"]);
+                bare.Add(b["frame-us-median"]);
+                ratios.Add(g["frame-us-median"] / b["frame-us-median"]);
+                calls.Add(g["draw-calls-median"]);
+                maxCalls.Add(g["draw-calls-max"]);
+            }
+
+            report.Add(new Figure("Rendering", "busy play screen, frame time", Stats.Median(game) / 1000, "ms"));
+            report.Add(new Figure("Rendering", "bare loop, same quads from one texture", Stats.Median(bare) / 1000, "ms"));
+            report.Add(new Figure("Rendering", "play screen over bare loop", Stats.Median(ratios), "x", Limit.AtMost, RatioTarget));
+            report.Add(new Figure("Rendering", "draw calls a frame, median", Stats.Median(calls), "", Limit.AtMost, DrawCallTarget));
+            report.Add(new Figure("Rendering", "draw calls a frame, most", Stats.Max(maxCalls), ""));
+            report.Add(new Figure("Rendering", "share of the 16.7 ms frame budget", Stats.Median(game) / (1e6 / 60.0) * 100, "%"));
+
+            Console.WriteLine($"Start-up of the desktop program: {StartupBench.Repeats} fresh launches into the title");
+            var first = new List<double>();
+            var peak = new List<double>();
+            for (var i = 0; i < StartupBench.Repeats; i++)
+            {
+                var s = RunDesktop(desktop, work.FullName, Path.Combine(work.FullName, $"start-{i}.txt"), "--frames", "2");
+                first.Add(s["first-frame-ms"]);
+                peak.Add(s["peak-rss-mb"]);
+            }
+
+            report.Add(new Figure("Start-up", "desktop: process start to first presented frame", Stats.Median(first), "ms", Limit.AtMost, StartupBench.TargetMillis));
+            report.Add(new Figure("Start-up", "desktop: peak resident memory", Stats.Median(peak), "MB", Limit.AtMost, StartupBench.PeakTargetMegabytes));
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The engine's part of drawing: turning a busy play scene into its draw list, headless.</summary>
+    private static void DrawListBuild(Report report)
+    {
+        var session = BotRun.Start(7);
+        var list = new DrawList { TextAsStrings = false };
+        session.Host.Step(1200);
+        var micros = new List<double>();
+        for (var f = 0; f < 3000; f++)
+        {
+            session.Host.Step();
+            var a = Stopwatch.GetTimestamp();
+            session.Host.CollectDrawList(list);
+            micros.Add((Stopwatch.GetTimestamp() - a) * 1e6 / Stopwatch.Frequency);
+        }
+
+        session.Bot.Detach();
+        report.Add(new Figure("Rendering", "draw list build (engine, headless), median", Stats.Median(micros), "µs"));
+    }
+
+    private static Dictionary<string, double> RunDesktop(string desktop, string work, string stats, params string[] args)
+    {
+        string file;
+        var list = new List<string>();
+        if (Environment.GetEnvironmentVariable("DISPLAY") == null)
+        {
+            file = "/usr/bin/xvfb-run";
+            list.AddRange(["-a", "-s", "-screen 0 1280x720x24", desktop]);
+        }
+        else
+        {
+            file = desktop;
+        }
+
+        list.AddRange(args);
+        list.AddRange(["--data-dir", Path.Combine(work, "data"), "--stats", stats]);
+        StartupBench.Child(file, list);
+        return StartupBench.Parse(File.ReadAllText(stats));
+    }
+
+    /// <summary>The desktop program built next to this one (the bench project builds it first).</summary>
+    private static string? Desktop()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zolbex.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        if (dir == null)
+        {
+            return null;
+        }
+
+        var exe = Path.Combine(dir.FullName, "src", "Zolbex.Desktop", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "Zolbex.exe" : "Zolbex");
+        return File.Exists(exe) ? exe : null;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Zolbex.Desktop;
+
+/// <summary>
+/// The yardstick of the rendering benchmark (<c>--bare-loop FILE</c>): a window of the game's size
+/// that draws, every frame, the rectangles a <c>--stats</c> run wrote, all from one texture, with
+/// nothing else going on. What the game's frame costs above this is what our drawing adds.
+/// </summary>
+public static class BareLoop
+{
+    public const int Frames = 1200;
+
+    public static int Run(string rectFile, string outFile)
+    {
+        var rects = new List<Rectangle>();
+        foreach (var line in File.ReadLines(rectFile))
+        {
+            var parts = line.Split(' ');
+            if (parts.Length == 5 && parts[0] == "rect")
+            {
+                rects.Add(new Rectangle(
+                    float.Parse(parts[1], CultureInfo.InvariantCulture),
+                    float.Parse(parts[2], CultureInfo.InvariantCulture),
+                    float.Parse(parts[3], CultureInfo.InvariantCulture),
+                    float.Parse(parts[4], CultureInfo.InvariantCulture)));
+            }
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(DesktopGame.DefaultWidth, DesktopGame.DefaultHeight, DesktopGame.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("zolbex: could not open a window");
+            return 1;
+        }
+
+        var image = Raylib.GenImageChecked(1024, 1024, 16, 16, Color.White, Color.SkyBlue);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        var source = new Rectangle(0, 0, 64, 64);
+        var micros = new List<double>(Frames);
+        for (var f = 0; f < Frames + 120 && !Raylib.WindowShouldClose(); f++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            foreach (var r in rects)
+            {
+                Raylib.DrawTexturePro(texture, source, r, Vector2.Zero, 0f, Color.White);
+            }
+
+            Raylib.EndDrawing();
+            if (f >= 120)
+            {
+                micros.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            }
+        }
+
+        Raylib.UnloadTexture(texture);
+        Raylib.CloseWindow();
+        var c = CultureInfo.InvariantCulture;
+        File.WriteAllLines(outFile,
+        [
+            string.Create(c, $"frames {micros.Count}"),
+            string.Create(c, $"quads {rects.Count}"),
+            string.Create(c, $"frame-us-median {RenderStats.Percentile(micros, 50):0.0}"),
+            string.Create(c, $"frame-us-p99 {RenderStats.Percentile(micros, 99):0.0}"),
+        ]);
+        return 0;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Zolbex.Desktop;
+
+/// <summary>
+/// What the frames ask of the GPU, for <c>--stats</c>: textured quads, glyphs, and the draw calls
+/// they make. raylib's batch starts a new draw call whenever the texture changes or the render target
+/// does, so counting those changes in drawing order counts the draw calls. Also times each frame
+/// (step, draw list, drawing and presenting) and keeps the rectangles of the last frame, so that the
+/// bare loop can draw the same geometry from one texture.
+/// </summary>
+public sealed class RenderStats
+{
+    /// <summary>Set only by a <c>--stats</c> run; the renderer's calls cost a null check otherwise.</summary>
+    public static RenderStats? Current { get; set; }
+
+    private readonly List<double> frameMicros = [];
+    private readonly List<double> drawCalls = [];
+    private readonly List<double> quads = [];
+    private readonly List<double> glyphs = [];
+    private readonly List<Rectangle> rects = [];
+    private readonly List<Rectangle> lastRects = [];
+    private uint texture = uint.MaxValue;
+    private int frameDrawCalls;
+    private int frameQuads;
+    private int frameGlyphs;
+    private long frameStart;
+
+    /// <summary>Frames at the start not counted (the JIT, the first uploads).</summary>
+    public int SkipFrames { get; init; } = 120;
+
+    private int frames;
+    private double firstFrameMillis = double.NaN;
+
+    public void BeginFrame()
+    {
+        frameStart = Stopwatch.GetTimestamp();
+        frameDrawCalls = 0;
+        frameQuads = 0;
+        frameGlyphs = 0;
+        texture = uint.MaxValue;
+        rects.Clear();
+    }
+
+    public void EndFrame()
+    {
+        var micros = Stopwatch.GetElapsedTime(frameStart).TotalMicroseconds;
+        if (frames == 0)
+        {
+            // from the process's start, so the runtime's own start-up counts too
+            firstFrameMillis = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+        if (++frames <= SkipFrames)
+        {
+            return;
+        }
+
+        frameMicros.Add(micros);
+        drawCalls.Add(frameDrawCalls);
+        quads.Add(frameQuads);
+        glyphs.Add(frameGlyphs);
+        lastRects.Clear();
+        lastRects.AddRange(rects);
+    }
+
+    /// <summary>A render target begins or ends: the batch is flushed, the next quad starts a draw call.</summary>
+    public void Target() => texture = uint.MaxValue;
+
+    public void Quad(uint textureId, Rectangle dest)
+    {
+        Use(textureId);
+        frameQuads++;
+        rects.Add(dest);
+    }
+
+    /// <summary>A run of glyphs of one line, each about <paramref name="size"/> square.</summary>
+    public void Glyphs(uint textureId, int count, float x, float y, float size)
+    {
+        Use(textureId);
+        frameGlyphs += count;
+        for (var i = 0; i < count; i++)
+        {
+            rects.Add(new Rectangle(x + (i * size * 0.75f), y, size * 0.75f, size));
+        }
+    }
+
+    private void Use(uint textureId)
+    {
+        if (textureId != texture)
+        {
+            texture = textureId;
+            frameDrawCalls++;
+        }
+    }
+
+    /// <summary>Writes the figures as "key value" lines, then the last frame's rectangles.</summary>
+    public void Write(string path)
+    {
+        var c = CultureInfo.InvariantCulture;
+        using var w = new StreamWriter(path);
+        w.WriteLine(string.Create(c, $"frames {frameMicros.Count}"));
+        w.WriteLine(string.Create(c, $"frame-us-median {Percentile(frameMicros, 50):0.0}"));
+        w.WriteLine(string.Create(c, $"frame-us-p99 {Percentile(frameMicros, 99):0.0}"));
+        w.WriteLine(string.Create(c, $"draw-calls-median {Percentile(drawCalls, 50):0}"));
+        w.WriteLine(string.Create(c, $"draw-calls-max {Percentile(drawCalls, 100):0}"));
+        w.WriteLine(string.Create(c, $"quads-median {Percentile(quads, 50):0}"));
+        w.WriteLine(string.Create(c, $"glyphs-median {Percentile(glyphs, 50):0}"));
+        w.WriteLine(string.Create(c, $"first-frame-ms {firstFrameMillis:0.0}"));
+        w.WriteLine(string.Create(c, $"peak-rss-mb {PeakResidentMegabytes():0.0}"));
+        foreach (var r in lastRects)
+        {
+            w.WriteLine(string.Create(c, $"rect {r.X:0.#} {r.Y:0.#} {r.Width:0.#} {r.Height:0.#}"));
+        }
+    }
+
+    /// <summary>The most memory the process has held resident so far (Linux; NaN elsewhere).</summary>
+    public static double PeakResidentMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
+                    return double.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        return double.NaN;
+    }
+
+    public static double Percentile(List<double> samples, double p)
+    {
+        if (samples.Count == 0)
+        {
+            return double.NaN;
+        }
+
+        var sorted = samples.ToArray();
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}
