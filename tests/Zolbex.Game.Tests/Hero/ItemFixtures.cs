@@ -18,7 +18,11 @@ internal static class ItemFixtures
     {
         root.Tag = Tags.SPD;
         Trigger(root);
-        root.AddComponent<Enemy1>().enemyno = 12;
+        var e = root.AddComponent<Enemy1>();
+        e.enemyno = 12;
+
+        // a Hand without frames to ride goes on its first frame
+        e.pow3 = 150;
     });
 
     private static Template Tagged(string name, string tag) => new(name, (_, root) =>
