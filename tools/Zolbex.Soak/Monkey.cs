@@ -27,6 +27,9 @@ public sealed class Monkey
     /// <summary>Chance per frame, while the pause menu is up, of reaching for the way back into the run.</summary>
     public double ResumeChance { get; init; } = 1.0 / 120;
 
+    /// <summary>Share of runs in which the monkey takes the controls from the bot at some point and lets the hero fall.</summary>
+    public double DistractionChance { get; init; } = 0.6;
+
     /// <summary>Frames in the title after which the monkey heads for the start button.</summary>
     public int MinPatience { get; init; } = 300;
 
@@ -48,6 +51,9 @@ public sealed class Monkey
     private long titleFrames;
     private int patience;
     private string? lastScene;
+    private long playFrames;
+    private long distractAt = -1;
+    private bool distracted;
 
     public Monkey(GameHost host, ZolbexBot bot, int seed)
     {
@@ -68,6 +74,8 @@ public sealed class Monkey
 
     public long Storms { get; private set; }
 
+    public long Distractions { get; private set; }
+
     public long OutsidePresses { get; private set; }
 
     /// <summary>Plays one frame's worth of input; call before each step.</summary>
@@ -77,12 +85,22 @@ public sealed class Monkey
         {
             lastScene = host.SceneName;
             titleFrames = 0;
+            playFrames = 0;
             patience = random.Next(MinPatience, MaxPatience);
+            if (distracted)
+            {
+                distracted = false;
+                bot.Attach();
+            }
+
             if (host.SceneName == SceneNames.zolbexh)
             {
                 bot.OnResult = (ResultChoice)random.Next(3);
+                distractAt = random.NextDouble() < DistractionChance ? random.Next(600, 6000) : -1;
             }
         }
+
+        Distraction();
 
         Focus();
         Pointer();
@@ -95,6 +113,32 @@ public sealed class Monkey
         if (random.NextDouble() < StormChance)
         {
             Storm();
+        }
+    }
+
+    /// <summary>
+    /// The bot plays well enough to keep most runs going until someone quits; now and then the monkey
+    /// takes over and lets the hero fall, so result panels, revives and retries come often too.
+    /// </summary>
+    private void Distraction()
+    {
+        if (host.SceneName != SceneNames.zolbexh)
+        {
+            return;
+        }
+
+        playFrames++;
+        if (!distracted && playFrames == distractAt)
+        {
+            Distractions++;
+            distracted = true;
+            bot.Detach();
+        }
+        else if (distracted && Game.Run.came.seenFlag == Game.Run.came.MusicResult)
+        {
+            // fallen: the bot answers the result panel
+            distracted = false;
+            bot.Attach();
         }
     }
 

@@ -155,7 +155,7 @@ static string Summary(SoakResult?[] results, string?[] errors, double minutes, T
             s.AppendLine(c, $"\nseed {r.Seed} exception: {r.Exception}");
         }
 
-        foreach (var line in r.Faults.Concat(r.SaveViolations).Concat(r.Lost).Concat(r.StoreLogAsExpected ? [] : r.StoreLog).Take(20))
+        foreach (var line in r.Faults.Concat(r.SaveViolations).Concat(r.Lost).Concat(r.StoreLogAsExpected ? [] : r.StoreLog).Concat(r.PlatformLog).Take(20))
         {
             s.AppendLine(c, $"seed {r.Seed}: {line}");
         }

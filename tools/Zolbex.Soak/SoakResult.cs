@@ -35,6 +35,9 @@ public sealed class SoakResult
 
     public long Storms { get; set; }
 
+    /// <summary>Runs in which the monkey took the controls from the bot and let the hero fall.</summary>
+    public long Distractions { get; set; }
+
     public int Widgets { get; set; }
 
     public List<string> WidgetNames { get; set; } = [];
@@ -88,6 +91,9 @@ public sealed class SoakResult
     /// <summary>What the store said on standard error (it says nothing when all is well).</summary>
     public List<string> StoreLog { get; set; } = [];
 
+    /// <summary>What the game said through the platform (sharing, links); nothing is expected.</summary>
+    public List<string> PlatformLog { get; set; } = [];
+
     /// <summary>The data folder refused writes for a while.</summary>
     public bool ReadOnlySpell { get; set; }
 
@@ -101,7 +107,7 @@ public sealed class SoakResult
             : StoreLog.Count == 0;
 
     public bool Passed(int heapFromMinute, long heapSlackBytes) =>
-        Exception == null && FaultCount == 0 && SaveViolationCount == 0 && Lost.Count == 0 && StoreLogAsExpected
+        Exception == null && FaultCount == 0 && SaveViolationCount == 0 && Lost.Count == 0 && StoreLogAsExpected && PlatformLog.Count == 0
         && HeapGrowth(heapFromMinute) <= heapSlackBytes;
 
     /// <summary>

@@ -35,7 +35,7 @@ public sealed class SoakRun
     public int HeapFromMinute { get; init; } = 5;
 
     /// <summary>Share of play scenes in which the guardian keeps the hero in the game for a while.</summary>
-    public double GuardedShare { get; init; } = 0.4;
+    public double GuardedShare { get; init; } = 0.25;
 
     /// <summary>
     /// Game minutes during which the data folder refuses every write (made immutable, which binds root
@@ -73,6 +73,8 @@ public sealed class SoakRun
     {
         ResetRunWideValues();
         var log = new List<string>();
+        var platformLog = new List<string>();
+        var spellOn = false;
         var file = new FilePreferenceStore(folder, log.Add);
         GameHost? host = null;
         var store = new WatchedStore(file, () => host?.Frame ?? 0);
@@ -84,7 +86,14 @@ public sealed class SoakRun
             Capture = new RecordingCapture(),
             Clipboard = new RecordingClipboard(),
             DataFolder = folder,
-            Log = log.Add,
+            Log = line =>
+            {
+                // a share cannot be kept while the folder refuses writes; that is all it may say
+                if (!(spellOn && line.Contains("could not save the share", StringComparison.Ordinal)))
+                {
+                    platformLog.Add(line);
+                }
+            },
         });
         var bot = new ZolbexBot(host);
         bot.Attach();
@@ -105,11 +114,12 @@ public sealed class SoakRun
             {
                 if (f == spellFrom)
                 {
-                    result.ReadOnlySpell = SetImmutable(folder, true);
+                    result.ReadOnlySpell = spellOn = SetImmutable(folder, true);
                 }
                 else if (f == spellTo && result.ReadOnlySpell)
                 {
                     SetImmutable(folder, false);
+                    spellOn = false;
                 }
 
                 monkey.Act();
@@ -195,6 +205,7 @@ public sealed class SoakRun
         result.KeyTaps = monkey.Taps;
         result.FocusLosses = monkey.FocusLosses;
         result.Storms = monkey.Storms;
+        result.Distractions = monkey.Distractions;
         result.Widgets = monkey.PressedWidgets.Count;
         result.WidgetNames = [.. monkey.PressedWidgets.Keys.Order(StringComparer.Ordinal)];
         result.StoreWrites = store.Writes;
@@ -203,6 +214,7 @@ public sealed class SoakRun
         result.SaveViolations.AddRange(store.Violations);
         result.SaveViolationCount = store.ViolationCount;
         result.StoreLog.AddRange(log);
+        result.PlatformLog.AddRange(platformLog);
         result.Jsp = store.GetInt(SaveKeys.Jsp);
         result.Hiscore = store.GetInt(SaveKeys.hiscore);
         result.Kills = store.GetInt(SaveKeys.achievement1);

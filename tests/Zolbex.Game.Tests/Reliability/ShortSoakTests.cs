@@ -46,6 +46,7 @@ public sealed class ShortSoakTests(ITestOutputHelper output)
         Assert.Empty(r.Lost);
         Assert.Equal(spell, r.ReadOnlySpell);
         Assert.True(r.StoreLogAsExpected, string.Join(" | ", r.StoreLog));
+        Assert.Empty(r.PlatformLog);
         Assert.Equal(SaveKeys.All.Length, r.KeysSaved);
 
         // it did play: a soak stuck on the title would prove nothing
