@@ -292,8 +292,52 @@ public sealed class DesktopGame
     private static bool NoDisplay(out string why)
     {
         why = "no display found (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session or under xvfb-run";
-        return OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        }
+
+        // A DISPLAY that names no running server (a closed remote session, a stopped Xvfb) makes the
+        // window library crash the whole process; ask the server ourselves first.
+        why = $"cannot reach the display '{display}' (no X server answers there)";
+        return !X11.CanOpenDisplay();
+    }
+
+    /// <summary>The one question we ask the X server before the window library does.</summary>
+    private static class X11
+    {
+        public static bool CanOpenDisplay()
+        {
+            try
+            {
+                var d = XOpenDisplay(IntPtr.Zero);
+                if (d == IntPtr.Zero)
+                {
+                    return false;
+                }
+
+                _ = XCloseDisplay(d);
+                return true;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // without the X client library the window library cannot use X either
+                return false;
+            }
+        }
+
+#pragma warning disable SYSLIB1054 // two plain calls with pointer-sized values; nothing to marshal
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XOpenDisplay(IntPtr name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(IntPtr display);
+#pragma warning restore SYSLIB1054
     }
 }
