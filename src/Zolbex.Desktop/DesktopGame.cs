@@ -51,6 +51,11 @@ public sealed class DesktopGame
         };
         var seed = options.Seed ?? Environment.TickCount;
         // the bot plays on a copy of the settings only, so its runs leave the player's progress alone
+        if (options.NoBanner)
+        {
+            Zolbex.Game.Services.ServiceSettings.Current.BannerEnabled = false;
+        }
+
         var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         Scenario? scenario = null;
         if (options.Scenario != null)

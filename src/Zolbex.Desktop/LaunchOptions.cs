@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>The bot plays instead of the keyboard's jump and charge keys.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>Leave out the house banner.</summary>
+    public bool NoBanner { get; init; }
+
     /// <summary>A screenshot scenario to play through (it picks the scene).</summary>
     public string? Scenario { get; init; }
     /// <summary>Where a measuring run writes its frame times and draw calls (the benchmarks read it).</summary>
@@ -66,6 +69,7 @@ public static class ArgumentParser
           --screenshot FILE    run the frames as fast as possible, save a PNG of the screen to FILE, quit
           --frames N           frames to run before quitting (with --screenshot: default 60)
           --bot                let the bot play
+          --no-banner          leave out the house banner
           --scenario NAME      play the way to one screen (title, shop-powers, pause, result, ...); with
                                --screenshot the picture is taken when the scenario gets there
           --stats FILE         write frame times and draw calls to FILE on quitting (for the benchmarks)
@@ -119,6 +123,9 @@ public static class ArgumentParser
                     break;
                 case "--bot":
                     o = o with { Bot = true };
+                    break;
+                case "--no-banner":
+                    o = o with { NoBanner = true };
                     break;
                 case "--data-dir":
                     o = o with { DataDir = Value() };

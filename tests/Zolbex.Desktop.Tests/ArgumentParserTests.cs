@@ -9,6 +9,7 @@ public class ArgumentParserTests
         { [], new LaunchOptions() },
         { ["--fullscreen"], new LaunchOptions { Fullscreen = true } },
         { ["--bot"], new LaunchOptions { Bot = true } },
+        { ["--no-banner", "--bot"], new LaunchOptions { NoBanner = true, Bot = true } },
         { ["--seed", "42"], new LaunchOptions { Seed = 42 } },
         { ["--seed", "-7"], new LaunchOptions { Seed = -7 } },
         { ["--seed=9"], new LaunchOptions { Seed = 9 } },
