@@ -40,6 +40,9 @@ public static class Scenarios
     /// <summary>Half the play camera's view width, in world units.</summary>
     public const float ViewHalfWidth = 2.133f;
 
+    /// <summary>Half the play camera's view height, in world units.</summary>
+    public const float ViewHalfHeight = 1.2f;
+
     /// <summary>Frames a run may take to reach a distance or a wave.</summary>
     public const int RunPatience = 36000;
 
@@ -47,6 +50,7 @@ public static class Scenarios
     [
         "title", "shop-powers", "shop-options", "board", "options", "info", "money",
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
+        "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
     ];
 
     /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>
@@ -143,7 +147,13 @@ public static class Scenarios
                 scene = SceneNames.Muve;
                 break;
             default:
-                return null;
+                if (!StageScenarios.TryBuild(name, s))
+                {
+                    return null;
+                }
+
+                scene = SceneNames.zolbexh;
+                break;
         }
 
         return new Scenario(name, scene, s);
@@ -189,12 +199,12 @@ public static class Scenarios
     private static bool MenuAtRest(GameHost h) =>
         Controller(h) is { locks: false, menu: 0 } && h.Find("seen1") != null;
 
-    private static playermuve? Hero(GameHost h) => h.Find(ObjectNames.player)?.GetComponent<playermuve>();
+    internal static playermuve? Hero(GameHost h) => h.Find(ObjectNames.player)?.GetComponent<playermuve>();
 
     private static string? GaugeWord(GameHost h) => Hero(h)?.textS?.Text;
 
     /// <summary>Every shutter bar of the scene has finished its opening slide.</summary>
-    private static bool ShuttersOpen(GameHost h)
+    internal static bool ShuttersOpen(GameHost h)
     {
         if (toumeika.swichi > 0)
         {

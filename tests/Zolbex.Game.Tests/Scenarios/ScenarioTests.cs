@@ -105,6 +105,15 @@ public class ScenarioTests
             Assert.NotNull(h.Find(PlayUiContent.TitleButton));
         },
         ["loading"] = h => Assert.Equal(SceneNames.Muve, h.SceneName),
+        ["area-0"] = h => StageScreens.Area(h, 0),
+        ["area-1"] = h => StageScreens.Area(h, 1),
+        ["area-2"] = h => StageScreens.Area(h, 2),
+        ["area-3"] = h => StageScreens.Area(h, 3),
+        ["area-4"] = h => StageScreens.Area(h, 4),
+        ["column-wave"] = StageScreens.Column,
+        ["boss-dragon"] = h => StageScreens.Boss(h, "boss-dragon", 0, []),
+        ["boss-factory"] = h => StageScreens.Boss(h, "boss-factory", 1, ["AimedCannon", "FactoryCannon", "FactoryCannon", "FactoryCannon"]),
+        ["boss-ufo"] = h => StageScreens.Boss(h, "boss-ufo", 4, ["OrbiterA", "OrbiterB", "Gunner", "ChargeCannon"]),
     };
 
     public static TheoryData<string> Names() => new(Zolbex.Game.Scenarios.Scenarios.Names);
