@@ -21,6 +21,11 @@ public static class StageScenarios
     /// <summary>... and this far inside the top and bottom.</summary>
     public const float BossMarginY = 0.3f;
 
+    // the screen's furniture, in world units from the view's centre and edges
+    private const float ButtonReach = 0.8f;
+    private const float ButtonTop = -0.3f;
+    private const float GaugeBottom = 0.45f;
+
     /// <summary>Enemies of the area that must be in view for its picture.</summary>
     public const int AreaEnemies = 3;
 
@@ -160,19 +165,69 @@ public static class StageScenarios
         return MathF.Abs(p.X - camera.Position.X) < Scenarios.ViewHalfWidth - marginX && MathF.Abs(p.Y - camera.Position.Y) < Scenarios.ViewHalfHeight - marginY;
     }
 
+    /// <summary>
+    /// In view and not behind the screen's furniture: the big jump and charge buttons in the bottom
+    /// corners and the gauge and hearts at the top left.
+    /// </summary>
+    private static bool Clear(GameHost h, GameObject o)
+    {
+        var camera = h.Find(RunFlowContent.CameraName);
+        if (camera == null || !InView(h, o, 0.1f))
+        {
+            return false;
+        }
+
+        var dx = o.Position.X - camera.Position.X;
+        var dy = o.Position.Y - camera.Position.Y;
+        var underButton = MathF.Abs(dx) > Scenarios.ViewHalfWidth - ButtonReach && dy < ButtonTop;
+        var underGauge = dx < 0f && dy > GaugeBottom;
+        return !underButton && !underGauge;
+    }
+
+    /// <summary>A boss whole in view and clear of the big buttons in the bottom corners.</summary>
+    private static bool BossClear(GameHost h, GameObject boss)
+    {
+        var camera = h.Find(RunFlowContent.CameraName);
+        if (camera == null || !InView(h, boss, BossMarginX, BossMarginY))
+        {
+            return false;
+        }
+
+        var dx = boss.Position.X - camera.Position.X;
+        var dy = boss.Position.Y - camera.Position.Y;
+        return MathF.Abs(dx) <= Scenarios.ViewHalfWidth - ButtonReach - BossMarginX || dy >= ButtonTop + BossMarginY;
+    }
+
+    /// <summary>The boss's arrival sign is still up.</summary>
+    private static bool SignUp(GameHost h)
+    {
+        foreach (var o in h.Objects.All)
+        {
+            if (Live(o) && o.GetComponent<Warning>() is { ID: Warning.Timed })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The hero drawn (not in the blank half of its blink after a hit).</summary>
+    private static bool HeroShown(GameHost h) => Scenarios.Hero(h)?.GetComponent<SpriteRenderer>() is { Color.A: >= 0.5f };
+
     private static bool Live(GameObject o) => !o.IsDestroyPending && o.ActiveInHierarchy;
 
     private static bool IsEnemy(GameObject o) =>
         o.CompareTag(Tags.enemy) || o.CompareTag(Tags.enemyLow) || o.CompareTag(Tags.enemyPow) || o.CompareTag(Tags.enemyMax);
 
-    /// <summary>Enemies of the area in view, counted by their templates.</summary>
+    /// <summary>Enemies of the area in clear view, counted by their templates.</summary>
     public static int AreaEnemiesInView(GameHost h, int area)
     {
         var members = AreaMembers[area];
         var n = 0;
         foreach (var o in h.Objects.All)
         {
-            if (Live(o) && IsEnemy(o) && o.GetComponent<Enemy1>() != null && Array.IndexOf(members, o.Name) >= 0 && InView(h, o, 0.1f))
+            if (Live(o) && IsEnemy(o) && o.GetComponent<Enemy1>() != null && Array.IndexOf(members, o.Name) >= 0 && Clear(h, o))
             {
                 n++;
             }
@@ -182,7 +237,7 @@ public static class StageScenarios
     }
 
     private static bool AreaInView(GameHost h, int area) =>
-        Back.Level == area && !Back.boss && AreaEnemiesInView(h, area) >= AreaEnemies;
+        Back.Level == area && !Back.boss && HeroShown(h) && AreaEnemiesInView(h, area) >= AreaEnemies;
 
     /// <summary>
     /// A column of the boss tile on show: a life piece with at least three of the column's members
@@ -190,6 +245,11 @@ public static class StageScenarios
     /// </summary>
     public static bool ColumnInView(GameHost h)
     {
+        if (!HeroShown(h))
+        {
+            return false;
+        }
+
         foreach (var piece in h.Objects.All)
         {
             if (piece.Name != "obj7" || !Live(piece) || piece.Position.X > ColumnInViewX || !InView(h, piece, 0.2f))
@@ -215,23 +275,28 @@ public static class StageScenarios
         return false;
     }
 
-    /// <summary>The named boss alive and in view, its arrival sign gone, with at least one of its shots in view.</summary>
+    /// <summary>The named boss alive and in clear view, its arrival sign gone, with at least one of its shots in clear view.</summary>
     public static bool BossMidFight(GameHost h, string boss, string[] shots)
     {
         var found = h.Find(boss);
+        if (!HeroShown(h))
+        {
+            return false;
+        }
+
         if (found == null || !Live(found) || !found.CompareTag(Tags.Boss) || !InView(h, found, BossMarginX, BossMarginY))
         {
             return false;
         }
 
-        if (found.FindChild("Warning") is { IsDestroyPending: false, ActiveSelf: true })
+        if (!BossClear(h, found) || SignUp(h))
         {
             return false;
         }
 
         foreach (var o in h.Objects.All)
         {
-            if (Live(o) && Array.IndexOf(shots, o.Name) >= 0 && InView(h, o, 0.05f))
+            if (Live(o) && Array.IndexOf(shots, o.Name) >= 0 && Clear(h, o))
             {
                 return true;
             }

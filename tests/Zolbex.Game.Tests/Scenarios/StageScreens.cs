@@ -62,13 +62,22 @@ internal static class StageScreens
 
     private static bool Live(GameObject o) => o.ActiveInHierarchy && !o.IsDestroyPending;
 
+    /// <summary>Every stage picture is of a run under way, with the hero in it (not in the blank half of a blink).</summary>
+    private static Screen RunScreen(GameHost host)
+    {
+        Assert.Null(host.Find(Zolbex.Game.Content.Hero.PlayUiContent.ResultPanel));
+        Assert.Equal(1f, host.TimeScale);
+        var screen = new Screen(host);
+        Assert.NotNull(screen.Shown(host.Find(Zolbex.Game.State.ObjectNames.player)!));
+        return screen;
+    }
+
     /// <summary>Three of the area's enemies drawn on screen, in that area, and nothing of another area's own.</summary>
     public static void Area(GameHost host, int area)
     {
         Assert.Equal(area, Back.Level);
         Assert.False(Back.boss, "a wave, not a boss");
-        Assert.Null(host.Find(Zolbex.Game.Content.Hero.PlayUiContent.ResultPanel));
-        var screen = new Screen(host);
+        var screen = RunScreen(host);
         var members = StageScenarios.AreaMembers[area];
         var shown = host.Objects.All
             .Where(o => Live(o) && o.GetComponent<Enemy1>() != null && members.Contains(o.Name))
@@ -87,7 +96,7 @@ internal static class StageScreens
     /// <summary>Four slots stacked evenly, one kind of member and the life piece in the gap, all drawn on screen.</summary>
     public static void Column(GameHost host)
     {
-        var screen = new Screen(host);
+        var screen = RunScreen(host);
         var piece = host.Objects.All.Single(o => o.Name == "obj7" && Live(o) && StageScenarios.ColumnInViewX >= o.Position.X && screen.Shown(o) != null);
         var column = host.Objects.All
             .Where(o => Live(o) && o.Parent == piece.Parent && MathF.Abs(o.Position.X - piece.Position.X) < 0.01f && o.GetComponent<Enemy1>() != null)
@@ -112,7 +121,8 @@ internal static class StageScreens
         Assert.Equal(StageScenarios.BossName(name), boss.Name);
         Assert.True(boss.GetComponent<Enemy1>()!.Timers > 0, "the boss still has hit points");
 
-        var screen = new Screen(host);
+        Assert.DoesNotContain(host.Objects.All, o => Live(o) && o.GetComponent<Warning>() is { ID: Warning.Timed });
+        var screen = RunScreen(host);
         var body = screen.Shown(boss);
         Assert.NotNull(body);
         Assert.True(body.Value.W >= BossPixels, $"the boss is {body.Value.W} px wide");
