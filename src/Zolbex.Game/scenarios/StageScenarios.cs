@@ -220,16 +220,33 @@ public static class StageScenarios
     private static bool IsEnemy(GameObject o) =>
         o.CompareTag(Tags.enemy) || o.CompareTag(Tags.enemyLow) || o.CompareTag(Tags.enemyPow) || o.CompareTag(Tags.enemyMax);
 
-    /// <summary>Enemies of the area in clear view, counted by their templates.</summary>
+    /// <summary>Two enemies closer than this count as one: one hides the other in the picture.</summary>
+    public const float Apart = 0.1f;
+
+    private static readonly System.Numerics.Vector3[] Counted = new System.Numerics.Vector3[16];
+
+    /// <summary>Enemies of the area in clear view, counted by their templates, each one apart from the others.</summary>
     public static int AreaEnemiesInView(GameHost h, int area)
     {
         var members = AreaMembers[area];
         var n = 0;
         foreach (var o in h.Objects.All)
         {
-            if (Live(o) && IsEnemy(o) && o.GetComponent<Enemy1>() != null && Array.IndexOf(members, o.Name) >= 0 && Clear(h, o))
+            if (n == Counted.Length || !Live(o) || !IsEnemy(o) || o.GetComponent<Enemy1>() == null || Array.IndexOf(members, o.Name) < 0 || !Clear(h, o))
             {
-                n++;
+                continue;
+            }
+
+            var p = o.Position;
+            var hidden = false;
+            for (var i = 0; i < n && !hidden; i++)
+            {
+                hidden = System.Numerics.Vector3.Distance(Counted[i], p) < Apart;
+            }
+
+            if (!hidden)
+            {
+                Counted[n++] = p;
             }
         }
 

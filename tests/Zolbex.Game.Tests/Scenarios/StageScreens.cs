@@ -83,7 +83,9 @@ internal static class StageScreens
             .Where(o => Live(o) && o.GetComponent<Enemy1>() != null && members.Contains(o.Name))
             .Where(o => screen.Shown(o) is { W: >= EnemyPixels, H: >= EnemyPixels })
             .ToList();
-        Assert.True(shown.Count >= StageScenarios.AreaEnemies, $"{shown.Count} of the area's enemies drawn on screen");
+        // one on top of another shows as one
+        var apart = shown.Where((o, i) => shown.Take(i).All(e => (e.Position - o.Position).Length() >= StageScenarios.Apart)).Count();
+        Assert.True(apart >= StageScenarios.AreaEnemies, $"{apart} of the area's enemies drawn apart on screen");
 
         // nothing from another area's own list made it into the wave
         var foreign = host.Objects.All.Where(o => Live(o) && o.GetComponent<Enemy1>() != null && o.Tag.StartsWith("enemy", StringComparison.Ordinal))
