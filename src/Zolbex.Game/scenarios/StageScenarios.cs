@@ -253,8 +253,29 @@ public static class StageScenarios
         return n;
     }
 
+    /// <summary>
+    /// After the first area, the picture must also show what is new in the area: this many of its
+    /// enemies that the first area does not have.
+    /// </summary>
+    public const int OwnEnemies = 2;
+
     private static bool AreaInView(GameHost h, int area) =>
-        Back.Level == area && !Back.boss && HeroShown(h) && AreaEnemiesInView(h, area) >= AreaEnemies;
+        Back.Level == area && !Back.boss && HeroShown(h) && AreaEnemiesInView(h, area) >= AreaEnemies && (area == 0 || OwnInView(h, area) >= OwnEnemies);
+
+    /// <summary>Enemies in clear view that belong to this area and not to the first.</summary>
+    public static int OwnInView(GameHost h, int area)
+    {
+        var n = 0;
+        foreach (var o in h.Objects.All)
+        {
+            if (Live(o) && IsEnemy(o) && o.GetComponent<Enemy1>() != null && Array.IndexOf(AreaMembers[area], o.Name) >= 0 && Array.IndexOf(AreaMembers[0], o.Name) < 0 && Clear(h, o))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
 
     /// <summary>
     /// A column of the boss tile on show: a life piece with at least three of the column's members

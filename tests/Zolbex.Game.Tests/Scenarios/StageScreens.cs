@@ -86,6 +86,11 @@ internal static class StageScreens
         // one on top of another shows as one
         var apart = shown.Where((o, i) => shown.Take(i).All(e => (e.Position - o.Position).Length() >= StageScenarios.Apart)).Count();
         Assert.True(apart >= StageScenarios.AreaEnemies, $"{apart} of the area's enemies drawn apart on screen");
+        if (area > 0)
+        {
+            var own = shown.Count(o => !StageScenarios.AreaMembers[0].Contains(o.Name));
+            Assert.True(own >= StageScenarios.OwnEnemies, $"{own} enemies new to the area on screen");
+        }
 
         // nothing from another area's own list made it into the wave
         var foreign = host.Objects.All.Where(o => Live(o) && o.GetComponent<Enemy1>() != null && o.Tag.StartsWith("enemy", StringComparison.Ordinal))
