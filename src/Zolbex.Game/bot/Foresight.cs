@@ -45,6 +45,8 @@ public static class Foresight
     /// <summary>Room kept around the hero's box.</summary>
     private const float Margin = 0.015f;
 
+    private const int FloorFrames = 8;
+
     private const int DiveFrames = 10;
     private const int DiveShield = 30;
     private const float DiveSpeed = 1f;
@@ -102,7 +104,8 @@ public static class Foresight
                 cost--;
             }
 
-            if (y - hero.HalfH < Floor)
+            // the fall line counts only near at hand: further off, a charge (or a jump) still stops the fall
+            if (t <= FloorFrames && y - hero.HalfH < Floor)
             {
                 return t;
             }

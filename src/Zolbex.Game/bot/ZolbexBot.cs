@@ -83,8 +83,8 @@ public sealed class ZolbexBot
     /// <summary>Frames the result panel stays up before the bot chooses.</summary>
     public int ResultWaitFrames { get; set; } = 45;
 
-    /// <summary>What the bot does on the result panel.</summary>
-    public ResultChoice OnResult { get; set; } = ResultChoice.Retry;
+    /// <summary>What the bot does on the result panel (a revive that is not offered becomes a retry).</summary>
+    public ResultChoice OnResult { get; set; } = ResultChoice.Revive;
 
     // What the bot has seen: the soak tests and the benchmarks report these.
 
@@ -104,6 +104,9 @@ public sealed class ZolbexBot
     public int BossHits { get; private set; }
 
     public int Dives { get; private set; }
+
+    /// <summary>Runs carried on by paying for a revive.</summary>
+    public int Revives { get; private set; }
 
     public int Releases { get; private set; }
 
@@ -310,7 +313,10 @@ public sealed class ZolbexBot
         }
         else
         {
-            planned = v.Y < target + Band || v.VelocityY < -0.6f ? Move.Hover : Move.Fall;
+            // above the wanted height fall to it: a charge stops a fall at once (pressed now, it holds
+            // the hero from the frame after next, so the fall is reckoned that far ahead)
+            var ahead = v.Y + (v.VelocityY * 2f * GameHost.FrameSeconds);
+            planned = ahead < target + Band ? Move.Hover : Move.Fall;
         }
 
         var move = Safest(v, planned, Move.Hover, Move.Fall, v.CanJump ? Move.Jump : Move.Fall);
@@ -445,6 +451,7 @@ public sealed class ZolbexBot
         longestEnded = Math.Max(longestEnded, host.Frame - runStartFrame);
         if (OnResult == ResultChoice.Revive && hero.seen2.ActiveSelf)
         {
+            Revives++;
             hero.reswe();
             return;
         }
