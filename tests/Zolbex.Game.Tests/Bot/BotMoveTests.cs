@@ -46,8 +46,12 @@ public class BotMoveTests
         bot.Attach();
         if (gauge == Gauge.Charging)
         {
-            // a slow hero at its height charges: let the bot begin
-            s.Host.Step(10);
+            // a slow hero charges once at its height: let the bot get there and begin
+            for (var f = 0; f < 120 && !h.costup_flag; f++)
+            {
+                s.Host.Step();
+            }
+
             Assert.True(h.costup_flag);
         }
 
