@@ -25,10 +25,11 @@ public static class MemoryBench
         var worstQuiet = new List<double>();
         foreach (var seed in SimulationBench.Seeds)
         {
-            // one short run first so that first-use work (JIT, lazy tables) is not counted as garbage
+            // the same run once unmeasured: it runs every piece of code the measured one will, so
+            // what the JIT and first-use tables allocate once a process is not counted as garbage
             var warm = BotRun.Start(seed);
             var warmList = new DrawList { TextAsStrings = false };
-            for (var f = 0; f < 3000; f++)
+            for (var f = 0; f < frames; f++)
             {
                 warm.Host.Step();
                 warm.Host.CollectDrawList(warmList);
