@@ -46,6 +46,7 @@ public static class RenderBench
             var bare = new List<double>();
             var calls = new List<double>();
             var maxCalls = new List<double>();
+            var barePeak = new List<double>();
             foreach (var seed in Seeds)
             {
                 var stats = Path.Combine(work.FullName, $"game-{seed}.txt");
@@ -60,6 +61,7 @@ public static class RenderBench
                 bare.Add(b["frame-us-median"]);
                 ratios.Add(g["frame-us-median"] / b["frame-us-median"]);
                 calls.Add(g["draw-calls-median"]);
+                barePeak.Add(b["peak-rss-mb"]);
                 maxCalls.Add(g["draw-calls-max"]);
             }
 
@@ -82,6 +84,7 @@ public static class RenderBench
 
             report.Add(new Figure("Start-up", "desktop: process start to first presented frame", Stats.Median(first), "ms", Limit.AtMost, StartupBench.TargetMillis));
             report.Add(new Figure("Start-up", "desktop: peak resident memory", Stats.Median(peak), "MB", Limit.AtMost, StartupBench.PeakTargetMegabytes));
+            report.Add(new Figure("Start-up", "bare raylib window and loop: peak resident memory", Stats.Median(barePeak), "MB"));
         }
         finally
         {
