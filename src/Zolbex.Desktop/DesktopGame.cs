@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zolbex.Engine;
 using Zolbex.Game;
+using Zolbex.Game.Scenarios;
 using Zolbex.Game.Bot;
 using Zolbex.Game.State;
 
@@ -50,8 +51,24 @@ public sealed class DesktopGame
         };
         var seed = options.Seed ?? Environment.TickCount;
         // the bot plays on a copy of the settings only, so its runs leave the player's progress alone
+        if (options.NoBanner)
+        {
+            Zolbex.Game.Services.ServiceSettings.Current.BannerEnabled = false;
+        }
+
         var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
-        var scene = options.Scene ?? (options.Bot ? SceneNames.zolbexh : ZolbexGame.FirstScene);
+        Scenario? scenario = null;
+        if (options.Scenario != null)
+        {
+            scenario = Scenarios.Create(options.Scenario);
+            if (scenario == null)
+            {
+                Console.Error.WriteLine($"zolbex: no scenario named '{options.Scenario}' (there are: {string.Join(", ", Scenarios.Names)})");
+                return 2;
+            }
+        }
+
+        var scene = options.Scene ?? scenario?.Scene ?? (options.Bot ? SceneNames.zolbexh : ZolbexGame.FirstScene);
         if (!host.SceneNames.Contains(scene))
         {
             Console.Error.WriteLine($"zolbex: no scene named '{scene}' (there are: {string.Join(", ", host.SceneNames)})");
@@ -105,8 +122,17 @@ public sealed class DesktopGame
                 RenderStats.Current = new RenderStats();
             }
 
-            host.LoadSceneNow(scene);
-            return Loop(host, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
+            ScenarioRun? run = null;
+            if (scenario != null)
+            {
+                run = ScenarioRun.Start(host, scenario);
+            }
+            else
+            {
+                host.LoadSceneNow(scene);
+            }
+
+            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
         }
         finally
         {
@@ -124,8 +150,9 @@ public sealed class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
+    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
     {
+        var exitCode = 0;
         string? sceneSeen = null;
         var clock = new FrameClock();
         var input = new InputMapper();
@@ -162,20 +189,44 @@ public sealed class DesktopGame
                 }
             }
 
-            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Poll(host.Input, box);
-            if (input.FullscreenToggled)
+            // a scenario under way owns the input; once it is over the player takes over, unless it was for a picture
+            var scripted = scenario != null && (options.ScreenshotFile != null || !(scenario.Done || scenario.Stuck != null));
+            if (!scripted)
             {
-                ToggleFullscreen();
+                scenario?.Stop();
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Poll(host.Input, box);
+                if (input.FullscreenToggled)
+                {
+                    ToggleFullscreen();
+                }
             }
 
             var steps = options.Unpaced ? 1 : clock.Advance(real);
+            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null);
+            if (pictureNow)
+            {
+                // the scenario stopped at its moment: the picture shows it, not a frame later
+                steps = 0;
+            }
+
             host.Step(steps);
             audio.Update((float)real, steps * GameHost.FrameSeconds);
+
+            if (scenario?.Stuck is { } stuck && exitCode == 0)
+            {
+                log($"zolbex: {stuck}");
+                exitCode = 1;
+            }
 
             if (options.Frames != null)
             {
                 framesLeft -= steps;
+                if (pictureNow)
+                {
+                    framesLeft = 0;
+                }
+
                 if (framesLeft <= 0 && options.ScreenshotFile != null)
                 {
                     capture.CaptureTo(options.ScreenshotFile);
@@ -213,11 +264,11 @@ public sealed class DesktopGame
 
             if (framesLeft <= 0)
             {
-                return 0;
+                return exitCode;
             }
         }
 
-        return 0;
+        return exitCode;
     }
 
     private static void ToggleFullscreen()
@@ -246,8 +297,52 @@ public sealed class DesktopGame
     private static bool NoDisplay(out string why)
     {
         why = "no display found (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session or under xvfb-run";
-        return OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        }
+
+        // A DISPLAY that names no running server (a closed remote session, a stopped Xvfb) makes the
+        // window library crash the whole process; ask the server ourselves first.
+        why = $"cannot reach the display '{display}' (no X server answers there)";
+        return !X11.CanOpenDisplay();
+    }
+
+    /// <summary>The one question we ask the X server before the window library does.</summary>
+    private static class X11
+    {
+        public static bool CanOpenDisplay()
+        {
+            try
+            {
+                var d = XOpenDisplay(IntPtr.Zero);
+                if (d == IntPtr.Zero)
+                {
+                    return false;
+                }
+
+                _ = XCloseDisplay(d);
+                return true;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // without the X client library the window library cannot use X either
+                return false;
+            }
+        }
+
+#pragma warning disable SYSLIB1054 // two plain calls with pointer-sized values; nothing to marshal
+        [DllImport("libX11.so.6")]
+        private static extern IntPtr XOpenDisplay(IntPtr name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(IntPtr display);
+#pragma warning restore SYSLIB1054
     }
 }

@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     /// <summary>Frames a screenshot run steps when <c>--frames</c> is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
+    /// <summary>With a scenario the picture waits for the scenario; this only bounds a scenario that never ends.</summary>
+    public const int DefaultScenarioFrames = 40000;
+
     public bool Fullscreen { get; init; }
 
     public string? DataDir { get; init; }
@@ -27,6 +30,11 @@ public sealed record LaunchOptions
     /// <summary>The bot plays instead of the keyboard's jump and charge keys.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>Leave out the house banner.</summary>
+    public bool NoBanner { get; init; }
+
+    /// <summary>A screenshot scenario to play through (it picks the scene).</summary>
+    public string? Scenario { get; init; }
     /// <summary>Where a measuring run writes its frame times and draw calls (the benchmarks read it).</summary>
     public string? StatsFile { get; init; }
 
@@ -61,6 +69,9 @@ public static class ArgumentParser
           --screenshot FILE    run the frames as fast as possible, save a PNG of the screen to FILE, quit
           --frames N           frames to run before quitting (with --screenshot: default 60)
           --bot                let the bot play
+          --no-banner          leave out the house banner
+          --scenario NAME      play the way to one screen (title, shop-powers, pause, result, ...); with
+                               --screenshot the picture is taken when the scenario gets there
           --stats FILE         write frame times and draw calls to FILE on quitting (for the benchmarks)
           --bare-loop FILE     draw the rectangles of a stats FILE from one texture, timed (for the benchmarks)
         """;
@@ -113,11 +124,17 @@ public static class ArgumentParser
                 case "--bot":
                     o = o with { Bot = true };
                     break;
+                case "--no-banner":
+                    o = o with { NoBanner = true };
+                    break;
                 case "--data-dir":
                     o = o with { DataDir = Value() };
                     break;
                 case "--scene":
                     o = o with { Scene = Value() };
+                    break;
+                case "--scenario":
+                    o = o with { Scenario = Value() };
                     break;
                 case "--screenshot":
                     o = o with { ScreenshotFile = Value() };
@@ -167,9 +184,14 @@ public static class ArgumentParser
             }
         }
 
+        if (o.Scenario != null && o.Scene != null)
+        {
+            return Fail("--scenario picks its own scene; leave out --scene");
+        }
+
         if (o.ScreenshotFile != null && o.Frames == null)
         {
-            o = o with { Frames = LaunchOptions.DefaultScreenshotFrames };
+            o = o with { Frames = o.Scenario != null ? LaunchOptions.DefaultScenarioFrames : LaunchOptions.DefaultScreenshotFrames };
         }
 
         return new ParseResult(ParseOutcome.Run, o);

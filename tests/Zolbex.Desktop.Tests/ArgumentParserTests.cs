@@ -9,6 +9,7 @@ public class ArgumentParserTests
         { [], new LaunchOptions() },
         { ["--fullscreen"], new LaunchOptions { Fullscreen = true } },
         { ["--bot"], new LaunchOptions { Bot = true } },
+        { ["--no-banner", "--bot"], new LaunchOptions { NoBanner = true, Bot = true } },
         { ["--seed", "42"], new LaunchOptions { Seed = 42 } },
         { ["--seed", "-7"], new LaunchOptions { Seed = -7 } },
         { ["--seed=9"], new LaunchOptions { Seed = 9 } },
@@ -20,6 +21,11 @@ public class ArgumentParserTests
             new LaunchOptions { ScreenshotFile = "/tmp/x.png", Frames = 120, Scene = "zolbexh", Seed = 3 }
         },
         { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
+        { ["--scenario", "pause"], new LaunchOptions { Scenario = "pause" } },
+        {
+            ["--scenario", "result", "--screenshot", "r.png"],
+            new LaunchOptions { Scenario = "result", ScreenshotFile = "r.png", Frames = LaunchOptions.DefaultScenarioFrames }
+        },
     };
 
     [Theory]
@@ -52,6 +58,7 @@ public class ArgumentParserTests
     [InlineData("count of 1 or more", "--frames", "ten")]
     [InlineData("given twice", "--seed", "1", "--seed", "2")]
     [InlineData("takes no value", "--fullscreen=yes")]
+    [InlineData("leave out --scene", "--scenario", "pause", "--scene", "title")]
     public void Bad_command_lines_are_errors_that_name_the_problem(string problem, params string[] args)
     {
         var r = ArgumentParser.Parse(args);

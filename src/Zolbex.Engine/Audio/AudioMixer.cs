@@ -37,10 +37,13 @@ public sealed class AudioMixer
 
     public float GetFloat(string name) => values.GetValueOrDefault(name);
 
-    /// <summary>Linear gain of a parameter: 0 at -80 dB or below.</summary>
+    /// <summary>
+    /// Linear gain of a parameter: 0 at -80 dB or below, never above 1 (0 dB, where the sliders top out).
+    /// A level that is no number at all (a hand-edited save) is silence, not a blast or NaN samples.
+    /// </summary>
     public float Gain(string name)
     {
         var db = values.GetValueOrDefault(name);
-        return db <= SilentDb ? 0f : MathF.Pow(10f, db / 20f);
+        return db > SilentDb ? MathF.Min(1f, MathF.Pow(10f, db / 20f)) : 0f;
     }
 }

@@ -25,11 +25,16 @@ public enum Key
 /// primary pointer in canvas pixels. The backend, the bot and tests write the raw state with
 /// <see cref="SetKey"/> and <see cref="SetPointer"/>; the host turns it into edges at the start of a frame.
 /// Presses and releases that come between two frames are kept, so a tap shorter than a frame still
-/// shows as a press in one frame and a release in the next.
+/// shows as a press in one frame and a release in the next, and two quick taps as two presses. A longer
+/// backlog is not replayed: the game sees at most two whole presses beyond what it has shown, so a
+/// burst of input ends a few frames after it stops, not half a minute later.
 /// </summary>
 public sealed class InputState
 {
     private const int KeyCount = (int)Key.Count;
+
+    /// <summary>Edges waiting to be shown: two whole presses and the edge to the state now.</summary>
+    private const int MaxPendingEdges = 5;
 
     private readonly bool[] raw = new bool[KeyCount];
     private readonly bool[] held = new bool[KeyCount];
@@ -80,11 +85,32 @@ public sealed class InputState
         {
             pendingUps[i]++;
         }
+
+        Trim(ref pendingDowns[i], ref pendingUps[i]);
+    }
+
+    /// <summary>
+    /// Edges alternate, so dropping the oldest press and release together keeps the order and the
+    /// state the input ends in.
+    /// </summary>
+    private static void Trim(ref int downs, ref int ups)
+    {
+        if (downs + ups > MaxPendingEdges)
+        {
+            downs--;
+            ups--;
+        }
     }
 
     public void SetPointer(Vector2 position, bool isDown)
     {
-        PointerPosition = position;
+        // A position that is no number (a confused driver) keeps the last one; sliders and hit tests
+        // would turn it into NaN values.
+        if (!float.IsNaN(position.X) && !float.IsNaN(position.Y))
+        {
+            PointerPosition = position;
+        }
+
         if (rawPointer == isDown)
         {
             return;
@@ -99,6 +125,8 @@ public sealed class InputState
         {
             pendingPointerUps++;
         }
+
+        Trim(ref pendingPointerDowns, ref pendingPointerUps);
     }
 
     /// <summary>A key press and release in one go: down this frame, up the next.</summary>

@@ -146,6 +146,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!IsWellFormed(key))
+        {
+            // The file is UTF-8: such a key would be written as another one, and two of them as the same
+            // one, which makes the whole file unreadable at the next start.
+            throw new ArgumentException("a key must be well-formed text (it holds a lone surrogate)", nameof(key));
+        }
+
         if (values.TryGetValue(key, out var old) && old.SameAs(value))
             return;
         values[key] = value;
@@ -260,6 +267,23 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             // A folder we cannot list is reported when we first try to write to it.
         }
+    }
+
+    private static bool IsWellFormed(string key)
+    {
+        for (var i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(key[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);

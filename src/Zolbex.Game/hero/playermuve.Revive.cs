@@ -20,6 +20,14 @@ public sealed partial class playermuve
     /// </summary>
     public void reswe()
     {
+        // Pressed while the run is already being left (retry or title, the shutters closing), a revive
+        // would be paid for and then thrown away with the scene.
+        var flow = Host.Find(Content.Run.RunFlowContent.CameraName)?.GetComponent<Zolbex.Game.Run.came>();
+        if (flow != null && flow.end_timer != Zolbex.Game.Run.came.Idle)
+        {
+            return;
+        }
+
         seen1?.SetActive(false);
         seen2?.SetActive(false);
         retry = true;

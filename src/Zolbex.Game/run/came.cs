@@ -253,7 +253,8 @@ public sealed partial class came : GameBehaviour
     {
         Prefs.SetInt(SaveKeys.hiscore, Math.Max(Prefs.GetInt(SaveKeys.hiscore), (int)playermuve.score));
 
-        var jsp = Prefs.GetInt(SaveKeys.Jsp) + playermuve.JspUp;
+        // the balance stops at the top of its range instead of wrapping round to a debt
+        var jsp = (int)Math.Clamp((long)Prefs.GetInt(SaveKeys.Jsp) + playermuve.JspUp, 0, int.MaxValue);
         Prefs.SetInt(SaveKeys.Jsp, jsp);
         return jsp;
     }

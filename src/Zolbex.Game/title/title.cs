@@ -432,7 +432,8 @@ public sealed partial class title : GameBehaviour
     public void manSwi(int a)
     {
         Play(sound2);
-        Prefs.SetInt(SaveKeys.Jsp, Prefs.GetInt(SaveKeys.Jsp) + a);
+        // the balance stops at the top of its range instead of wrapping round to a debt
+        Prefs.SetInt(SaveKeys.Jsp, (int)Math.Clamp((long)Prefs.GetInt(SaveKeys.Jsp) + a, 0, int.MaxValue));
         Prefs.Flush();
     }
 

@@ -35,7 +35,12 @@ public static class PlayUiContent
     private const int PanelOrder = 10;
 
     private static readonly Vector2 ButtonSize = new(180, 180);
+    private static readonly Vector2 ResultButtonSize = new(220, 80);
     private static readonly Rgba Gold = new(1f, 0.85f, 0.2f);
+    private static readonly Rgba GaugeGroove = Rgba.FromHex(0x232838);
+    private static readonly Rgba ResultFace = Rgba.FromHex(0x1A2246);
+    private static readonly Rgba ResultDim = new(0f, 0f, 0.05f, 0.5f);
+    private static readonly Rgba Caption = new(0.72f, 0.78f, 0.95f);
 
     /// <summary>The canvas, made by whichever part needs it first.</summary>
     public static GameObject EnsureCanvas(GameHost host) =>
@@ -53,7 +58,7 @@ public static class PlayUiContent
         var distance = Canvas.Text(host, ObjectNames.score, ui, new Vector2(1160, 60), new Vector2(360, 60), "0m", 44, Rgba.White, TextAlign.Right);
         distance.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
 
-        var message = Canvas.Text(host, ObjectNames.TextRireki, ui, new Vector2(640, 170), new Vector2(700, 100), string.Empty, 30, Rgba.White);
+        var message = Canvas.Text(host, ObjectNames.TextRireki, ui, new Vector2(640, 170), new Vector2(700, 100), string.Empty, 34, Rgba.White);
         BuildResultPanel(host, ui, hero);
 
         if (hero != null)
@@ -84,15 +89,23 @@ public static class PlayUiContent
 
     private static void BuildGauge(GameHost host, GameObject ui, playermuve? hero)
     {
+        // a dark plate under the gauge and its word: the level colours read on any sky
+        var plate = Canvas.Image(host, "GAGE plate", ui, new Vector2(18, 40 + HudDrop), new Vector2(600, 56), "ui_panel", Rgba.White, sliceBorder: 4);
+        plate.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+
         var frame = Canvas.Image(host, "GAGE frame", ui, new Vector2(30, 40 + HudDrop), new Vector2(420, 40), "ui_gauge_frame", Rgba.White, sliceBorder: 4);
         frame.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+
+        // the frame's middle is open: an empty gauge shows this groove, not the sky
+        var groove = Canvas.Image(host, "GAGE groove", ui, new Vector2(36, 40 + HudDrop), new Vector2(408, 28), "ui_white", GaugeGroove);
+        groove.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         // the fill grows from its left edge: its local x scale is the gauge
         var bar = Canvas.Image(host, ObjectNames.GAGE, ui, new Vector2(36, 40 + HudDrop), new Vector2(408, 28), "ui_gauge_fill", new Rgba(0, 0, 1));
         bar.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         bar.GameObject.LocalScale = new Vector3(0f, 1f, 1f);
 
-        var word = Canvas.Text(host, "textS", ui, new Vector2(466, 40 + HudDrop), new Vector2(220, 44), "Low...", 32, new Rgba(0, 0.5f, 1), TextAlign.Left);
+        var word = Canvas.Text(host, "textS", ui, new Vector2(462, 40 + HudDrop), new Vector2(150, 44), "Low...", 32, new Rgba(0, 0.5f, 1), TextAlign.Left);
         word.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         if (hero != null)
         {
@@ -117,7 +130,7 @@ public static class PlayUiContent
 
         var pieces = Canvas.Image(host, ObjectNames.Leftc, ui, new Vector2(50, 142 + HudDrop), new Vector2(40, 40), "ui_piece_0", Rgba.White);
         pieces.GameObject.AddComponent<Animator>().Controller = new PieceDisplay();
-        var piecesLabel = Canvas.Text(host, "Leftc label", ui, new Vector2(80, 142 + HudDrop), new Vector2(200, 36), "ライフのかけら", 22, Rgba.White, TextAlign.Left);
+        var piecesLabel = Canvas.Text(host, "Leftc label", ui, new Vector2(80, 142 + HudDrop), new Vector2(200, 36), "ライフのかけら", 24, Rgba.White, TextAlign.Left);
         piecesLabel.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         if (hero != null)
@@ -133,18 +146,24 @@ public static class PlayUiContent
         panel.BlocksPointer = true;
         var p = panel.GameObject;
 
+        // the run behind the panel dims, and the panel's middle is solid, so the HUD does not show through
+        Canvas.Image(host, "Result dim", p, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), "ui_white", ResultDim, order: PanelOrder - 1);
+        Canvas.Image(host, "Result face", p, Vector2.Zero, new Vector2(752, 552), "ui_white", ResultFace, order: PanelOrder);
+
         Canvas.Text(host, "Result title", p, new Vector2(0, -236), new Vector2(600, 56), "リザルト", 44, Gold, order: o);
         Canvas.Text(host, "Distance label", p, new Vector2(-220, -160), new Vector2(200, 60), "きょり", 32, Rgba.White, order: o);
         var distance = Canvas.Text(host, "text2", p, new Vector2(60, -160), new Vector2(360, 72), "0m", 60, Rgba.White, order: o);
         var best = Canvas.Text(host, "His", p, new Vector2(0, -96), new Vector2(600, 48), string.Empty, 36, Gold, order: o);
 
-        // the labels share the sums' font and line count, so their lines stand side by side
+        // the labels share the sums' font and line count, so their lines stand side by side; the sums
+        // leave two lines free between the best and the balance, where the caption names the three sums
         Canvas.Text(host, "Sums label", p, new Vector2(-230, 0), new Vector2(180, 160), "ベスト\n\n\nJsp", 28, new Rgba(0.8f, 0.85f, 1f), TextAlign.Left, order: o);
         var sums = Canvas.Text(host, "RHscore", p, new Vector2(90, 0), new Vector2(460, 160), string.Empty, 28, Rgba.White, TextAlign.Left, order: o);
+        Canvas.Text(host, "Sums caption", p, new Vector2(90, 16), new Vector2(460, 30), "こんかい + もちJsp = ごうけい", 24, Caption, TextAlign.Left, order: o);
 
-        var revive = Canvas.Button(host, ReviveButton, p, new Vector2(-240, 130), new Vector2(250, 72), "ふっかつ (1000Jsp)", 24, order: o);
-        var retry = Canvas.Button(host, RetryButton, p, new Vector2(0, 130), new Vector2(200, 72), "リトライ", 28, order: o);
-        var toTitle = Canvas.Button(host, TitleButton, p, new Vector2(240, 130), new Vector2(200, 72), "タイトルへ", 28, order: o);
+        var revive = Canvas.Button(host, ReviveButton, p, new Vector2(-240, 130), ResultButtonSize, "ふっかつ\n(1000Jsp)", 28, order: o);
+        var retry = Canvas.Button(host, RetryButton, p, new Vector2(0, 130), ResultButtonSize, "リトライ", 30, order: o);
+        var toTitle = Canvas.Button(host, TitleButton, p, new Vector2(240, 130), ResultButtonSize, "タイトルへ", 30, order: o);
 
         ShareButtons.Build(host, p, ShareRow);
 

@@ -22,6 +22,8 @@ public static class RunFlowContent
     public const int PauseButtonOrder = 10;
     public const int MenuOrder = 50;
 
+    private static readonly Rgba PanelFace = Rgba.FromHex(0x1A2A6E);
+
     /// <summary>In component order: normal, boss and result music, as `came.seenFlag` numbers them.</summary>
     public static readonly string[] MusicClips = ["bgm_play", "bgm_boss", "bgm_result"];
 
@@ -88,6 +90,9 @@ public static class RunFlowContent
         dim.BlocksPointer = true;
         var panel = Canvas.Image(host, "Pause Panel", menu, Vector2.Zero, new Vector2(760f, 580f), "ui_panel", Rgba.White, 4, MenuOrder);
         panel.BlocksPointer = true;
+
+        // the panel picture is see-through: a solid middle keeps the HUD behind it from showing
+        Canvas.Image(host, "Pause Face", menu, Vector2.Zero, new Vector2(752f, 572f), "ui_white", PanelFace, 0, MenuOrder);
 
         var inner = MenuOrder + 1;
         Canvas.Text(host, "Pause Title", menu, new Vector2(0f, -230f), new Vector2(600f, 64f), "ポーズ", 48f, Rgba.White, order: inner);

@@ -11,6 +11,14 @@ public static class SettingsWidgets
     public const float LabelFontSize = 26f;
     public static readonly Vector2 ToggleSize = new(96f, 48f);
 
+    /// <summary>Room right of a widget for its value or state.</summary>
+    public const float ValueGap = 32f;
+    public const float ValueWidth = 130f;
+
+    /// <summary>What the layout toggle's state is called beside it.</summary>
+    public const string Swapped = "いれかえ";
+    public const string Usual = "ふつう";
+
     /// <summary>A 0..10 slider with its track, a knob that follows the value, and a label.</summary>
     public static UiSlider Slider(GameHost host, string name, GameObject parent, Vector2 centre, float width, string label, int order)
     {
@@ -25,6 +33,7 @@ public static class SettingsWidgets
         look.Slider = slider;
         look.Knob = knob.GameObject;
         look.Width = width;
+        look.Value = ValueText(host, name + " Value", parent, centre, width, order);
         return slider;
     }
 
@@ -37,7 +46,15 @@ public static class SettingsWidgets
         var look = image.GameObject.AddComponent<ToggleLook>();
         look.Toggle = toggle;
         look.Image = image;
+        look.State = ValueText(host, name + " State", parent, centre, ToggleSize.X, order);
         return toggle;
+    }
+
+    /// <summary>A short text just right of a widget: a slider's number, a toggle's state.</summary>
+    private static UiText ValueText(GameHost host, string name, GameObject parent, Vector2 centre, float widgetWidth, int order)
+    {
+        var at = new Vector2(centre.X + (widgetWidth / 2f) + ValueGap + (ValueWidth / 2f), centre.Y);
+        return Canvas.Text(host, name, parent, at, new Vector2(ValueWidth, 48f), string.Empty, LabelFontSize, Rgba.White, TextAlign.Left, order);
     }
 
     private static void Label(GameHost host, string name, GameObject parent, Vector2 centre, float widgetWidth, string label, int order)
@@ -50,15 +67,25 @@ public static class SettingsWidgets
 /// <summary>Keeps a slider's knob over its value (the value may be set without notice on restore).</summary>
 public sealed class SliderKnob : Behaviour
 {
+    private static readonly string[] Numbers = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
+
     public UiSlider Slider { get; set; } = null!;
 
     public GameObject Knob { get; set; } = null!;
 
     public float Width { get; set; }
 
+    /// <summary>Shows the value as a number, if set.</summary>
+    public UiText? Value { get; set; }
+
     public override void OnFrame()
     {
         Knob.LocalPosition = new Vector3((Slider.Normalized - 0.5f) * Width, 0f, 0f);
+        if (Value != null)
+        {
+            var v = (int)MathF.Round(Slider.Value);
+            Value.Text = v >= 0 && v < Numbers.Length ? Numbers[v] : string.Empty;
+        }
     }
 }
 
@@ -69,8 +96,15 @@ public sealed class ToggleLook : Behaviour
 
     public UiImage Image { get; set; } = null!;
 
+    /// <summary>Names the state in words, if set.</summary>
+    public UiText? State { get; set; }
+
     public override void OnFrame()
     {
         Image.Sprite = Toggle.IsOn ? "ui_toggle_on" : "ui_toggle_off";
+        if (State != null)
+        {
+            State.Text = Toggle.IsOn ? SettingsWidgets.Swapped : SettingsWidgets.Usual;
+        }
     }
 }

@@ -22,6 +22,16 @@ public static class ShutterBars
 
     private const float BarUnits = 100f;
 
+    /// <summary>The shutter picture's colours: its body and the three rows of its lit edge.</summary>
+    private static readonly Rgba Body = Rgba.FromHex(0x0C0C14);
+    private static readonly Rgba EdgeRim = Rgba.FromHex(0x16121F);
+    private static readonly Rgba EdgeLight = Rgba.FromHex(0xADB3C6);
+    private static readonly Rgba EdgeShade = Rgba.FromHex(0x6B7088);
+
+    /// <summary>The shutter picture is 64 x 16 and drawn stretched over a bar; its lit rows step in by one column each.</summary>
+    private const float PictureRows = 16f;
+    private const float PictureColumns = 64f;
+
     /// <summary>
     /// Builds a "Shutter" object under <paramref name="parent"/> (or at the root) with the bars "aBla"
     /// (top) and "bBla" (bottom), each carrying a <see cref="toumeika"/>.
@@ -48,7 +58,47 @@ public static class ShutterBars
         var image = bar.AddComponent<UiImage>();
         image.Sprite = sprite;
         image.Color = Rgba.White;
+        if (!flip && sprite == "ui_shutter")
+        {
+            // the closed bars overlap by what the two of them have beyond the screen's height
+            LightTopEdge(host, image, (2f * BarUnits) - ScreenUnits());
+        }
+
         bar.AddComponent<toumeika>().flip = flip;
         return bar;
+    }
+
+    /// <summary>
+    /// The shutter picture has its lit edge at the bottom, which suits the upper bar; UI images do not
+    /// flip, so the lower bar is drawn plain with the edge laid along its top, and the two lit edges
+    /// meet in the middle of the closed screen instead of one showing at the screen's bottom. The lower
+    /// bar goes under the upper one, and its edge starts below the part the upper bar covers.
+    /// </summary>
+    public static void LightTopEdge(GameHost host, UiImage bar, float coveredUnits)
+    {
+        bar.Sprite = "ui_white";
+        bar.Color = Body;
+        var rect = bar.GetComponent<UiRect>()!;
+        rect.Order--;
+        var row = rect.Size.Y / PictureRows;
+        var column = rect.Size.X / PictureColumns;
+        var at = (-rect.Size.Y / 2f) + Math.Max(coveredUnits, 0f);
+        Band(host, bar.GameObject, "Edge Rim", rect, ref at, row, 0f, EdgeRim);
+        Band(host, bar.GameObject, "Edge Light", rect, ref at, row, column, EdgeLight);
+        Band(host, bar.GameObject, "Edge Shade", rect, ref at, row, 2f * column, EdgeShade);
+    }
+
+    private static float ScreenUnits() => Camera.ScreenHeight / UnitPixels;
+
+    private static void Band(GameHost host, GameObject bar, string name, UiRect barRect, ref float at, float height, float inset, Rgba colour)
+    {
+        var band = host.CreateObject(name, bar);
+        band.LocalPosition = new Vector3(0f, at + (height / 2f), 0f);
+        var r = band.AddComponent<UiRect>();
+        r.Size = new Vector2(barRect.Size.X - (inset * 2f), height);
+        r.Order = barRect.Order;
+        var image = band.AddComponent<UiImage>();
+        image.Color = colour;
+        at += height;
     }
 }

@@ -9,7 +9,7 @@ namespace Zolbex.Game.Content.Title;
 public static partial class TitleContent
 {
     public const float ShopColumnX = 250f;
-    public static readonly float[] ShopRowsY = [200f, 280f, 360f, 440f, 520f];
+    public static readonly float[] ShopRowsY = [222f, 298f, 374f, 450f, 526f];
     public static readonly Vector2 ShopButtonSize = new(300, 68);
 
     /// <summary>Short names on the power buttons.</summary>
@@ -24,6 +24,8 @@ public static partial class TitleContent
         "en_pillar", "en_squid_0", "en_ghost_0", "en_ghost_1", "en_guarder", "boss_ufo_0",
     ];
 
+    public static readonly Rgba BoardFace = Rgba.FromHex(0x28408A);
+
     public const int BoardColumns = 6;
     public const float BoardLeftX = 315f;
     public const float BoardStepX = 130f;
@@ -36,10 +38,11 @@ public static partial class TitleContent
         m.no = 1;
         m.player = figure;
 
-        Backdrop(host, "Shop Column", seen4, new Vector2(ShopColumnX, 360), new Vector2(460, 690), PanelTint);
-        var pageSwitch = Canvas.Button(host, "sw", seen4, new Vector2(ShopColumnX, 62), new Vector2(340, 64), "オプションへ", 28);
+        // the column starts below the banner, which holds the top-left 320 x 50
+        Backdrop(host, "Shop Column", seen4, new Vector2(ShopColumnX, 384), new Vector2(460, 656), PanelTint);
+        var pageSwitch = Canvas.Button(host, "sw", seen4, new Vector2(ShopColumnX, 100), new Vector2(340, 60), "オプションへ", 28);
         pageSwitch.Clicked += m.sw;
-        var heading = Label(host, "Shop Heading", seen4, new Vector2(ShopColumnX, 132), new Vector2(400, 48), "ヒーローパワー", 28);
+        var heading = Label(host, "Shop Heading", seen4, new Vector2(ShopColumnX, 162), new Vector2(400, 48), "ヒーローパワー", 28);
 
         // the equipped frame sits behind the power buttons, the arrow left of the entry on show
         var powers = PanelRoot(host, "Powers", seen4);
@@ -82,18 +85,27 @@ public static partial class TitleContent
         t.arow = Canvas.Image(host, "arow", seen4, new Vector2(ShopColumnX, ShopRowsY[0]), new Vector2(44, 44), "ui_arrow", Accent);
         t.arow.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(((ShopButtonSize.X / 2f) + 8f + 44f) / 44f, 0.5f);
 
-        Canvas.Button(host, "Shop Back", seen4, new Vector2(ShopColumnX, 640), new Vector2(300, 64), "もどる", 32).Clicked += t.backSwi;
+        Canvas.Button(host, "Shop Back", seen4, new Vector2(ShopColumnX, 652), new Vector2(300, 60), "もどる", 32).Clicked += t.backSwi;
 
         Backdrop(host, "Shop Details", seen4, new Vector2(860, 520), new Vector2(760, 340), PanelTint);
         t.PwUpManu2 = Label(host, "PwUpManu2", seen4, new Vector2(860, 392), new Vector2(720, 52), string.Empty, 36);
         t.PwUpManu1 = Label(host, "PwUpManu1", seen4, new Vector2(860, 485), new Vector2(720, 120), string.Empty, 28);
         t.PwUpManu3 = Label(host, "PwUpManu3", seen4, new Vector2(700, 625), new Vector2(400, 84), string.Empty, 28);
-        var buy = Canvas.Button(host, "Bb", seen4, new Vector2(1090, 590), new Vector2(240, 64), "きょうか", 28);
+        // where the buy or equip button is hidden, a flat note in its place says why
+        var buyAt = new Vector2(1090, 585);
+        var equipAt = new Vector2(1090, 650);
+        var buyNote = ButtonNote(host, "Bb Note", seen4, buyAt);
+        var equipNote = ButtonNote(host, "Ba Note", seen4, equipAt);
+        var buy = Canvas.Button(host, "Bb", seen4, buyAt, DetailButtonSize, "きょうか", 28);
         buy.Clicked += t.PrsetUpSwi;
         t.Bb = buy.GameObject;
-        var equip = Canvas.Button(host, "Ba", seen4, new Vector2(1090, 660), new Vector2(240, 56), "そうび", 28);
+        var equip = Canvas.Button(host, "Ba", seen4, equipAt, DetailButtonSize, "そうび", 28);
         equip.Clicked += t.PrsetSoubiSwi;
         t.Ba = equip.GameObject;
+        var notes = seen4.AddComponent<ShopButtonNotes>();
+        notes.controller = t;
+        notes.buyNote = buyNote;
+        notes.equipNote = equipNote;
 
         Backdrop(host, "Balance Backdrop", seen4, new Vector2(1120, 85), new Vector2(260, 120), PanelTint);
         t.Jsp2 = Label(host, "Jsp2", seen4, new Vector2(1120, 85), new Vector2(240, 104), string.Empty, 32);
@@ -111,6 +123,19 @@ public static partial class TitleContent
         return seen4;
     }
 
+    public static readonly Vector2 DetailButtonSize = new(240, 60);
+    public static readonly Rgba NoteTint = new(0.55f, 0.58f, 0.68f, 0.55f);
+
+    /// <summary>A button-shaped, greyed plate with a short text: it cannot be pressed and does not look it.</summary>
+    private static UiText ButtonNote(GameHost host, string name, GameObject parent, Vector2 at)
+    {
+        var plate = Canvas.Image(host, name, parent, at, DetailButtonSize, "ui_button", NoteTint, sliceBorder: 4);
+        var text = plate.GameObject.AddComponent<UiText>();
+        text.FontSize = 24;
+        text.Color = new Rgba(0.85f, 0.87f, 0.93f);
+        return text;
+    }
+
     /// <summary>Canvas position of board button aN.</summary>
     public static Vector2 BoardCell(int n) =>
         new(BoardLeftX + (((n - 1) % BoardColumns) * BoardStepX), BoardRowsY[(n - 1) / BoardColumns]);
@@ -121,8 +146,8 @@ public static partial class TitleContent
         var m = seen6.AddComponent<UIMane>();
         m.no = 4;
         m.player = figure;
-        Backdrop(host, "Board Backdrop", seen6, new Vector2(640, 360), new Vector2(1240, 700), Paper);
-        Canvas.Text(host, "Board Title", seen6, new Vector2(640, 52), new Vector2(500, 56), "じっせき", 40, Ink);
+        Backdrop(host, "Board Backdrop", seen6, new Vector2(640, 360), new Vector2(1240, 700), Paper, BoardFace);
+        Canvas.Text(host, "Board Title", seen6, new Vector2(640, 52), new Vector2(500, 56), "じっせき", 40, Rgba.White);
         Canvas.Button(host, "Board Back", seen6, new Vector2(1140, 52), new Vector2(170, 56), "もどる", 28).Clicked += t.backSwi;
 
         // the marker lights up the frame of the entry on show, from behind
@@ -174,7 +199,8 @@ public static partial class TitleContent
         t.a18 = buttons[18];
 
         Canvas.Image(host, "Actext Backdrop", seen6, new Vector2(640, 565), new Vector2(1200, 240), "ui_panel", PanelTint, sliceBorder: 4);
-        var text = Canvas.Text(host, "Actext", seen6, new Vector2(640, 565), new Vector2(1150, 220), string.Empty, 24, Rgba.White, TextAlign.Left);
+        Face(host, "Actext Backdrop", seen6, new Vector2(640, 565), new Vector2(1200, 240), PanelFace);
+        var text = Canvas.Text(host, "Actext", seen6, new Vector2(640, 565), new Vector2(1150, 220), string.Empty, 28, Rgba.White, TextAlign.Left);
         text.VerticalAlign = 0f;
         t.Actext = text;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
@@ -21,7 +22,17 @@ public static partial class TitleContent
     public static readonly Rgba PanelTint = Rgba.FromHex(0x2E3B6B);
     public static readonly Rgba Accent = Rgba.FromHex(0xFFD34E);
     public static readonly Rgba Paper = Rgba.FromHex(0xDCE3F2);
+
+    /// <summary>
+    /// The solid face laid inside a panel's frame: the panel picture is see-through, and the title's
+    /// picture and the hero figure showing through it made the texts hard to read.
+    /// </summary>
+    public static readonly Rgba PanelFace = Rgba.FromHex(0x1E2950);
+
+    /// <summary>Frame pixels of the panel picture left showing around its face.</summary>
+    public const float PanelFrame = 4f;
     public const float SlideSeconds = 0.35f;
+    public const float MoneyPanelX = 730f;
     public const float FigureSize = 0.6f;
 
     /// <summary>The panel roots sit at the canvas origin, so their children use canvas pixels.</summary>
@@ -32,12 +43,20 @@ public static partial class TitleContent
         return o;
     }
 
-    internal static UiImage Backdrop(GameHost host, string name, GameObject parent, Vector2 at, Vector2 size, Rgba tint)
+    internal static UiImage Backdrop(GameHost host, string name, GameObject parent, Vector2 at, Vector2 size, Rgba tint) =>
+        Backdrop(host, name, parent, at, size, tint, PanelFace);
+
+    internal static UiImage Backdrop(GameHost host, string name, GameObject parent, Vector2 at, Vector2 size, Rgba tint, Rgba face)
     {
         var img = Canvas.Image(host, name, parent, at, size, "ui_panel", tint, sliceBorder: 4);
         img.BlocksPointer = true;
+        Face(host, name, parent, at, size, face);
         return img;
     }
+
+    /// <summary>A solid face over a panel's middle, drawn before whatever the panel holds.</summary>
+    internal static UiImage Face(GameHost host, string name, GameObject parent, Vector2 at, Vector2 size, Rgba face) =>
+        Canvas.Image(host, name + " Face", parent, at, size - new Vector2(PanelFrame * 2f, PanelFrame * 2f), "ui_white", face);
 
     internal static UiText Label(GameHost host, string name, GameObject parent, Vector2 at, Vector2 size, string text, float fontSize, TextAlign align = TextAlign.Center) =>
         Canvas.Text(host, name, parent, at, size, text, fontSize, Rgba.White, align);
@@ -159,8 +178,10 @@ public static partial class TitleContent
         Animate(prompt, new PanelMotion(new Vector2(0, 160), SlideSeconds));
 
         // below the banner, which holds the top-left 320 x 50
+        // on a plate of its own: the clouds drift behind it
         var purse = PanelRoot(host, "Purse", seen1);
-        var balance = Label(host, "Purse Text", purse, new Vector2(170, 86), new Vector2(320, 44), string.Empty, 28, TextAlign.Left);
+        Canvas.Image(host, "Purse Plate", purse, new Vector2(182, 88), new Vector2(344, 50), "ui_panel", Rgba.White, sliceBorder: 4);
+        var balance = Label(host, "Purse Text", purse, new Vector2(192, 88), new Vector2(316, 44), string.Empty, 28, TextAlign.Left);
         purse.AddComponent<BalanceLook>().text = balance;
         Animate(purse, new PanelMotion(new Vector2(0, -120), SlideSeconds));
 
@@ -173,15 +194,17 @@ public static partial class TitleContent
 
     private static GameObject BuildMoneyPanel(GameHost host, GameObject ui, title t)
     {
+        // right of the hero figure, which stands at the left of the main menu
+        const float x = MoneyPanelX;
         var seen2 = PanelRoot(host, "seen2", ui);
-        Backdrop(host, "Money Backdrop", seen2, new Vector2(640, 360), new Vector2(720, 420), PanelTint);
-        t.Jsp1 = Label(host, "Jsp1", seen2, new Vector2(640, 210), new Vector2(600, 56), "おかねパネル", 36);
-        var balance = Label(host, "Money Balance", seen2, new Vector2(640, 280), new Vector2(600, 44), string.Empty, 28);
+        Backdrop(host, "Money Backdrop", seen2, new Vector2(x, 360), new Vector2(720, 420), PanelTint);
+        t.Jsp1 = Label(host, "Jsp1", seen2, new Vector2(x, 210), new Vector2(600, 56), "おかねパネル", 36);
+        var balance = Label(host, "Money Balance", seen2, new Vector2(x, 280), new Vector2(600, 44), string.Empty, 28);
         seen2.AddComponent<BalanceLook>().text = balance;
-        AddMoneyButton(host, seen2, t, 440, 100);
-        AddMoneyButton(host, seen2, t, 640, 1000);
-        AddMoneyButton(host, seen2, t, 840, 10000);
-        Canvas.Button(host, "Money Back", seen2, new Vector2(640, 500), new Vector2(240, 70), "もどる", 32).Clicked += t.backSwi;
+        AddMoneyButton(host, seen2, t, x - 200, 100);
+        AddMoneyButton(host, seen2, t, x, 1000);
+        AddMoneyButton(host, seen2, t, x + 200, 10000);
+        Canvas.Button(host, "Money Back", seen2, new Vector2(x, 500), new Vector2(240, 70), "もどる", 32).Clicked += t.backSwi;
         Animate(seen2, new PopIn(new Vector2(0, 40)));
         seen2.SetActive(false);
         return seen2;
@@ -200,9 +223,11 @@ public static partial class TitleContent
         var m = seen3.AddComponent<UIMane>();
         m.no = 2;
         m.player = figure;
-        Backdrop(host, "Info Backdrop", seen3, new Vector2(640, 360), new Vector2(1180, 660), PanelTint);
-        Label(host, "Info Title", seen3, new Vector2(640, 75), new Vector2(600, 56), "あそびかた", 40);
-        Canvas.Button(host, "Info Back", seen3, new Vector2(1110, 75), new Vector2(170, 60), "もどる", 28).Clicked += t.backSwi;
+
+        // the panel starts below the banner, which holds the top-left 320 x 50
+        Backdrop(host, "Info Backdrop", seen3, new Vector2(640, 384), new Vector2(1180, 640), PanelTint);
+        Label(host, "Info Title", seen3, new Vector2(640, 106), new Vector2(600, 56), "あそびかた", 40);
+        Canvas.Button(host, "Info Back", seen3, new Vector2(1110, 106), new Vector2(170, 60), "もどる", 28).Clicked += t.backSwi;
 
         string[] lines =
         [
@@ -215,9 +240,10 @@ public static partial class TitleContent
         ];
         for (var i = 0; i < lines.Length; i++)
         {
-            Label(host, "Info Line " + i, seen3, new Vector2(640, 150 + (i * 62)), new Vector2(1060, 54), lines[i], 28, TextAlign.Left);
+            Label(host, "Info Line " + i, seen3, new Vector2(640, 170 + (i * 58)), new Vector2(1060, 50), lines[i], 28, TextAlign.Left);
         }
 
+        // a swatch of each enemy colour, framed so that black shows on the dark panel too
         (string Text, Rgba Color)[] colours =
         [
             ("あお : どんなダッシュでも", Rgba.FromHex(0x5AA8FF)),
@@ -227,9 +253,12 @@ public static partial class TitleContent
         ];
         for (var i = 0; i < colours.Length; i++)
         {
-            var at = new Vector2(i % 2 == 0 ? 380 : 900, 540 + ((i / 2) * 64));
-            Canvas.Image(host, "Colour Chip " + i, seen3, at, new Vector2(480, 54), "ui_white", Paper.WithAlpha(0.85f));
-            Canvas.Text(host, "Colour Text " + i, seen3, at, new Vector2(460, 50), colours[i].Text, 28, colours[i].Color);
+            var at = new Vector2(i % 2 == 0 ? 380 : 900, 540 + ((i / 2) * 66));
+            Canvas.Image(host, "Colour Chip " + i, seen3, at, new Vector2(480, 56), "ui_white", Ink);
+            var swatch = at - new Vector2(205, 0);
+            Canvas.Image(host, "Colour Frame " + i, seen3, swatch, new Vector2(44, 44), "ui_white", Paper);
+            Canvas.Image(host, "Colour Swatch " + i, seen3, swatch, new Vector2(36, 36), "ui_white", colours[i].Color);
+            Canvas.Text(host, "Colour Text " + i, seen3, at + new Vector2(30, 0), new Vector2(400, 50), colours[i].Text, 28, Rgba.White, TextAlign.Left);
         }
 
         Animate(seen3, new PanelMotion(new Vector2(0, 40), 0.3f, fade: true));
@@ -265,8 +294,8 @@ public static partial class TitleContent
         toggle.ValueChanged += _ => t.togl_re();
         t.toggle = toggle;
 
-        Canvas.Button(host, "Link1", seen5, new Vector2(490, 570), new Vector2(300, 70), "つくったひと", 28).Clicked += t.Link1Swi;
-        Canvas.Button(host, "Link2", seen5, new Vector2(790, 570), new Vector2(300, 70), "さいしんじょうほう", 28).Clicked += t.Link2Swi;
+        Canvas.Button(host, "Link1", seen5, new Vector2(490, 570), new Vector2(280, 70), "つくったひと", 28).Clicked += t.Link1Swi;
+        Canvas.Button(host, "Link2", seen5, new Vector2(790, 570), new Vector2(280, 70), "さいしんじょうほう", 28).Clicked += t.Link2Swi;
 
         Animate(seen5, new PanelMotion(new Vector2(900, 0), SlideSeconds));
         seen5.SetActive(false);
@@ -300,6 +329,12 @@ public static partial class TitleContent
     {
         var bar = Canvas.Image(host, name, parent, new Vector2(Canvas.Width / 2f, y), new Vector2(Canvas.Width, 101f), "ui_shutter", Rgba.White, order: 100);
         bar.BlocksPointer = true;
+        if (!flip)
+        {
+            // the closed bars, 101 units each on a screen of 200, overlap by 1
+            ShutterBars.LightTopEdge(host, bar, 1f);
+        }
+
         bar.GameObject.AddComponent<toumeika>().flip = flip;
         return bar;
     }

@@ -92,3 +92,44 @@ public sealed class BalanceLook : GameBehaviour
         }
     }
 }
+
+/// <summary>
+/// Says why the shop's buy or equip button is not there: the balance is short, the power is already
+/// equipped, or it has not been bought yet. Without it the details panel showed no button at all.
+/// </summary>
+public sealed class ShopButtonNotes : GameBehaviour
+{
+    public const string Short = "JsPが たりない";
+    public const string Equipped = "そうびちゅう";
+    public const string NotYours = "みかいほう";
+
+    public title controller = null!;
+    public UiText buyNote = null!;
+    public UiText equipNote = null!;
+
+    public override void OnFrame()
+    {
+        // a price of 0 means nothing is left to buy: the price line already says so
+        var buyMissing = !controller.Bb.ActiveSelf && controller.Cost != 0;
+        Show(buyNote, buyMissing ? Short : null);
+
+        string? why = null;
+        if (!controller.Ba.ActiveSelf)
+        {
+            var power = controller.Select is >= 0 and < 5;
+            why = power && Prefs.GetInt(SaveKeys.HPSoubi) == controller.Select ? Equipped : NotYours;
+        }
+
+        Show(equipNote, why);
+    }
+
+    private static void Show(UiText note, string? text)
+    {
+        var on = text != null;
+        note.GameObject.SetActive(on);
+        if (on)
+        {
+            note.Text = text!;
+        }
+    }
+}

@@ -1,0 +1,244 @@
+using Zolbex.Engine;
+using Zolbex.Game.Content.Hero;
+using Zolbex.Game.Content.Run;
+using Zolbex.Game.Content.Title;
+using Zolbex.Game.Enemies;
+using Zolbex.Game.Hero;
+using Zolbex.Game.Run;
+using Zolbex.Game.State;
+using Zolbex.Game.Title;
+
+namespace Zolbex.Game.Scenarios;
+
+/// <summary>A named way through the game from a scene's start to a moment worth a picture.</summary>
+public sealed class Scenario(string name, string scene, IReadOnlyList<ScenarioStep> steps)
+{
+    public string Name { get; } = name;
+
+    /// <summary>The scene the scenario starts in.</summary>
+    public string Scene { get; } = scene;
+
+    public IReadOnlyList<ScenarioStep> Steps { get; } = steps;
+}
+
+/// <summary>
+/// The screenshot scenarios: each plays the game the way a player would (clicks on buttons, the
+/// jump and charge keys, Escape, or the bot) up to one screen, and stops there. A fresh data folder
+/// gives the intended pictures (the result scenario, for one, counts on a first best distance).
+/// </summary>
+public static class Scenarios
+{
+    /// <summary>Frames to let a panel's slide or pop settle before the picture.</summary>
+    public const int SettleFrames = 30;
+
+    /// <summary>Distance the bot runs before the pause.</summary>
+    public const float PauseAtMetres = 20f;
+
+    /// <summary>Enemies (not items) that must be in view for a picture of a wave.</summary>
+    public const int WaveEnemies = 4;
+
+    /// <summary>Half the play camera's view width, in world units.</summary>
+    public const float ViewHalfWidth = 2.133f;
+
+    /// <summary>Frames a run may take to reach a distance or a wave.</summary>
+    public const int RunPatience = 36000;
+
+    public static readonly string[] Names =
+    [
+        "title", "shop-powers", "shop-options", "board", "options", "info", "money",
+        "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
+    ];
+
+    /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>
+    public static Scenario? Create(string name)
+    {
+        List<ScenarioStep> s = [];
+        string scene;
+        switch (name)
+        {
+            case "title":
+                scene = SceneNames.title;
+                TitleReady(s);
+                break;
+            case "shop-powers":
+                scene = SceneNames.title;
+                OpenFromMenu(s, "Shop Button");
+                break;
+            case "shop-options":
+                scene = SceneNames.title;
+                OpenFromMenu(s, "Shop Button");
+                s.Add(new ClickOn("sw"));
+                s.Add(new WaitFrames(SettleFrames));
+                break;
+            case "board":
+                scene = SceneNames.title;
+                OpenFromMenu(s, "Board Button");
+                s.Add(new ClickOn("a1"));
+                s.Add(new WaitFrames(SettleFrames / 2));
+                break;
+            case "options":
+                scene = SceneNames.title;
+                OpenFromMenu(s, "Options Button");
+                break;
+            case "info":
+                scene = SceneNames.title;
+                OpenFromMenu(s, "Info Button");
+                break;
+            case "money":
+                scene = SceneNames.title;
+                OpenFromMenu(s, "Money Button");
+                s.Add(new WaitUntil("the money panel", static h => Active(h, "seen2")));
+                s.Add(new WaitFrames(SettleFrames));
+                break;
+            case "play-standing":
+                scene = SceneNames.zolbexh;
+                PlayReady(s);
+                break;
+            case "play-charging":
+                scene = SceneNames.zolbexh;
+                Charge(s);
+                s.Add(new WaitUntil("the gauge at Middle", static h => GaugeWord(h) == "Middle"));
+                break;
+            case "play-dash-high":
+                scene = SceneNames.zolbexh;
+                Charge(s);
+                s.Add(new WaitUntil("a full gauge", static h => Hero(h) is { } p && p.Cost >= p.CostMax));
+                s.Add(new HoldKey(Key.C, false));
+                s.Add(new WaitFrames(12));
+                break;
+            case "play-wave":
+                scene = SceneNames.zolbexh;
+                PlayReady(s);
+                s.Add(new BotPlays(true));
+                s.Add(new WaitUntil("a wave in view", static h => EnemiesInView(h) >= WaveEnemies, RunPatience));
+                break;
+            case "pause":
+                scene = SceneNames.zolbexh;
+                PlayReady(s);
+                s.Add(new BotPlays(true));
+                s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
+                s.Add(new BotPlays(false));
+                s.Add(new HoldKey(Key.Escape, true));
+                s.Add(new HoldKey(Key.Escape, false));
+                s.Add(new WaitUntil("the pause menu", static h => Active(h, RunFlowContent.PauseMenuName)));
+                s.Add(new WaitFrames(2));
+                break;
+            case "result":
+                // starts at the title: the money panel pays for a revive, so the panel offers it
+                scene = SceneNames.title;
+                OpenFromMenu(s, "Money Button");
+                s.Add(new ClickOn("manSwi +1000"));
+                s.Add(new ClickOn("Money Back"));
+                s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+                s.Add(new ClickOn("Start Button"));
+                s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
+                PlayReady(s);
+                s.Add(new BotPlays(true));
+                s.Add(new WaitUntil("the end of the bot's run", static h => Active(h, PlayUiContent.ResultPanel), RunPatience));
+                s.Add(new BotPlays(false));
+                s.Add(new WaitFrames(2));
+                break;
+            case "loading":
+                // the loader hands over to the play scene in its first frame: the picture is the scene as built
+                scene = SceneNames.Muve;
+                break;
+            default:
+                return null;
+        }
+
+        return new Scenario(name, scene, s);
+    }
+
+    private static void TitleReady(List<ScenarioStep> s)
+    {
+        s.Add(new WaitUntil("the title's shutters and splash", static h => ShuttersOpen(h) && h.Find("Splash") == null));
+        s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+        s.Add(new WaitFrames(SettleFrames));
+    }
+
+    private static void OpenFromMenu(List<ScenarioStep> s, string button)
+    {
+        TitleReady(s);
+        s.Add(new ClickOn(button));
+        s.Add(new WaitUntil("the panel to settle", static h => !Controller(h)!.locks));
+        s.Add(new WaitFrames(SettleFrames));
+    }
+
+    private static void PlayReady(List<ScenarioStep> s)
+    {
+        s.Add(new WaitUntil("the play scene's shutters", static h => ShuttersOpen(h)));
+        s.Add(new WaitFrames(10));
+    }
+
+    /// <summary>A jump, then the charge key held near the top of it.</summary>
+    private static void Charge(List<ScenarioStep> s)
+    {
+        PlayReady(s);
+        s.Add(new HoldKey(Key.Z, true));
+        s.Add(new WaitFrames(2));
+        s.Add(new HoldKey(Key.Z, false));
+        s.Add(new WaitUntil("the jump's top", static h => Hero(h) is { } p && p.rb.Velocity.Y <= 0.5f && p.JumpII, 300));
+        s.Add(new HoldKey(Key.C, true));
+    }
+
+    private static bool Active(GameHost h, string name) => h.Find(name) != null;
+
+    private static title? Controller(GameHost h) =>
+        h.Objects.FindIncludingInactive(TitleContent.FigureName)?.GetComponent<title>();
+
+    private static bool MenuAtRest(GameHost h) =>
+        Controller(h) is { locks: false, menu: 0 } && h.Find("seen1") != null;
+
+    private static playermuve? Hero(GameHost h) => h.Find(ObjectNames.player)?.GetComponent<playermuve>();
+
+    private static string? GaugeWord(GameHost h) => Hero(h)?.textS?.Text;
+
+    /// <summary>Every shutter bar of the scene has finished its opening slide.</summary>
+    private static bool ShuttersOpen(GameHost h)
+    {
+        if (toumeika.swichi > 0)
+        {
+            return false;
+        }
+
+        foreach (var o in h.Objects.All)
+        {
+            if (o.GetComponent<toumeika>() is { } bar && (bar.muve || bar.Timers >= 0))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsEnemy(GameObject o) =>
+        o.CompareTag(Tags.enemy) || o.CompareTag(Tags.enemyLow) || o.CompareTag(Tags.enemyPow) || o.CompareTag(Tags.enemyMax) || o.CompareTag(Tags.Boss);
+
+    private static int EnemiesInView(GameHost h)
+    {
+        var camera = h.Find(RunFlowContent.CameraName);
+        if (camera == null)
+        {
+            return 0;
+        }
+
+        var cx = camera.Position.X;
+        var n = 0;
+        foreach (var o in h.Objects.All)
+        {
+            if (o.IsDestroyPending || !o.ActiveInHierarchy || !IsEnemy(o) || o.GetComponent<Enemy1>() == null)
+            {
+                continue;
+            }
+
+            var p = o.Position;
+            if (MathF.Abs(p.X - cx) < ViewHalfWidth - 0.2f && MathF.Abs(p.Y) < 1.1f)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+}

@@ -1,0 +1,210 @@
+using Zolbex.Engine;
+using Zolbex.Game.Content.Hero;
+using Zolbex.Game.Content.Run;
+using Zolbex.Game.Content.Title;
+using Zolbex.Game.Hero;
+using Zolbex.Game.Scenarios;
+using Zolbex.Game.State;
+using Zolbex.Game.Tests.Run;
+using Zolbex.Game.Title;
+
+namespace Zolbex.Game.Tests.Scenarios;
+
+[Collection("GameStatics")]
+public class ScenarioTests
+{
+    private const int FrameLimit = 40000;
+
+    /// <summary>What each scenario's last screen must show, checked on the live scene.</summary>
+    private static readonly Dictionary<string, Action<GameHost>> Reached = new(StringComparer.Ordinal)
+    {
+        ["title"] = h =>
+        {
+            Assert.NotNull(h.Find("seen1"));
+            Assert.NotNull(h.Find("Start Button"));
+            Assert.Null(h.Find("Splash"));
+            foreach (var panel in new[] { "seen2", "seen3", "seen4", "seen5", "seen6" })
+            {
+                Assert.Null(h.Find(panel));
+            }
+        },
+        ["shop-powers"] = h =>
+        {
+            Assert.Equal(2, Title(h).menu);
+            Assert.NotNull(h.Find("Powers"));
+            Assert.Null(h.Find("Options"));
+            Assert.Null(h.Find("seen1"));
+        },
+        ["shop-options"] = h =>
+        {
+            Assert.NotNull(h.Find("Options"));
+            Assert.Null(h.Find("Powers"));
+            Assert.True(Title(h).Select >= 5, "an extra option is on show");
+        },
+        ["board"] = h =>
+        {
+            Assert.NotNull(h.Find("seen6"));
+            Assert.False(string.IsNullOrEmpty(Title(h).Actext.Text), "the first entry's description is on show");
+        },
+        ["options"] = h => Assert.NotNull(h.Find("seen5")),
+        ["info"] = h => Assert.NotNull(h.Find("seen3")),
+        ["money"] = h =>
+        {
+            Assert.NotNull(h.Find("seen2"));
+            Assert.Null(h.Find("seen1"));
+        },
+        ["play-standing"] = h =>
+        {
+            Assert.NotNull(h.Find("ch"));
+            Assert.True(playermuve.score < 1f, "the run has not started");
+        },
+        ["play-charging"] = h =>
+        {
+            var hero = Hero(h);
+            Assert.True(hero.costup_flag, "the charge key is held");
+            Assert.Equal("Middle", hero.textS.Text);
+            Assert.True(hero.Position.Y > HeroContent.GroundTop + 0.2f, "the hero is in the air");
+        },
+        ["play-dash-high"] = h =>
+        {
+            var hero = Hero(h);
+            Assert.False(hero.costup_flag, "the charge was let go");
+            Assert.Equal("High!", hero.textS.Text);
+            Assert.True(playermuve.score >= 1f, "the dash carries the hero forward");
+        },
+        ["play-wave"] = h =>
+        {
+            Assert.Equal(1f, h.TimeScale);
+            Assert.Null(h.Find(PlayUiContent.ResultPanel));
+            var enemies = 0;
+            foreach (var o in h.Objects.All)
+            {
+                var enemyTag = o.Tag.StartsWith("enemy", StringComparison.Ordinal) || o.Tag == "Boss";
+                if (enemyTag && o.ActiveInHierarchy && !o.IsDestroyPending && o.GetComponent<Zolbex.Game.Enemies.Enemy1>() != null)
+                {
+                    enemies++;
+                }
+            }
+
+            Assert.True(enemies >= Zolbex.Game.Scenarios.Scenarios.WaveEnemies, $"{enemies} enemies about");
+        },
+        ["pause"] = h =>
+        {
+            Assert.NotNull(h.Find(RunFlowContent.PauseMenuName));
+            Assert.Equal(0f, h.TimeScale);
+            Assert.True(playermuve.score >= 1f, "paused mid-run");
+        },
+        ["result"] = h =>
+        {
+            var hero = Hero(h);
+            Assert.True(hero.seen1.ActiveSelf, "the result panel is up");
+            Assert.True(hero.seen2.ActiveSelf, "the revive is offered");
+            Assert.Equal("ハイスコア！！", hero.His.Text);
+            Assert.Contains(" = ", hero.RHscore.Text, StringComparison.Ordinal);
+            Assert.NotNull(h.Find(PlayUiContent.RetryButton));
+            Assert.NotNull(h.Find(PlayUiContent.TitleButton));
+        },
+        ["loading"] = h => Assert.Equal(SceneNames.Muve, h.SceneName),
+    };
+
+    public static TheoryData<string> Names() => new(Zolbex.Game.Scenarios.Scenarios.Names);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_scenario_plays_to_its_screen(string name)
+    {
+        // as at launch: the shutters' and the splash's start delays still to run
+        PlayFixture.ResetStatics();
+        Zolbex.Game.Run.toumeika.swichi = 480;
+        Zolbex.Game.Run.des.swichi = 240;
+        var host = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), seed: 3);
+        var scenario = Zolbex.Game.Scenarios.Scenarios.Create(name);
+        Assert.NotNull(scenario);
+
+        var run = ScenarioRun.Start(host, scenario);
+        while (!run.Done && run.Stuck == null && host.Frame < FrameLimit)
+        {
+            host.Step();
+        }
+
+        Assert.Null(run.Stuck);
+        Assert.True(run.Done, $"{name} ran {host.Frame} frames without finishing");
+        Assert.True(Reached.ContainsKey(name), $"no expected screen written down for {name}");
+        Reached[name](host);
+        NothingToPressUnderTheBanner(host);
+        EveryTextOnShowFitsItsBox(host);
+    }
+
+    /// <summary>The pixel font: full-width glyphs one em wide, ASCII and half-width kana half an em.</summary>
+    private static float Width(string line, float size)
+    {
+        var w = 0f;
+        foreach (var ch in line)
+        {
+            w += ch < 0x7F || (ch >= 0xFF61 && ch <= 0xFF9F) ? size / 2f : size;
+        }
+
+        return w;
+    }
+
+    private static void EveryTextOnShowFitsItsBox(GameHost host)
+    {
+        foreach (var o in host.Objects.All)
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<UiText>() is not { Visible: true, Text.Length: > 0 } text)
+            {
+                continue;
+            }
+
+            var size = text.GetComponent<UiRect>()!.Size;
+            var lines = text.Text.Split('\n');
+            foreach (var line in lines)
+            {
+                Assert.True(Width(line, text.FontSize) <= size.X, $"'{o.Name}': \"{line}\" is wider than {size.X}");
+            }
+
+            Assert.True(lines.Length * text.FontSize * 1.15f <= size.Y, $"'{o.Name}': {lines.Length} lines do not fit {size.Y}");
+        }
+    }
+
+    /// <summary>The house banner holds the top-left 320 x 50 and is drawn over everything.</summary>
+    private static void NothingToPressUnderTheBanner(GameHost host)
+    {
+        foreach (var o in host.Objects.All)
+        {
+            if (!o.ActiveInHierarchy || o.GetComponent<UiRect>() is not { } rect)
+            {
+                continue;
+            }
+
+            if (o.GetComponent<UiButton>() == null && o.GetComponent<UiSlider>() == null && o.GetComponent<UiToggle>() == null)
+            {
+                continue;
+            }
+
+            var (x, y, w, h) = rect.Bounds;
+            var clear = x >= 320f || y >= 50f || x + w <= 0f || y + h <= 0f;
+            Assert.True(clear, $"'{o.Name}' at ({x}, {y}, {w}, {h}) lies under the banner");
+        }
+    }
+
+    [Fact]
+    public void A_scenario_that_cannot_go_on_says_what_it_waited_for()
+    {
+        var host = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), seed: 3);
+        var scenario = new Scenario("broken", SceneNames.title, [new ClickOn("No Such Button")]);
+        var run = ScenarioRun.Start(host, scenario);
+        host.Step(ScenarioStep.DefaultPatience + 2);
+
+        Assert.False(run.Done);
+        Assert.Contains("No Such Button", run.Stuck, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_name_has_no_scenario() => Assert.Null(Zolbex.Game.Scenarios.Scenarios.Create("no-such-screen"));
+
+    private static title Title(GameHost h) =>
+        h.Objects.FindIncludingInactive(TitleContent.FigureName)!.GetComponent<title>()!;
+
+    private static playermuve Hero(GameHost h) => h.Find(ObjectNames.player)!.GetComponent<playermuve>()!;
+}
