@@ -97,7 +97,15 @@ public static class RenderBench
     {
         var session = BotRun.Start(7);
         var list = new DrawList { TextAsStrings = false };
-        session.Host.Step(1200);
+
+        // a few seconds first, so the JIT has settled on the builder before it is timed
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 2)
+        {
+            session.Host.Step();
+            session.Host.CollectDrawList(list);
+        }
+
         var micros = new List<double>();
         for (var f = 0; f < 3000; f++)
         {
