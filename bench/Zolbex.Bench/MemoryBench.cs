@@ -5,7 +5,8 @@ namespace Zolbex.Bench;
 
 /// <summary>
 /// Managed bytes allocated by each frame of a bot run on the play scene, split by whether the frame
-/// made new objects (a spawn builds a template tree, which must allocate) or not (which must not).
+/// made new objects (a spawn builds a template tree, which must allocate, and the next frame runs
+/// their creation hooks) or not (which must not).
 /// A frame here is what the desktop does each frame short of drawing: the step and the draw list,
 /// built as a renderer that reads texts as characters builds it.
 /// </summary>
@@ -24,10 +25,11 @@ public static class MemoryBench
         var worstQuiet = new List<double>();
         foreach (var seed in SimulationBench.Seeds)
         {
-            // one short run first so that first-use work (JIT, lazy tables) is not counted as garbage
+            // the same run once unmeasured: it runs every piece of code the measured one will, so
+            // what the JIT and first-use tables allocate once a process is not counted as garbage
             var warm = BotRun.Start(seed);
             var warmList = new DrawList { TextAsStrings = false };
-            for (var f = 0; f < 3000; f++)
+            for (var f = 0; f < frames; f++)
             {
                 warm.Host.Step();
                 warm.Host.CollectDrawList(warmList);
@@ -45,6 +47,7 @@ public static class MemoryBench
             long worst = 0;
             var worstFrame = -1L;
             var gen2 = GC.CollectionCount(2);
+            var spawnedBefore = true;
             for (var f = 0; f < frames; f++)
             {
                 var lastId = LastId(host);
@@ -54,8 +57,11 @@ public static class MemoryBench
                 host.CollectDrawList(list);
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 total += bytes;
+                // a frame that made objects allocates them, and so may the next, which runs their creation hooks
                 var spawned = LastId(host) != lastId || host.SceneName != scene;
-                if (!spawned)
+                var making = spawned || spawnedBefore;
+                spawnedBefore = spawned;
+                if (!making)
                 {
                     quietFrames++;
                     quietBytes += bytes;

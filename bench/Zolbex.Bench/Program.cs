@@ -1,32 +1,60 @@
+using System.Runtime.InteropServices;
 using Zolbex.Bench;
 
+// dotnet run -c Release --project bench/Zolbex.Bench [-- --only simulation,scaling,memory,rendering,startup]
 if (args.Contains("--startup-child"))
 {
     return StartupBench.Child();
 }
 
+var only = Option("--only")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+bool Wanted(string name) => only == null || only.Contains(name, StringComparer.OrdinalIgnoreCase);
+
+Console.WriteLine($"Zolbex benchmarks on {Environment.ProcessorCount} cores, {Cpu()}, {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.OSDescription}");
 var report = new Report();
-var frames = SimulationBench.Frames;
-if (args.Contains("mem"))
+if (Wanted("simulation"))
 {
-    MemoryBench.Run(report, frames, true);
+    SimulationBench.Run(report, SimulationBench.Frames);
 }
-else if (args.Contains("scale"))
+
+if (Wanted("scaling"))
 {
     ScalingBench.Run(report);
 }
-else if (args.Contains("render"))
+
+if (Wanted("memory"))
 {
-    RenderBench.Run(report);
+    MemoryBench.Run(report, SimulationBench.Frames, detail: false);
 }
-else if (args.Contains("start"))
+
+if (Wanted("startup"))
 {
     StartupBench.Run(report);
 }
-else
+
+if (Wanted("rendering"))
 {
-    SimulationBench.Run(report, frames);
+    RenderBench.Run(report);
 }
 
 report.Print(Console.Out);
-return 0;
+return report.Figures.Any(f => f.Met == false) ? 1 : 0;
+
+string? Option(string name)
+{
+    var i = Array.IndexOf(args, name);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
+
+static string Cpu()
+{
+    try
+    {
+        var line = File.ReadLines("/proc/cpuinfo").FirstOrDefault(l => l.StartsWith("model name", StringComparison.Ordinal));
+        return line == null ? "unknown CPU" : line[(line.IndexOf(':') + 1)..].Trim();
+    }
+    catch (IOException)
+    {
+        return "unknown CPU";
+    }
+}

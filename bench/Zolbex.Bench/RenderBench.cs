@@ -46,6 +46,7 @@ public static class RenderBench
             var bare = new List<double>();
             var calls = new List<double>();
             var maxCalls = new List<double>();
+            var barePeak = new List<double>();
             foreach (var seed in Seeds)
             {
                 var stats = Path.Combine(work.FullName, $"game-{seed}.txt");
@@ -60,6 +61,7 @@ public static class RenderBench
                 bare.Add(b["frame-us-median"]);
                 ratios.Add(g["frame-us-median"] / b["frame-us-median"]);
                 calls.Add(g["draw-calls-median"]);
+                barePeak.Add(b["peak-rss-mb"]);
                 maxCalls.Add(g["draw-calls-max"]);
             }
 
@@ -82,6 +84,7 @@ public static class RenderBench
 
             report.Add(new Figure("Start-up", "desktop: process start to first presented frame", Stats.Median(first), "ms", Limit.AtMost, StartupBench.TargetMillis));
             report.Add(new Figure("Start-up", "desktop: peak resident memory", Stats.Median(peak), "MB", Limit.AtMost, StartupBench.PeakTargetMegabytes));
+            report.Add(new Figure("Start-up", "bare raylib window and loop: peak resident memory", Stats.Median(barePeak), "MB"));
         }
         finally
         {
@@ -94,7 +97,15 @@ public static class RenderBench
     {
         var session = BotRun.Start(7);
         var list = new DrawList { TextAsStrings = false };
-        session.Host.Step(1200);
+
+        // a few seconds first, so the JIT has settled on the builder before it is timed
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 2)
+        {
+            session.Host.Step();
+            session.Host.CollectDrawList(list);
+        }
+
         var micros = new List<double>();
         for (var f = 0; f < 3000; f++)
         {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Zolbex.Game.Bot;
-using Zolbex.Game.Hero;
 
 namespace Zolbex.Bench;
 
@@ -55,7 +54,7 @@ public static class SimulationBench
             Console.WriteLine(
                 $"  seed {seed}: median {median:0.0} µs, p99 {p99:0.0} µs, max {Stats.Max(micros):0} µs, wall {wall.TotalSeconds:0.00} s; " +
                 $"runs ended {session.Bot.RunsEnded}, longest {session.Bot.LongestRunFrames / 60} s, area {session.Bot.HighestLevel + 1}, " +
-                $"boss hits {session.Bot.BossHits}, distance {playermuve.score:0} m");
+                $"boss hits {session.Bot.BossHits}, revives {session.Bot.Revives}");
             session.Bot.Detach();
         }
 
@@ -66,14 +65,21 @@ public static class SimulationBench
         report.Add(new Figure("Simulation", "frames per second", 1e6 / med, "fps", Limit.AtLeast, 1e6 / MedianTargetMicros));
         report.Add(new Figure("Simulation", "times faster than real time", 1e6 / med / 60.0, "x"));
         report.Add(new Figure("Simulation", "share of the 16.7 ms frame budget", med / (1e6 / 60.0) * 100.0, "%"));
-        report.Add(new Figure("Simulation", "highest area met (median of seeds)", Stats.Median(levels) + 1, ""));
+        report.Add(new Figure("Simulation", "highest area met (median of seeds)", Stats.Median(levels) + 1, "", Limit.AtLeast, 5));
     }
 
-    /// <summary>Lets the JIT settle on the hot paths before anything is timed.</summary>
+    /// <summary>
+    /// Lets the JIT settle on the hot paths before anything is timed: the tiered compiler promotes a
+    /// method only after it has run a while, on a background thread, so this plays for a few seconds.
+    /// </summary>
     private static void Warm()
     {
-        var s = BotRun.Start(99);
-        s.Host.Step(6000);
-        s.Bot.Detach();
+        var clock = Stopwatch.StartNew();
+        for (var seed = 90; clock.Elapsed.TotalSeconds < 3; seed++)
+        {
+            var s = BotRun.Start(seed);
+            s.Host.Step(SimulationBench.Frames / 4);
+            s.Bot.Detach();
+        }
     }
 }

@@ -69,6 +69,7 @@ public static class BareLoop
             string.Create(c, $"quads {rects.Count}"),
             string.Create(c, $"frame-us-median {RenderStats.Percentile(micros, 50):0.0}"),
             string.Create(c, $"frame-us-p99 {RenderStats.Percentile(micros, 99):0.0}"),
+            string.Create(c, $"peak-rss-mb {RenderStats.PeakResidentMegabytes():0.0}"),
         ]);
         return 0;
     }

@@ -161,7 +161,8 @@ public sealed class DesktopGame
             AttachBot(host, input);
         }
 
-        var list = new DrawList();
+        // texts of sizes the renderer draws from one font texture are put together in the draw list
+        var list = new DrawList { FontTexture = TextRenderer.DrawSize };
         var stats = RenderStats.Current;
         // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
         var framesLeft = options.Frames ?? int.MaxValue;

@@ -18,8 +18,9 @@ public sealed class GameHost
     // The per-frame work lists are sized for a busy wave up front, so that a frame which removes or
     // creates more than usual does not grow them (a running frame should not allocate).
     private readonly List<Behaviour> behaviours = new(256);
-    private readonly List<Behaviour> pendingCreate = new(128);
-    private readonly List<Behaviour> creating = new(128);
+    // a boss's defeat makes a couple of hundred effect objects in one frame
+    private readonly List<Behaviour> pendingCreate = new(512);
+    private readonly List<Behaviour> creating = new(512);
     private readonly List<GameObject> destroyQueue = new(128);
     private readonly List<Routine> routines = new(16);
     private readonly List<Routine> routinesResuming = new(16);

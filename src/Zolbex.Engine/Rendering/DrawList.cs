@@ -73,6 +73,13 @@ public sealed class DrawList
     /// </summary>
     public bool TextAsStrings { get; set; } = true;
 
+    /// <summary>
+    /// Which of the renderer's font textures a text of a size is drawn from (a renderer that draws
+    /// near sizes from one texture says so here, so that their texts are put together); null: one
+    /// texture a size.
+    /// </summary>
+    public Func<float, int>? FontTexture { get; set; }
+
     /// <summary>Where the world part ends and the UI begins.</summary>
     public int FirstUiItem { get; internal set; }
 
@@ -102,6 +109,7 @@ public sealed class DrawList
     internal bool[] Taken = new bool[256];
     internal int[] Blockers = new int[256];
     internal float[] Boxes = new float[1024];
+    internal bool[] Overlaps = new bool[256 * 256];
 
     internal DrawItem[] RawItems => items;
 
@@ -115,6 +123,11 @@ public sealed class DrawList
             Taken = new bool[size];
             Blockers = new int[size];
             Boxes = new float[size * 4];
+        }
+
+        if (Overlaps.Length < n * n)
+        {
+            Overlaps = new bool[n * n];
         }
     }
 }

@@ -5,79 +5,104 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Bot;
 
-/// <summary>What a touch with an object would do to the hero in its present state.</summary>
-public enum Meeting
+/// <summary>What a thing near the hero is, as far as steering is concerned.</summary>
+public enum Thing
 {
-    /// <summary>Nothing the bot cares about (effects, scenery, an enemy the hero breaks).</summary>
-    Harmless,
-
-    /// <summary>The hero would be hurt, grabbed or thrown off its dash.</summary>
-    Harmful,
-
-    /// <summary>A boss the hero would hit now.</summary>
-    BossHit,
+    None,
+    Enemy,
+    EnemyPow,
+    EnemyMax,
+    EnemyLow,
+    Boss,
+    Hand,
+    Limit,
+    Board,
+    Ring,
+    LifePiece,
 }
 
-/// <summary>One thing near the hero's path, measured from the hero's box.</summary>
-public struct Sighting
+/// <summary>A thing near the hero: its box now and how far it moved since the last frame.</summary>
+public struct Obstacle
 {
-    public GameObject? Object;
+    public GameObject Object;
+    public Thing Kind;
+    public float MinX;
+    public float MaxX;
+    public float MinY;
+    public float MaxY;
 
-    /// <summary>Frames until the thing reaches the hero's front edge (0 when it already overlaps in x).</summary>
-    public float Frames;
+    /// <summary>World units a frame.</summary>
+    public float Vx;
+    public float Vy;
 
-    /// <summary>Height of the thing's centre.</summary>
-    public float Y;
+    /// <summary>For a boss: frames it stays unhittable (and harmless) from now; int.MaxValue while it returns.</summary>
+    public int Shielded;
 
-    public readonly bool Seen => Object != null;
+    public readonly float CentreY => (MinY + MaxY) * 0.5f;
 }
 
 /// <summary>
-/// The bot's eyes: once a frame it looks over the scene's objects and keeps the nearest harmful thing
-/// coming at the hero's height, the boss, and the nearest helpful item. It allocates nothing.
+/// The bot's eyes: once a frame it looks over the scene's objects and keeps what is near the hero's
+/// path with the way it moves (measured from frame to frame), the boss wherever it is, and the nearest
+/// ring or wanted life piece ahead. It allocates nothing once its tables have grown to the scene.
 /// </summary>
 public sealed class BotSenses
 {
+    private const int ForgetEvery = 300;
+
+    private readonly Dictionary<GameObject, (Vector2 At, long Frame)> tracks = new(512);
+    private readonly float[] wallMin = new float[32];
+    private readonly float[] wallMax = new float[32];
+    private readonly float[] wallX = new float[32];
+    private Obstacle[] near = new Obstacle[128];
+    private int walls;
+
     /// <summary>How far ahead of the hero's front edge the bot looks, in world units.</summary>
-    public float LookAhead { get; set; } = 1.6f;
+    public float LookAhead { get; set; } = 1.8f;
+
+    /// <summary>How far ahead the bot looks for rings and life pieces to steer to.</summary>
+    public float ItemLookAhead { get; set; } = 3.0f;
+
+    /// <summary>How far ahead the bot looks for black walls to find their gap (the screen's right edge).</summary>
+    public float WallLookAhead { get; set; } = 3.1f;
+
+    /// <summary>Room the hero needs to pass between two blocks, with a margin.</summary>
+    public float PassHeight { get; set; } = 0.24f;
 
     /// <summary>How far behind the hero's back edge still counts (chasers come from there).</summary>
-    public float LookBehind { get; set; } = 0.35f;
+    public float LookBehind { get; set; } = 0.6f;
 
-    /// <summary>Extra height around the hero's box that counts as its lane.</summary>
-    public float LaneMargin { get; set; } = 0.06f;
+    /// <summary>Things near the hero's path this frame.</summary>
+    public ReadOnlySpan<Obstacle> Near => near.AsSpan(0, NearCount);
 
-    /// <summary>Speed, in units a frame, that an enemy may add to the scroll on its own.</summary>
-    public float OwnSpeed { get; set; } = 0.012f;
+    public int NearCount { get; private set; }
 
-    public Sighting Threat;
-    public Sighting Boss;
-    public Sighting Item;
-    public Sighting Board;
+    /// <summary>The Dragon, the Factory or the U-F-O, wherever it is; null when none is about.</summary>
+    public Enemy1? Boss { get; private set; }
 
-    /// <summary>The boss's height even when it is not in the lane.</summary>
-    public float BossY { get; private set; }
+    /// <summary>The height of the nearest ring, or life piece while a life point is missing, ahead; NaN when none.</summary>
+    public float ItemY { get; private set; }
 
-    public bool BossPresent { get; private set; }
+    /// <summary>The middle of the widest way through the nearest column of black blocks ahead; NaN when none.</summary>
+    public float WallGapY { get; private set; }
 
     public void Look(GameHost host, in HeroView hero)
     {
-        Threat = default;
-        Boss = default;
-        Item = default;
-        Board = default;
-        BossPresent = false;
-
-        var heroMinX = hero.X - (hero.HalfW);
-        var heroMaxX = hero.X + (hero.HalfW);
-        var closing = MathF.Max(hero.ScrollPerFrame, 0.002f) + OwnSpeed;
+        NearCount = 0;
+        Boss = null;
+        ItemY = float.NaN;
+        WallGapY = float.NaN;
+        walls = 0;
+        var itemGap = float.PositiveInfinity;
+        var frame = host.Frame;
+        var heroMinX = hero.X - hero.HalfW;
+        var heroMaxX = hero.X + hero.HalfW;
         var all = host.Objects.All;
         for (var i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            var tag = o.Tag;
-            var kind = Classify(tag);
-            if (kind == Kind.None || o.IsDestroyPending || !o.ActiveInHierarchy)
+            var kind = Classify(o.Tag);
+            if (kind == Thing.None || o.IsDestroyPending || !o.ActiveInHierarchy)
             {
                 continue;
             }
@@ -89,14 +114,32 @@ public sealed class BotSenses
             }
 
             Bounds(o, box, out var minX, out var maxX, out var minY, out var maxY);
-            if (kind == Kind.Boss)
+            var v = Track(o, new Vector2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f), frame, hero.ScrollPerFrame);
+            var enemy = kind == Thing.Boss ? o.GetComponent<Enemy1>() : null;
+            if (enemy != null && Enemy1.IsBossKind(enemy.enemyno))
             {
-                var e = o.GetComponent<Enemy1>();
-                if (e != null && e.enemyno is 7 or 15 or 23)
+                Boss = enemy;
+            }
+
+            if (kind is Thing.Ring or Thing.LifePiece)
+            {
+                // steer for what is still ahead; a piece at full life is worth nothing
+                var gap = minX - heroMaxX;
+                if (maxX > heroMinX && gap < ItemLookAhead && gap < itemGap && (kind == Thing.Ring || hero.Life < hero.LifeMax))
                 {
-                    BossPresent = true;
-                    BossY = (minY + maxY) * 0.5f;
+                    itemGap = gap;
+                    ItemY = (minY + maxY) * 0.5f;
                 }
+
+                continue;
+            }
+
+            if (kind == Thing.EnemyMax && minX > heroMaxX && minX < heroMaxX + WallLookAhead && walls < wallX.Length)
+            {
+                wallX[walls] = minX;
+                wallMin[walls] = minY;
+                wallMax[walls] = maxY;
+                walls++;
             }
 
             if (maxX < heroMinX - LookBehind || minX > heroMaxX + LookAhead)
@@ -104,141 +147,166 @@ public sealed class BotSenses
                 continue;
             }
 
-            var gap = MathF.Max(0f, minX - heroMaxX);
-            var frames = gap / closing;
-
-            // where the hero will be when it gets there
-            var t = MathF.Min(frames, 30f) * GameHost.FrameSeconds;
-            var heroY = hero.Y + (hero.VelocityY * t);
-            var inLane = minY - LaneMargin < heroY + hero.HalfH && heroY - hero.HalfH < maxY + LaneMargin;
-            var centre = (minY + maxY) * 0.5f;
-
-            switch (kind)
+            if (NearCount == near.Length)
             {
-                case Kind.Item:
-                    if (!Item.Seen || frames < Item.Frames)
-                    {
-                        Item = new Sighting { Object = o, Frames = frames, Y = centre };
-                    }
+                Array.Resize(ref near, near.Length * 2);
+            }
 
-                    break;
-                case Kind.Board:
-                    if (inLane && (!Board.Seen || frames < Board.Frames))
-                    {
-                        Board = new Sighting { Object = o, Frames = frames, Y = centre };
-                    }
+            near[NearCount++] = new Obstacle
+            {
+                Object = o,
+                Kind = kind,
+                MinX = minX,
+                MaxX = maxX,
+                MinY = minY,
+                MaxY = maxY,
+                Vx = v.X,
+                Vy = v.Y,
+                Shielded = kind == Thing.Boss ? Shield(enemy) : 0,
+            };
+        }
 
-                    break;
-                default:
-                    if (!inLane)
-                    {
-                        break;
-                    }
+        if (walls > 0)
+        {
+            WallGapY = Gap(hero.Y);
+        }
 
-                    var meeting = Meet(kind, o, hero);
-                    if (meeting == Meeting.BossHit)
-                    {
-                        if (!Boss.Seen || frames < Boss.Frames)
-                        {
-                            Boss = new Sighting { Object = o, Frames = frames, Y = centre };
-                        }
-                    }
-                    else if (meeting == Meeting.Harmful && (!Threat.Seen || frames < Threat.Frames))
-                    {
-                        Threat = new Sighting { Object = o, Frames = frames, Y = centre };
-                    }
+        if (frame % ForgetEvery == 0)
+        {
+            Forget(frame);
+        }
+    }
 
-                    break;
+    /// <summary>Lowest and highest heights a way through a wall may use.</summary>
+    private const float WallBottom = -0.95f;
+    private const float WallTop = 1.05f;
+
+    /// <summary>
+    /// The height nearest the hero's at which it passes the nearest column of black blocks: in the free
+    /// stretch between two blocks (sorted by height) that needs the least climbing or sinking.
+    /// </summary>
+    private float Gap(float heroY)
+    {
+        var first = float.PositiveInfinity;
+        for (var i = 0; i < walls; i++)
+        {
+            first = MathF.Min(first, wallX[i]);
+        }
+
+        // the column: the blocks standing about where the nearest one does
+        var n = 0;
+        for (var i = 0; i < walls; i++)
+        {
+            if (wallX[i] < first + 0.3f)
+            {
+                wallMin[n] = wallMin[i];
+                wallMax[n] = wallMax[i];
+                n++;
+            }
+        }
+
+        for (var i = 1; i < n; i++)
+        {
+            var lo = wallMin[i];
+            var hi = wallMax[i];
+            var j = i - 1;
+            while (j >= 0 && wallMin[j] > lo)
+            {
+                wallMin[j + 1] = wallMin[j];
+                wallMax[j + 1] = wallMax[j];
+                j--;
+            }
+
+            wallMin[j + 1] = lo;
+            wallMax[j + 1] = hi;
+        }
+
+        var best = float.NaN;
+        var nearest = float.PositiveInfinity;
+        var from = WallBottom;
+        for (var i = 0; i <= n; i++)
+        {
+            var to = i < n ? wallMin[i] : WallTop;
+            if (to - from >= PassHeight)
+            {
+                var y = Math.Clamp(heroY, from + (PassHeight * 0.5f), to - (PassHeight * 0.5f));
+                if (MathF.Abs(y - heroY) < nearest)
+                {
+                    nearest = MathF.Abs(y - heroY);
+                    best = y;
+                }
+            }
+
+            if (i < n)
+            {
+                from = MathF.Max(from, wallMax[i]);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>How long a boss (or a boss part) neither hurts nor can be hurt.</summary>
+    private static int Shield(Enemy1? e)
+    {
+        if (e is { re: true })
+        {
+            return int.MaxValue;
+        }
+
+        return Math.Max(0, Enemy1.BossMuteki);
+    }
+
+    /// <summary>How the object moved since the last frame (a new one is taken to scroll with the world).</summary>
+    private Vector2 Track(GameObject o, Vector2 at, long frame, float scroll)
+    {
+        var velocity = new Vector2(-scroll, 0f);
+        if (tracks.TryGetValue(o, out var last) && last.Frame == frame - 1)
+        {
+            velocity = at - last.At;
+        }
+
+        tracks[o] = (at, frame);
+        return velocity;
+    }
+
+    private void Forget(long frame)
+    {
+        foreach (var (o, t) in tracks)
+        {
+            if (t.Frame < frame - 1)
+            {
+                tracks.Remove(o);
             }
         }
     }
 
-    /// <summary>What touching an object of this tag would do with the hero as it is now.</summary>
-    public static Meeting Meet(string tag, GameObject o, in HeroView hero) => Meet(Classify(tag), o, hero);
-
-    private static Meeting Meet(Kind kind, GameObject o, in HeroView hero)
+    public static Thing Classify(string tag) => tag switch
     {
-        if (hero.Invulnerable && kind != Kind.Boss && kind != Kind.Hand && kind != Kind.Limit)
-        {
-            // a blinking hero sweeps what it touches
-            return Meeting.Harmless;
-        }
-
-        var dashing = !hero.Charging && !hero.Braking;
-        var breaks = dashing || hero.PowerBrake;
-        switch (kind)
-        {
-            case Kind.Enemy:
-                return !hero.Charging && ((hero.Braking && hero.PowerBrake) || (dashing && hero.Cost >= (hero.Barrier ? 226 : 150)))
-                    ? Meeting.Harmless
-                    : Meeting.Harmful;
-            case Kind.EnemyPow:
-                return !hero.Charging && ((hero.Braking && hero.PowerBrake) || (dashing && hero.Cost >= (hero.Barrier ? 301 : 225)))
-                    ? Meeting.Harmless
-                    : Meeting.Harmful;
-            case Kind.EnemyMax:
-                return !hero.Charging && ((hero.Braking && hero.PowerBrake) || (dashing && hero.Cost >= 301))
-                    ? Meeting.Harmless
-                    : Meeting.Harmful;
-            case Kind.EnemyLow:
-                return !hero.Barrier || hero.Cost >= 151 ? Meeting.Harmless : Meeting.Harmful;
-            case Kind.Boss:
-                if (hero.Invulnerable || Enemy1.BossMuteki > 0 || o.GetComponent<Enemy1>()?.re == true)
-                {
-                    // the boss can neither hurt nor be hurt now; keep clear of its parts all the same
-                    return Meeting.Harmless;
-                }
-
-                return !hero.Charging && breaks && (hero.PowerBrake || hero.Cost >= (hero.Barrier ? 226 : 150))
-                    ? Meeting.BossHit
-                    : Meeting.Harmful;
-            case Kind.Hand:
-                return hero.Invulnerable ? Meeting.Harmless : Meeting.Harmful;
-            case Kind.Limit:
-                return Meeting.Harmful;
-            default:
-                return Meeting.Harmless;
-        }
-    }
-
-    private enum Kind
-    {
-        None,
-        Enemy,
-        EnemyPow,
-        EnemyMax,
-        EnemyLow,
-        Boss,
-        Hand,
-        Limit,
-        Board,
-        Item,
-    }
-
-    private static Kind Classify(string tag) => tag switch
-    {
-        Tags.enemy => Kind.Enemy,
-        Tags.enemyPow => Kind.EnemyPow,
-        Tags.enemyMax => Kind.EnemyMax,
-        Tags.enemyLow => Kind.EnemyLow,
-        Tags.Boss => Kind.Boss,
-        Tags.SPD => Kind.Hand,
-        Tags.LIMIT => Kind.Limit,
-        Tags.Jump => Kind.Board,
-        Tags.BST or Tags.LEFT => Kind.Item,
-        _ => Kind.None,
+        Tags.enemy => Thing.Enemy,
+        Tags.enemyPow => Thing.EnemyPow,
+        Tags.enemyMax => Thing.EnemyMax,
+        Tags.enemyLow => Thing.EnemyLow,
+        Tags.Boss => Thing.Boss,
+        Tags.SPD => Thing.Hand,
+        Tags.LIMIT => Thing.Limit,
+        Tags.Jump => Thing.Board,
+        Tags.BST => Thing.Ring,
+        Tags.LEFT => Thing.LifePiece,
+        _ => Thing.None,
     };
 
     private static void Bounds(GameObject o, BoxCollider box, out float minX, out float maxX, out float minY, out float maxY)
     {
         var p = o.Position;
         var s = o.LossyScale;
-        var c = new Vector2(p.X + (box.Offset.X * s.X), p.Y + (box.Offset.Y * s.Y));
+        var cx = p.X + (box.Offset.X * s.X);
+        var cy = p.Y + (box.Offset.Y * s.Y);
         var hw = MathF.Abs(box.Size.X * s.X) * 0.5f;
         var hh = MathF.Abs(box.Size.Y * s.Y) * 0.5f;
-        minX = c.X - hw;
-        maxX = c.X + hw;
-        minY = c.Y - hh;
-        maxY = c.Y + hh;
+        minX = cx - hw;
+        maxX = cx + hw;
+        minY = cy - hh;
+        maxY = cy + hh;
     }
 }

@@ -23,12 +23,16 @@ public readonly struct HeroView
         Diving = hero.Step >= 1;
         DiveWait = hero.cer;
         Life = hero.Life;
-        Invulnerable = hero.Muteki >= 1;
+        LifeMax = hero.LifeMax;
+        Shield = Math.Max(0, hero.Muteki);
+        JumpSpeed = hero.jumppaw * hero.GameObject.Up.Y;
+        ChargeGain = hero.cherx * hero.chs / 10;
         Locked = hero.locktimer >= 0;
         PowerBrake = hero.BleakMut;
         Unlimited = hero.Unlemit;
         GaugeTop = hero.Unlemit ? hero.CostMax + hero.LimitChMax : hero.CostMax;
         JumpLimit = hero.jump_lockspeed;
+        BrakeLoss = hero.bls;
         Barrier = barrier;
     }
 
@@ -50,6 +54,9 @@ public readonly struct HeroView
 
     public int JumpLimit { get; }
 
+    /// <summary>Gauge points a braking frame takes.</summary>
+    public int BrakeLoss { get; }
+
     public bool CanCharge { get; }
 
     public bool Charging { get; }
@@ -66,7 +73,18 @@ public readonly struct HeroView
 
     public int Life { get; }
 
-    public bool Invulnerable { get; }
+    public int LifeMax { get; }
+
+    /// <summary>Frames the hero stays unhurt (it blinks meanwhile).</summary>
+    public int Shield { get; }
+
+    public bool Invulnerable => Shield >= 1;
+
+    /// <summary>Upward speed a jump gives, units a second.</summary>
+    public float JumpSpeed { get; }
+
+    /// <summary>Gauge points a charging frame adds.</summary>
+    public int ChargeGain { get; }
 
     /// <summary>The start lock still holds the buttons.</summary>
     public bool Locked { get; }
@@ -88,4 +106,7 @@ public readonly struct HeroView
     public bool CanDive => Dashing && !Diving && DiveWait <= 0;
 
     public bool CanJump => !JumpUsed && Life >= 1 && Cost <= JumpLimit;
+
+    /// <summary>A brake now, and a jump when it has brought the gauge down.</summary>
+    public bool CanBrakeJump => Dashing && !JumpUsed && !Diving && Cost > JumpLimit;
 }

@@ -9,13 +9,16 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Bot;
 
 /// <summary>
-/// A player of our own. At the start of every frame it reads the hero and the nearest threats and
-/// holds or lets go of the same two keys a person uses ("z" jump, "c" charge), so every move goes
-/// through the hero's four button handlers. Its policy, in short: charge in the air and release when
-/// full; at the end of the fast part of a dash brake and jump when too low, let it run when high
-/// enough; dive through what it cannot break; match a boss's height and meet it dashing.
+/// A player of our own. At the start of every frame it reads the hero and what is near it and holds or
+/// lets go of the same two keys a person uses ("z" jump, "c" charge), so every move goes through the
+/// hero's four button handlers. Its policy: keep to a height (a boss's, a ring's or a life piece's when
+/// there is one, a cruising height otherwise) by flapping up (a jump, then a charge tap gives the jump
+/// back), diving down and jumping off the end of a dash; charge in the air and let go when full; meet
+/// the Dragon and the U-F-O as they charge through with a full dash timed from their phase, and the
+/// Factory at its height. Before each move it looks a few frames ahead (<see cref="Foresight"/>) and
+/// takes another one when something would hurt the hero: a release, a dive, a jump, a fall.
 /// It draws no random numbers, so a seed and the bot together replay a run exactly.
-/// Soak tests, benchmarks, screenshots and the desktop's --bot and attract mode use it.
+/// Soak tests, benchmarks, screenshots, the desktop's --bot and the attract mode use it.
 /// </summary>
 public sealed class ZolbexBot
 {
@@ -26,10 +29,13 @@ public sealed class ZolbexBot
     private readonly BotSenses senses = new();
     private bool jumpHeld;
     private bool chargeHeld;
-    private bool climbing;
+    private bool brakeHeld;
     private int resultWait;
-    private int lastBossMuteki;
+    private Enemy1? lastBoss;
+    private int lastBossHits;
+    private int levelWithBoss;
     private long runStartFrame = -1;
+    private long longestEnded;
     private bool attached;
 
     public ZolbexBot(GameHost host) => this.host = host;
@@ -39,26 +45,46 @@ public sealed class ZolbexBot
     /// <summary>Gauge the bot charges to before releasing (0: as high as the loadout allows).</summary>
     public int ReleaseAt { get; set; }
 
-    /// <summary>The height the bot keeps to when no boss is about.</summary>
-    public float CruiseY { get; set; } = -0.1f;
+    /// <summary>The height the bot keeps to when nothing calls for another.</summary>
+    public float CruiseY { get; set; } = 0.1f;
 
-    /// <summary>Half the band around the wanted height inside which the bot neither climbs nor sinks on purpose.</summary>
-    public float Band { get; set; } = 0.2f;
+    /// <summary>Half the band around the wanted height inside which the bot neither climbs nor sinks.</summary>
+    public float Band { get; set; } = 0.05f;
 
-    /// <summary>Below this the bot jumps at the first chance, whatever else is going on.</summary>
+    /// <summary>Below this the bot climbs at the first chance, whatever else is going on.</summary>
     public float PanicY { get; set; } = -0.9f;
 
-    /// <summary>A harmful thing this many frames away makes the bot dive through it.</summary>
-    public float DodgeFrames { get; set; } = 7f;
+    /// <summary>A move is safe enough when nothing would hurt the hero for this many frames.</summary>
+    public int SafeFrames { get; set; } = 24;
 
-    /// <summary>A thing this many frames away makes a charging bot release early.</summary>
-    public float StrikeFrames { get; set; } = 9f;
+    /// <summary>A dash this far above the wanted height dives.</summary>
+    public float DiveGap { get; set; } = 0.3f;
+
+    /// <summary>A short charge is let go this far below the wanted height, to climb.</summary>
+    public float ClimbGap { get; set; } = 0.12f;
+
+    /// <summary>Flapping: jump again once the rise has slowed below this ...</summary>
+    public float FlapJumpBelow { get; set; } = 0.6f;
+
+    /// <summary>... after a charge tap, made once it has slowed below this.</summary>
+    public float FlapChargeBelow { get; set; } = 0.3f;
+
+    /// <summary>The lowest and highest heights the bot will steer to.</summary>
+    public float LowestTarget { get; set; } = -0.75f;
+
+    public float HighestTarget { get; set; } = 0.8f;
+
+    /// <summary>The step of the Dragon's big-shot phase from which a full charge is let go to meet its charge.</summary>
+    public int DragonReleaseStep { get; set; } = 170;
+
+    /// <summary>The step of the U-F-O's charge from which a full charge is let go.</summary>
+    public int UfoReleaseStep { get; set; } = 80;
 
     /// <summary>Frames the result panel stays up before the bot chooses.</summary>
     public int ResultWaitFrames { get; set; } = 45;
 
-    /// <summary>What the bot does on the result panel.</summary>
-    public ResultChoice OnResult { get; set; } = ResultChoice.Retry;
+    /// <summary>What the bot does on the result panel (a revive that is not offered becomes a retry).</summary>
+    public ResultChoice OnResult { get; set; } = ResultChoice.Revive;
 
     // What the bot has seen: the soak tests and the benchmarks report these.
 
@@ -68,8 +94,8 @@ public sealed class ZolbexBot
     /// <summary>Frames of play (time running) since the bot was attached.</summary>
     public long FramesPlayed { get; private set; }
 
-    /// <summary>The longest run so far, in frames from its scene load to its result panel.</summary>
-    public long LongestRunFrames { get; private set; }
+    /// <summary>The longest run so far (the one under way included), in frames from its scene load.</summary>
+    public long LongestRunFrames => Math.Max(longestEnded, runStartFrame < 0 ? 0 : host.Frame - runStartFrame);
 
     /// <summary>The highest area index met.</summary>
     public int HighestLevel { get; private set; }
@@ -79,7 +105,13 @@ public sealed class ZolbexBot
 
     public int Dives { get; private set; }
 
+    /// <summary>Runs carried on by paying for a revive.</summary>
+    public int Revives { get; private set; }
+
     public int Releases { get; private set; }
+
+    /// <summary>Moves changed because the planned one would have got the hero hurt.</summary>
+    public int Evasions { get; private set; }
 
     public BotSenses Senses => senses;
 
@@ -138,8 +170,7 @@ public sealed class ZolbexBot
             return;
         }
 
-        var player = h.Find(ObjectNames.player);
-        var hero = player?.GetComponent<playermuve>();
+        var hero = h.Find(ObjectNames.player)?.GetComponent<playermuve>();
         if (hero == null)
         {
             return;
@@ -151,13 +182,6 @@ public sealed class ZolbexBot
         }
 
         HighestLevel = Math.Max(HighestLevel, Back.Level);
-        if (Enemy1.BossMuteki == BossHitInvulnerability && lastBossMuteki < BossHitInvulnerability)
-        {
-            BossHits++;
-        }
-
-        lastBossMuteki = Enemy1.BossMuteki;
-
         if (h.TimeScale == 0f)
         {
             HandleResult(hero);
@@ -168,159 +192,247 @@ public sealed class ZolbexBot
         FramesPlayed++;
         var view = new HeroView(hero, h.Prefs.GetInt(SaveKeys.Ex2) == SaveKeys.OptionOn);
         senses.Look(h, view);
+        CountBossHits();
         Play(view);
     }
 
-    /// <summary>Boss invulnerability right after a hit.</summary>
-    private const int BossHitInvulnerability = 180;
+    private void CountBossHits()
+    {
+        var boss = senses.Boss;
+        if (boss != null && boss == lastBoss && boss.Timers < lastBossHits)
+        {
+            BossHits += lastBossHits - boss.Timers;
+        }
+        else if (boss == null && lastBoss != null && lastBoss.GameObject.IsDestroyPending && Back.Level > levelWithBoss)
+        {
+            // its last hit: the boss went and the area rose
+            BossHits++;
+        }
+
+        if (boss != null)
+        {
+            levelWithBoss = Back.Level;
+        }
+
+        lastBoss = boss;
+        lastBossHits = boss?.Timers ?? 0;
+    }
 
     private void Play(in HeroView v)
     {
         if (v.Life < 1 || v.Locked)
         {
             // the buttons do nothing now; hold nothing so the first press after counts
-            climbing = false;
+            brakeHeld = false;
             SetJump(false);
             SetCharge(false);
+            return;
+        }
+
+        // a brake is held until the gauge allows the jump that ends it; every other jump is a tap
+        if (brakeHeld && v.Dashing && v.Braking && v.Cost > v.JumpLimit)
+        {
+            return;
+        }
+
+        brakeHeld = false;
+        if (jumpHeld)
+        {
+            SetJump(false);
+            return;
+        }
+
+        // the charge key is down but no charge fills: a dive, a tap to get the jump back, or a refused press
+        if (chargeHeld && !v.Charging)
+        {
+            SetCharge(false);
+            return;
+        }
+
+        var (target, mayRelease) = Plan();
+        if (v.Charging)
+        {
+            if (ShouldRelease(v, target, mayRelease))
+            {
+                Releases++;
+                SetCharge(false);
+            }
+
             return;
         }
 
         if (v.OnGround)
         {
-            SetCharge(false);
-            SetJump(!jumpHeld);
-            return;
+            SetJump(true);
         }
-
-        if (v.Charging)
+        else if (v.CanCharge)
         {
-            SetJump(false);
-            SetCharge(!ShouldRelease(v));
-            return;
-        }
-
-        // the charge key is down but no charge runs: a dive tap, or a press the hero refused
-        if (chargeHeld)
-        {
-            SetCharge(false);
-            if (!climbing)
-            {
-                SetJump(false);
-            }
-
-            return;
-        }
-
-        if (v.CanCharge)
-        {
-            Coast(v);
+            Coast(v, target);
         }
         else
         {
-            Dash(v);
+            Dash(v, target);
         }
     }
 
-    private bool ShouldRelease(in HeroView v)
+    private int Safety(in HeroView v, Move move) => Foresight.FramesSafe(v, move, senses.Near);
+
+    private bool ShouldRelease(in HeroView v, float target, bool mayRelease)
     {
+        // something would reach a hovering hero: a dash beats more and lets us dive through the rest;
+        // a short charge gives the jump back, to get out of the way
+        if (Safety(v, Move.Hover) < SafeFrames && (v.Cost > 75 || Safety(v, Move.Fall) > Safety(v, Move.Hover) || v.CanJump))
+        {
+            Evasions++;
+            return true;
+        }
+
+        // too low to wait for a full gauge: let go of a short charge, which gives the jump back
+        if (v.Cost <= 75 && (v.Y < target - ClimbGap || v.Y < PanicY))
+        {
+            return true;
+        }
+
         var top = ReleaseAt > 0 ? Math.Min(ReleaseAt, v.GaugeTop) : v.GaugeTop;
-        if (v.Cost >= top)
-        {
-            Releases++;
-            return true;
-        }
-
-        // something is about to touch a charging hero: a dash hurts less and beats more, and lets us dive
-        var threat = senses.Threat;
-        if (threat.Seen && threat.Frames <= StrikeFrames && v.Cost > 75)
-        {
-            Releases++;
-            return true;
-        }
-
-        return false;
+        return v.Cost >= top && mayRelease;
     }
 
-    private void Coast(in HeroView v)
+    /// <summary>A low gauge: flap up to the wanted height, charge there; get out of the way of what comes.</summary>
+    private void Coast(in HeroView v, float target)
     {
-        climbing = false;
-        if (jumpHeld)
+        Move planned;
+        var climb = v.Y < target - Band || v.Y < PanicY;
+        if (climb && !v.JumpUsed)
         {
-            SetJump(false);
-            return;
+            planned = v.VelocityY < FlapJumpBelow ? Move.Jump : Move.Fall;
+        }
+        else if (climb)
+        {
+            // a charge tap: the rise stops, the jump comes back
+            planned = v.VelocityY < FlapChargeBelow ? Move.Hover : Move.Fall;
+        }
+        else
+        {
+            // above the wanted height fall to it: a charge stops a fall at once (pressed now, it holds
+            // the hero from the frame after next, so the fall is reckoned that far ahead)
+            var ahead = v.Y + (v.VelocityY * 2f * GameHost.FrameSeconds);
+            planned = ahead < target + Band ? Move.Hover : Move.Fall;
         }
 
-        if (v.Y < PanicY && v.CanJump)
-        {
-            SetJump(true);
-            return;
-        }
-
-        // rising from a jump: take the height first, the charge would stop it
-        if (v.VelocityY > 0.15f && v.Y < WantedY + Band)
-        {
-            return;
-        }
-
-        SetCharge(true);
+        var move = Safest(v, planned, Move.Hover, Move.Fall, v.CanJump ? Move.Jump : Move.Fall);
+        Do(move);
     }
 
-    private void Dash(in HeroView v)
+    /// <summary>A running dash: dive down to the wanted height or through what it cannot break, jump off its end.</summary>
+    private void Dash(in HeroView v, float target)
     {
-        var threat = senses.Threat;
-        if (threat.Seen && threat.Frames <= DodgeFrames && v.CanDive && !(v.Y < PanicY))
+        var planned = Move.Dash;
+        if (v.CanDive && v.Y > target + DiveGap)
         {
-            Dives++;
-            SetCharge(true);
-            return;
+            planned = Move.Dive;
+        }
+        else if (v.CanJump && (v.Y < target - Band || v.Y < PanicY))
+        {
+            planned = Move.Jump;
         }
 
-        if (climbing)
+        var move = Safest(v, planned, v.CanDive ? Move.Dive : Move.Dash, v.CanBrakeJump ? Move.BrakeJump : Move.Dash, v.CanJump ? Move.Jump : Move.Dash);
+        Do(move);
+    }
+
+    /// <summary>The planned move when it is safe enough, otherwise the one that keeps the hero unhurt longest.</summary>
+    private Move Safest(in HeroView v, Move planned, Move a, Move b, Move c)
+    {
+        var best = planned;
+        var bestSafety = Safety(v, planned);
+        if (bestSafety >= SafeFrames)
         {
-            // brake, and jump the moment the gauge allows
-            if (v.Cost <= v.JumpLimit || !v.Braking)
+            return planned;
+        }
+
+        foreach (var m in (ReadOnlySpan<Move>)[a, b, c])
+        {
+            var s = Safety(v, m);
+            if (s > bestSafety)
             {
-                climbing = false;
-                SetJump(false);
+                best = m;
+                bestSafety = s;
             }
-
-            return;
         }
 
-        if (jumpHeld)
+        if (best != planned)
         {
-            SetJump(false);
-            return;
+            Evasions++;
         }
 
-        var low = v.Y < WantedY - Band;
-        var high = v.Y > WantedY + Band;
-        if (!v.JumpUsed && low && v.Cost > v.JumpLimit && v.Cost <= HighFloor && !v.Braking)
-        {
-            // end the fast part with a brake (no gravity while it runs) and a jump
-            climbing = true;
-            SetJump(true);
-            return;
-        }
+        return best;
+    }
 
-        if (v.CanJump && !high && v.Cost <= v.JumpLimit)
+    private void Do(Move move)
+    {
+        switch (move)
         {
-            SetJump(true);
-        }
-        else if (v.CanJump && v.Y < PanicY)
-        {
-            SetJump(true);
+            case Move.Jump:
+                SetJump(true);
+                break;
+            case Move.Hover:
+                SetCharge(true);
+                break;
+            case Move.Dive:
+                Dives++;
+                SetCharge(true);
+                break;
+            case Move.BrakeJump:
+                brakeHeld = true;
+                SetJump(true);
+                break;
         }
     }
 
-    /// <summary>The gauge below which a dash is no longer at its top speed level.</summary>
-    private const int HighFloor = 226;
+    /// <summary>
+    /// The height to keep, and whether a full charge may be let go now. A boss that charges through
+    /// the hero (the Dragon, the U-F-O) is met at its height, with the release timed so that the dash
+    /// is still fast when it arrives; the Factory, whose beam reaches over the hero, is met at its height.
+    /// </summary>
+    private (float Target, bool MayRelease) Plan()
+    {
+        var boss = senses.Boss;
+        var free = !float.IsNaN(senses.WallGapY) ? senses.WallGapY
+            : !float.IsNaN(senses.ItemY) ? senses.ItemY
+            : CruiseY;
+        free = Math.Clamp(free, LowestTarget, HighestTarget);
+        if (boss == null)
+        {
+            return (free, true);
+        }
 
-    private float WantedY => senses.BossPresent ? Math.Clamp(senses.BossY, -0.6f, 0.6f) : CruiseY;
+        var y = Math.Clamp(boss.GameObject.Position.Y, LowestTarget, HighestTarget);
+        switch (boss.enemyno)
+        {
+            case 7:
+                // it charges at the height it took in its big-shot phase
+                if (boss.loops == 5)
+                {
+                    return (y, boss.pow3 >= DragonReleaseStep);
+                }
+
+                return (boss.loops == 6 ? y : free, true);
+            case 23:
+                // it charges from its station, high or low
+                if (boss.loops == 3)
+                {
+                    return (Math.Clamp(boss.pow1.Y, LowestTarget, HighestTarget), false);
+                }
+
+                return boss.loops == 4 ? (y, boss.pow3 >= UfoReleaseStep) : (free, true);
+            default:
+                return (y, true);
+        }
+    }
 
     private void HandleResult(playermuve hero)
     {
-        climbing = false;
+        brakeHeld = false;
         SetJump(false);
         SetCharge(false);
         if (!hero.seen1.ActiveSelf)
@@ -336,9 +448,10 @@ public sealed class ZolbexBot
 
         resultWait = 0;
         RunsEnded++;
-        LongestRunFrames = Math.Max(LongestRunFrames, host.Frame - runStartFrame);
+        longestEnded = Math.Max(longestEnded, host.Frame - runStartFrame);
         if (OnResult == ResultChoice.Revive && hero.seen2.ActiveSelf)
         {
+            Revives++;
             hero.reswe();
             return;
         }

@@ -138,17 +138,40 @@ public sealed partial class playermuve
             His.Text = best < metres ? "ハイスコア！！" : string.Empty;
         }
 
+        // composed on the stack and handed over as characters: the end of a run makes no garbage
+        Span<char> buf = stackalloc char[64];
         if (text2 != null)
         {
-            text2.Text = Metres(metres);
+            var n = 0;
+            Append(buf, ref n, metres);
+            Append(buf, ref n, "m");
+            text2.SetText(buf[..n]);
         }
 
         if (RHscore != null)
         {
-            var c = CultureInfo.InvariantCulture;
-            RHscore.Text = string.Concat(
-                best.ToString(c), "m\n\n\n", JspUp.ToString(c), " + ", held.ToString(c), " = ", total.ToString(c));
+            var n = 0;
+            Append(buf, ref n, best);
+            Append(buf, ref n, "m\n\n\n");
+            Append(buf, ref n, JspUp);
+            Append(buf, ref n, " + ");
+            Append(buf, ref n, held);
+            Append(buf, ref n, " = ");
+            Append(buf, ref n, total);
+            RHscore.SetText(buf[..n]);
         }
+    }
+
+    private static void Append(Span<char> buf, ref int n, int value)
+    {
+        value.TryFormat(buf[n..], out var written, default, CultureInfo.InvariantCulture);
+        n += written;
+    }
+
+    private static void Append(Span<char> buf, ref int n, string text)
+    {
+        text.AsSpan().CopyTo(buf[n..]);
+        n += text.Length;
     }
 
     private void ShowDistance()
@@ -193,6 +216,4 @@ public sealed partial class playermuve
         ch2?.SetActive(false);
         chd = true;
     }
-
-    private static string Metres(int metres) => metres.ToString(CultureInfo.InvariantCulture) + "m";
 }

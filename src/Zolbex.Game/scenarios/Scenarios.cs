@@ -138,8 +138,12 @@ public static class Scenarios
                 s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
                 PlayReady(s);
                 s.Add(new BotPlays(true));
-                s.Add(new WaitUntil("the end of the bot's run", static h => Active(h, PlayUiContent.ResultPanel), RunPatience));
+
+                // the bot can keep a run going for longer than anyone waits: it plays a while, then
+                // lets go of the keys and the hero falls out of the screen
+                s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
                 s.Add(new BotPlays(false));
+                s.Add(new WaitUntil("the end of the run", static h => Active(h, PlayUiContent.ResultPanel), RunPatience));
                 s.Add(new WaitFrames(2));
                 break;
             case "loading":

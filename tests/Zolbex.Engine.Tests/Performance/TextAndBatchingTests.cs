@@ -113,6 +113,23 @@ public class TextAndBatchingTests
     }
 
     [Fact]
+    public void Texts_of_sizes_the_renderer_draws_from_one_texture_go_together()
+    {
+        var host = Host();
+        Widget(host, 0, 0, 200, 60, 0, false, "a", 30);
+        Widget(host, 300, 0, 200, 60, 0, false, "b", 24);
+        Widget(host, 600, 0, 200, 60, 0, false, "c", 34);
+
+        var bySize = new DrawList();
+        host.CollectDrawList(bySize);
+        var shared = new DrawList { FontTexture = static size => size < 28 ? 24 : 32 };
+        host.CollectDrawList(shared);
+
+        Assert.Equal(3, Runs(bySize));
+        Assert.Equal(["a", "c", "b"], shared.Items.ToArray().Select(i => i.Text));
+    }
+
+    [Fact]
     public void A_text_spilling_out_of_its_box_keeps_its_place_before_a_picture_under_the_spill()
     {
         var host = Host();

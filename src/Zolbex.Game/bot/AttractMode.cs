@@ -1,0 +1,93 @@
+using Zolbex.Engine;
+using Zolbex.Game.State;
+
+namespace Zolbex.Game.Bot;
+
+/// <summary>
+/// The title's attract mode: once the title has waited <see cref="IdleFrames"/> without the player
+/// touching anything, the bot plays a demo run in a host of its own, on a copy of the player's
+/// settings, so the demo neither uses nor changes the player's progress. Any input, the demo's end or
+/// <see cref="DemoFrames"/> bring the title back, fresh, with the run-wide values as they were.
+/// <para>
+/// The desktop calls <see cref="Current"/> once a frame before stepping, and steps, draws and feeds input
+/// to the host it returns (while the demo plays, the player's keys only end it).
+/// </para>
+/// </summary>
+public sealed class AttractMode
+{
+    private readonly Func<IPreferenceStore, GameHost> makeHost;
+    private BotRun.RunWideValues saved;
+    private int idle;
+    private int played;
+
+    /// <param name="makeHost">Makes the demo's host on the store it is given (the desktop passes its platform services).</param>
+    public AttractMode(Func<IPreferenceStore, GameHost> makeHost) => this.makeHost = makeHost;
+
+    /// <summary>Frames the title waits without input before the demo starts (30 seconds).</summary>
+    public int IdleFrames { get; set; } = 1800;
+
+    /// <summary>The longest a demo plays (a minute).</summary>
+    public int DemoFrames { get; set; } = 3600;
+
+    /// <summary>The demo's host while a demo plays.</summary>
+    public GameHost? Demo { get; private set; }
+
+    public ZolbexBot? DemoBot { get; private set; }
+
+    /// <summary>Demos started so far.</summary>
+    public int DemosPlayed { get; private set; }
+
+    /// <summary>
+    /// The host to step and draw this frame.
+    /// </summary>
+    /// <param name="player">The player's host.</param>
+    /// <param name="input">Whether the player pressed, moved or touched anything since the last call.</param>
+    public GameHost Current(GameHost player, bool input)
+    {
+        if (Demo != null)
+        {
+            if (input || ++played >= DemoFrames || DemoBot!.RunsEnded > 0)
+            {
+                Stop(player);
+                return player;
+            }
+
+            return Demo;
+        }
+
+        idle = player.SceneName == SceneNames.title && !input ? idle + 1 : 0;
+        if (idle >= IdleFrames)
+        {
+            Start(player);
+            return Demo!;
+        }
+
+        return player;
+    }
+
+    private void Start(GameHost player)
+    {
+        saved = BotRun.RunWideValues.Capture();
+        BotRun.ResetRunWideValues();
+        Demo = makeHost(BotRun.SettingsOf(player.Prefs));
+        DemoBot = new ZolbexBot(Demo) { OnResult = ResultChoice.Title };
+        DemoBot.Attach();
+        Demo.LoadSceneNow(SceneNames.zolbexh);
+        played = 0;
+        idle = 0;
+        DemosPlayed++;
+    }
+
+    private void Stop(GameHost player)
+    {
+        DemoBot!.Detach();
+        Demo!.Platform.Audio.StopAll();
+        Demo = null;
+        DemoBot = null;
+        saved.Restore();
+        idle = 0;
+
+        // the demo's scene load stopped the title's music: the title starts again as it does after a run
+        player.LoadSceneNow(SceneNames.title);
+    }
+}

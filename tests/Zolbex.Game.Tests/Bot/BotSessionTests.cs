@@ -1,0 +1,114 @@
+using System.Numerics;
+using Zolbex.Engine;
+using Zolbex.Game.Bot;
+using Zolbex.Game.Hero;
+using Zolbex.Game.Stage;
+using Zolbex.Game.State;
+
+namespace Zolbex.Game.Tests.Bot;
+
+/// <summary>What the bot does around its runs: the result panel, its store, the title's attract mode.</summary>
+[Collection("GameStatics")]
+public class BotSessionTests
+{
+    private static playermuve Hero(GameHost host) => host.Find(ObjectNames.player)!.GetComponent<playermuve>()!;
+
+    [Theory]
+    [InlineData(2000, true)]
+    [InlineData(0, false)]
+    public void On_the_result_panel_the_bot_revives_when_it_can_pay_and_retries_otherwise(int saved, bool revives)
+    {
+        var prefs = new InMemoryPreferenceStore();
+        prefs.SetInt(SaveKeys.Jsp, saved);
+        var run = BotRun.Start(3, prefs);
+        run.Host.Step(600);
+        var hero = Hero(run.Host);
+        hero.GameObject.Position = new Vector3(-1f, -1.3f, 0f);
+        run.Host.Step(2);
+        Assert.True(hero.seen1.ActiveSelf);
+
+        run.Host.Step(run.Bot.ResultWaitFrames + 60);
+
+        Assert.Equal(1, run.Bot.RunsEnded);
+        Assert.Equal(revives ? 1 : 0, run.Bot.Revives);
+        Assert.Equal(1f, run.Host.TimeScale);
+        // a revive carries the same hero on; a retry loads the scene afresh
+        Assert.Equal(revives, ReferenceEquals(hero, Hero(run.Host)));
+        if (revives)
+        {
+            Assert.Equal(saved - 1000, prefs.GetInt(SaveKeys.Jsp));
+        }
+    }
+
+    [Fact]
+    public void The_bot_plays_on_a_copy_of_the_settings_and_nothing_of_the_progress()
+    {
+        var player = new InMemoryPreferenceStore();
+        player.SetFloat(SaveKeys.Mvol, -12.5f);
+        player.SetFloat(SaveKeys.Svol, -3f);
+        player.SetInt(SaveKeys.rev, 1);
+        player.SetInt(SaveKeys.Jsp, 5000);
+        player.SetInt(SaveKeys.hiscore, 900);
+        player.SetInt(SaveKeys.HPSoubi, 3);
+
+        var copy = BotRun.SettingsOf(player);
+
+        Assert.Equal(-12.5f, copy.GetFloat(SaveKeys.Mvol));
+        Assert.Equal(-3f, copy.GetFloat(SaveKeys.Svol));
+        Assert.Equal(1, copy.GetInt(SaveKeys.rev));
+        Assert.False(copy.HasKey(SaveKeys.Bvol));
+        Assert.False(copy.HasKey(SaveKeys.Jsp));
+        Assert.False(copy.HasKey(SaveKeys.hiscore));
+        Assert.False(copy.HasKey(SaveKeys.HPSoubi));
+    }
+
+    [Fact]
+    public void The_title_left_alone_plays_a_demo_that_a_touch_ends_leaving_the_player_where_they_were()
+    {
+        BotRun.ResetRunWideValues();
+        var prefs = new InMemoryPreferenceStore();
+        var player = ZolbexGame.CreateHeadless(prefs, 1);
+        player.LoadSceneNow(SceneNames.title);
+        player.Step(10);
+        var stored = prefs.Values.ToDictionary(kv => kv.Key, kv => kv.Value);
+        Back.Level = 0;
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2)) { IdleFrames = 120 };
+
+        GameHost Frame(bool input)
+        {
+            var h = attract.Current(player, input);
+            h.Step();
+            return h;
+        }
+
+        // input keeps the title up; quiet starts the demo after the idle time
+        for (var f = 0; f < 200; f++)
+        {
+            Assert.Same(player, Frame(input: f % 100 == 0));
+        }
+
+        GameHost? shown = null;
+        for (var f = 0; f < 120 && shown == null; f++)
+        {
+            var h = Frame(input: false);
+            shown = ReferenceEquals(h, player) ? null : h;
+        }
+
+        Assert.NotNull(shown);
+        Assert.Equal(SceneNames.zolbexh, shown.SceneName);
+        for (var f = 0; f < 900; f++)
+        {
+            Assert.Same(shown, Frame(input: false));
+        }
+
+        Assert.True(playermuve.score > 1f, "the bot did not get the demo run going");
+        Assert.True(attract.DemoBot!.Releases > 0);
+
+        Assert.Same(player, Frame(input: true));
+        Assert.Null(attract.Demo);
+        Assert.Equal(SceneNames.title, player.SceneName);
+        Assert.Equal(0f, playermuve.score);
+        Assert.Equal(stored, prefs.Values.Where(kv => stored.ContainsKey(kv.Key)).ToDictionary(kv => kv.Key, kv => kv.Value));
+        Assert.DoesNotContain(prefs.Values.Keys, k => k.StartsWith("achievement", StringComparison.Ordinal) && !stored.ContainsKey(k));
+    }
+}
