@@ -100,7 +100,7 @@ public static class StageScenarios
             var boss = b.Boss;
             var shots = b.Shots;
             s.Add(new Do("the boss due at the boss tile's next wrap", static h => BossDue(h)));
-            s.Add(new KeepUntil(boss + " on screen with its shots", Hold, h => BossMidFight(h, boss, shots), Scenarios.RunPatience));
+            s.Add(new KeepUntil(boss + " on screen with its shots", HoldFight, h => BossMidFight(h, boss, shots), Scenarios.RunPatience));
             return true;
         }
 
@@ -135,6 +135,22 @@ public static class StageScenarios
             if (hero.rb.Velocity.Y < 0f)
             {
                 hero.rb.Velocity = new System.Numerics.Vector2(hero.rb.Velocity.X, 0f);
+            }
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Hold"/>, and the boss keeps a hit in hand: the bot may well win before the picture,
+    /// and a camera waiting for a mid-fight shot must not see the fight end.
+    /// </summary>
+    private static void HoldFight(GameHost h)
+    {
+        Hold(h);
+        foreach (var o in h.Objects.All)
+        {
+            if (o.CompareTag(Tags.Boss) && o.GetComponent<Enemy1>() is { enemyno: 7 or 15 or 23 } boss)
+            {
+                boss.Timers = Math.Max(boss.Timers, 2);
             }
         }
     }
@@ -213,7 +229,12 @@ public static class StageScenarios
     }
 
     /// <summary>The hero drawn (not in the blank half of its blink after a hit).</summary>
-    private static bool HeroShown(GameHost h) => Scenarios.Hero(h)?.GetComponent<SpriteRenderer>() is { Color.A: >= 0.5f };
+    /// <summary>
+    /// The hero drawn whole (its widest dash frame is 0.64 wide) and not blinking at all: the check runs
+    /// before the frame it is pictured in, and a blink could hide the hero in that very frame.
+    /// </summary>
+    private static bool HeroShown(GameHost h) =>
+        Scenarios.Hero(h) is { Muteki: <= 0 } hero && hero.GetComponent<SpriteRenderer>() is { Color.A: >= 0.5f } && InView(h, hero.GameObject, 0.34f, 0.1f);
 
     private static bool Live(GameObject o) => !o.IsDestroyPending && o.ActiveInHierarchy;
 
@@ -222,6 +243,9 @@ public static class StageScenarios
 
     /// <summary>Two enemies closer than this count as one: one hides the other in the picture.</summary>
     public const float Apart = 0.1f;
+
+    /// <summary>Height between the hero and a boss in a boss picture: more than the two can close in a frame.</summary>
+    public const float ApartFromBoss = 0.45f;
 
     private static readonly System.Numerics.Vector3[] Counted = new System.Numerics.Vector3[16];
 
@@ -328,6 +352,12 @@ public static class StageScenarios
         }
 
         if (!BossClear(h, found) || SignUp(h))
+        {
+            return false;
+        }
+
+        // hero and boss apart, so no hit can land in the pictured frame and blank one of them
+        if (Scenarios.Hero(h) is not { } hero || MathF.Abs(hero.GameObject.Position.Y - found.Position.Y) < ApartFromBoss)
         {
             return false;
         }

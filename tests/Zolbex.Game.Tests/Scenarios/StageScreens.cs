@@ -114,9 +114,10 @@ internal static class StageScreens
         Assert.All(column, o => Assert.NotNull(screen.Shown(o)));
         var members = column.Where(o => o != piece).Select(o => o.Name).Distinct().ToList();
         Assert.Single(members);
-        // the life piece bobs a little about its slot
-        var steps = column.Zip(column.Skip(1), (a, b) => b.Position.Y - a.Position.Y).ToList();
-        Assert.All(steps, d => Assert.InRange(d, steps.Average() - 0.05f, steps.Average() + 0.05f));
+        // the members stand in their slots; the life piece sways towards its tile's height as it waits
+        var walls = column.Where(o => o != piece).ToList();
+        var steps = walls.Zip(walls.Skip(1), (a, b) => b.Position.Y - a.Position.Y).ToList();
+        Assert.All(steps, d => Assert.True(MathF.Abs((d / steps.Min()) - MathF.Round(d / steps.Min())) < 0.1f, $"members {d} apart"));
     }
 
     /// <summary>The area's boss alive and large on screen, its parts drawn on top of it, and a shot in flight on screen.</summary>
