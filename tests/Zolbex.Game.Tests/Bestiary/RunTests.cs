@@ -148,7 +148,7 @@ public class RunTests
         Assert.True(firstRun >= 60 * 30, $"the first run lasted only {firstRun} frames");
     }
 
-    [Fact(Skip = "this player does not beat the first boss, so its runs stay in the first area; and a jelly rarely drifts high enough to turn into its pinned form (kind 11)")]
+    [Fact(Skip = "five minutes reach only the second or third area, while the homers, guarders and dolls come from the fifth and the creator later; and a jelly rarely drifts high enough to turn into its pinned form (kind 11). The bot's half-hour run below meets all but that one")]
     public void Five_minutes_of_scripted_play_meet_every_ordinary_kind()
     {
         var (met, defeats, _) = Play(seed: 2, FiveMinutes);
@@ -156,5 +156,28 @@ public class RunTests
         Assert.True(defeats > 0);
         var missing = Ordinary.Where(k => !met.Contains(k)).ToList();
         Assert.True(missing.Count == 0, "never met: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Half_an_hour_of_the_bot_meets_every_ordinary_kind_but_the_rare_pinned_jelly()
+    {
+        var run = Zolbex.Game.Bot.BotRun.Start(seed: 2);
+        var met = new HashSet<int>();
+        for (var frame = 0; frame < FiveMinutes * 6; frame++)
+        {
+            run.Host.Step();
+            foreach (var o in run.Host.Objects.All)
+            {
+                if (o.GetComponent<Enemy1>() is { } e && o.Position.X < 2.2f && !o.IsDestroyPending)
+                {
+                    met.Add(e.enemyno);
+                }
+            }
+        }
+
+        // kind 11 is what a jelly turns into once it drifts above 0.72, which the screen seldom lasts for
+        var missing = Ordinary.Where(k => k != 11 && !met.Contains(k)).ToList();
+        Assert.True(missing.Count == 0, "never met: " + string.Join(", ", missing));
+        Assert.True(run.Host.Prefs.GetInt(SaveKeys.achievement1) > 0);
     }
 }
