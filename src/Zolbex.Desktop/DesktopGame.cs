@@ -161,6 +161,12 @@ public sealed class DesktopGame
             AttachBot(host, input);
         }
 
+        // after half a minute untouched on the title the bot plays a demo run in a host of its own
+        var attract = options.Bot || scenario != null || options.StatsFile != null
+            ? null
+            : new AttractMode(store => ZolbexGame.Create(store, host.Seed + 1, host.Platform));
+        var shown = host;
+
         // texts of sizes the renderer draws from one font texture are put together in the draw list
         var list = new DrawList { FontTexture = TextRenderer.DrawSize };
         var stats = RenderStats.Current;
@@ -201,6 +207,8 @@ public sealed class DesktopGame
                 {
                     ToggleFullscreen();
                 }
+
+                shown = attract?.Current(host, input.AnyInput) ?? host;
             }
 
             var steps = options.Unpaced ? 1 : clock.Advance(real);
@@ -211,7 +219,7 @@ public sealed class DesktopGame
                 steps = 0;
             }
 
-            host.Step(steps);
+            shown.Step(steps);
             audio.Update((float)real, steps * GameHost.FrameSeconds);
 
             if (scenario?.Stuck is { } stuck && exitCode == 0)
@@ -234,13 +242,13 @@ public sealed class DesktopGame
                 }
             }
 
-            if (!ReferenceEquals(host.SceneName, sceneSeen))
+            if (!ReferenceEquals(shown.SceneName, sceneSeen))
             {
-                sceneSeen = host.SceneName;
-                text.Preload(host);
+                sceneSeen = shown.SceneName;
+                text.Preload(shown);
             }
 
-            host.CollectDrawList(list);
+            shown.CollectDrawList(list);
             screen.Begin();
             renderer.Draw(list);
             screen.End(list.Monochrome);

@@ -54,6 +54,9 @@ public sealed class InputMapper
     /// <summary>F11 or Alt+Enter was pressed since the last poll.</summary>
     public bool FullscreenToggled { get; private set; }
 
+    /// <summary>Anything held, pressed, touched or moved since the last poll: the title's attract mode waits for none.</summary>
+    public bool AnyInput { get; private set; }
+
     public void Poll(InputState input, Letterbox box)
     {
         Array.Clear(held);
@@ -88,8 +91,12 @@ public sealed class InputMapper
             }
         }
 
+        var mouse = Raylib.GetMouseDelta();
+        AnyInput = FullscreenToggled || mouse.X != 0 || mouse.Y != 0 || Raylib.IsMouseButtonDown(MouseButton.Left)
+            || Raylib.GetTouchPointCount() > 0;
         for (var k = 0; k < (int)Key.Count; k++)
         {
+            AnyInput |= held[k] || pressed[k];
             if (leftToBot[k])
             {
                 continue;
