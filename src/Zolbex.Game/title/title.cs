@@ -439,22 +439,9 @@ public sealed partial class title : GameBehaviour
 
     /// <summary>
     /// The layout toggle and the three volumes as the save has them; absent keys get what the controls
-    /// show. The controls' handlers stay quiet meanwhile: nothing is heard, stored twice or flushed.
+    /// show. The shared restore sets the controls without raising their handlers, so nothing is heard,
+    /// stored twice or flushed.
     /// </summary>
-    private void RestoreSettings()
-    {
-        restoring = true;
-        try
-        {
-            // the one call to swap for the restore shared with the play scene once it is in place
-            RestoreLayoutAndVolumes();
-        }
-        finally
-        {
-            restoring = false;
-        }
-    }
-
-    private void RestoreLayoutAndVolumes() =>
-        SoundSettings.Restore(Prefs, mixer, toggle, MasS, BGMS, SES, FirstMusicVolume);
+    private void RestoreSettings() =>
+        SoundSettings.Restore(Prefs, mixer, toggle, MasS, BGMS, SES, SoundSettings.TitleMusicShownWhenAbsent);
 }
