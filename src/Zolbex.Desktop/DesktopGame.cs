@@ -51,12 +51,11 @@ public sealed class DesktopGame
         };
         var seed = options.Seed ?? Environment.TickCount;
         // the bot plays on a copy of the settings only, so its runs leave the player's progress alone
+        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         if (options.NoBanner)
         {
-            Zolbex.Game.Services.ServiceSettings.Current.BannerEnabled = false;
+            RunWideState.Of(host).Services.BannerEnabled = false;
         }
-
-        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -164,7 +163,7 @@ public sealed class DesktopGame
         // after half a minute untouched on the title the bot plays a demo run in a host of its own
         var attract = options.Bot || scenario != null || options.StatsFile != null
             ? null
-            : new AttractMode(store => ZolbexGame.Create(store, host.Seed + 1, host.Platform));
+            : new AttractMode(store => Demo(host, store));
         var shown = host;
 
         // texts of sizes the renderer draws from one font texture are put together in the draw list
@@ -278,6 +277,14 @@ public sealed class DesktopGame
         }
 
         return exitCode;
+    }
+
+    /// <summary>The attract mode's game: the window's platform and banner settings, a seed and store of its own.</summary>
+    private static GameHost Demo(GameHost player, IPreferenceStore store)
+    {
+        var demo = ZolbexGame.Create(store, player.Seed + 1, player.Platform);
+        RunWideState.Of(demo).Services = RunWideState.Of(player).Services;
+        return demo;
     }
 
     private static void ToggleFullscreen()

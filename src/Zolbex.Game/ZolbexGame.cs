@@ -13,7 +13,11 @@ public static class ZolbexGame
 
     public static GameHost Create(IPreferenceStore prefs, int seed, PlatformServices? platform = null)
     {
-        var host = new GameHost(prefs, seed, platform);
+        var host = new GameHost(prefs, seed, platform)
+        {
+            // a fresh launch's class-wide values, this game's alone
+            GameState = new RunWideState(),
+        };
         GameAssets.Register(host);
         host.RegisterScene(SceneNames.title, TitleScene.Build);
         host.RegisterScene(SceneNames.Muve, LoadingScene.Build);

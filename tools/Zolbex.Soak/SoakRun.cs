@@ -3,7 +3,6 @@ using Zolbex.Engine;
 using Zolbex.Game;
 using Zolbex.Game.Bot;
 using Zolbex.Game.Hero;
-using Zolbex.Game.Run;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 
@@ -71,7 +70,6 @@ public sealed class SoakRun
 
     private void Play(string folder, SoakResult result)
     {
-        ResetRunWideValues();
         var log = new List<string>();
         var platformLog = new List<string>();
         var spellOn = false;
@@ -329,26 +327,6 @@ public sealed class SoakRun
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         return GC.GetTotalMemory(forceFullCollection: true);
-    }
-
-    /// <summary>The class-wide values as a fresh launch has them (a soak in a test process follows other tests).</summary>
-    internal static void ResetRunWideValues()
-    {
-        playermuve.score = 0f;
-        playermuve.JspUp = 0;
-        playermuve.rev = false;
-        Back.boss = false;
-        Back.Level = 0;
-        Back.vel = default;
-        came.seenFlag = 0;
-        Game.Enemies.Enemy1.BossMuteki = 0;
-        Game.Enemies.Enemy1.BossPt = 0;
-        Game.Enemies.Enemy1.backs = false;
-        Game.Enemies.Enemy1.bossTimer = 0;
-        BossKill.destroy = false;
-        toumeika.swichi = 480;
-        des.swichi = 240;
-        BGM.swichi = 300;
     }
 
     private sealed class CountingUrls : IUrlOpener

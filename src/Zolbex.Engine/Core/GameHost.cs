@@ -30,6 +30,13 @@ public sealed class GameHost
     private string? requestedScene;
     private bool building;
 
+    // The host whose call is under way on this thread (innermost, when a host runs inside another's
+    // frame) and the one last made or entered here: what the game's class-wide names read and write.
+    [ThreadStatic]
+    private static GameHost? running;
+    [ThreadStatic]
+    private static GameHost? last;
+
     public GameHost(IPreferenceStore prefs, int seed, PlatformServices? platform = null)
     {
         Prefs = prefs;
@@ -40,7 +47,18 @@ public sealed class GameHost
         Mixer = new AudioMixer(this);
         physics = new PhysicsWorld(this);
         ui = new UiSystem(this);
+        last = this;
     }
+
+    /// <summary>
+    /// The host whose frame (or scene load, or other call) is running on this thread; outside any such
+    /// call, the host last made or entered on it. The game keeps its class-wide values on this host's
+    /// <see cref="GameState"/>, so hosts side by side, or one inside another's frame, share nothing.
+    /// </summary>
+    public static GameHost? Current => running ?? last;
+
+    /// <summary>The game's own values for this host (its class-wide state); the engine only keeps them.</summary>
+    public object? GameState { get; set; }
 
     public int Seed { get; }
 
@@ -112,6 +130,7 @@ public sealed class GameHost
             throw new ArgumentException($"no scene named {name}", nameof(name));
         }
 
+        using var entered = Enter();
         requestedScene = null;
         SceneLoads++;
         UnloadAll();
@@ -135,6 +154,7 @@ public sealed class GameHost
     /// <summary>Runs whole frames.</summary>
     public void Step(int frames = 1)
     {
+        using var entered = Enter();
         for (var i = 0; i < frames; i++)
         {
             StepOne();
@@ -287,8 +307,11 @@ public sealed class GameHost
     }
 
     /// <summary>Copies a template at a world position, with no rotation, with or without a parent.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null) =>
-        template.Build(this, position, parent);
+    public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null)
+    {
+        using var entered = Enter();
+        return template.Build(this, position, parent);
+    }
 
     /// <summary>Asks for removal at the end of the frame; the object's children go with it.</summary>
     public void Destroy(GameObject o)
@@ -317,6 +340,7 @@ public sealed class GameHost
 
     public Routine StartRoutine(IEnumerator body)
     {
+        using var entered = Enter();
         var r = new Routine(body);
         if (r.Advance())
         {
@@ -523,6 +547,26 @@ public sealed class GameHost
         h = Fnv(h, (uint)(Random.StateDigest >> 32));
         h = Fnv(h, BitConverter.SingleToUInt32Bits(TimeScale));
         return h;
+    }
+
+    /// <summary>Makes this host the current one until the returned scope ends, then puts the outer one back.</summary>
+    private Entered Enter()
+    {
+        var outer = running;
+        running = this;
+        last = this;
+        return new Entered(this, outer);
+    }
+
+    private readonly ref struct Entered(GameHost host, GameHost? outer)
+    {
+        public void Dispose()
+        {
+            // a host stepped inside another's frame hands the thread back to the outer one; once no
+            // call is under way, the host entered last stays current
+            running = outer;
+            last = host;
+        }
     }
 
     private static ulong Fnv(ulong h, uint v)

@@ -7,7 +7,8 @@ namespace Zolbex.Game.Bot;
 /// The title's attract mode: once the title has waited <see cref="IdleFrames"/> without the player
 /// touching anything, the bot plays a demo run in a host of its own, on a copy of the player's
 /// settings, so the demo neither uses nor changes the player's progress. Any input, the demo's end or
-/// <see cref="DemoFrames"/> bring the title back, fresh, with the run-wide values as they were.
+/// <see cref="DemoFrames"/> bring the title back, fresh. The demo's host has run-wide values of its own,
+/// so the player's are as they were.
 /// <para>
 /// The desktop calls <see cref="Current"/> once a frame before stepping, and steps, draws and feeds input
 /// to the host it returns (while the demo plays, the player's keys only end it).
@@ -16,7 +17,6 @@ namespace Zolbex.Game.Bot;
 public sealed class AttractMode
 {
     private readonly Func<IPreferenceStore, GameHost> makeHost;
-    private BotRun.RunWideValues saved;
     private int idle;
     private int played;
 
@@ -67,8 +67,6 @@ public sealed class AttractMode
 
     private void Start(GameHost player)
     {
-        saved = BotRun.RunWideValues.Capture();
-        BotRun.ResetRunWideValues();
         Demo = makeHost(BotRun.SettingsOf(player.Prefs));
         DemoBot = new ZolbexBot(Demo) { OnResult = ResultChoice.Title };
         DemoBot.Attach();
@@ -84,7 +82,6 @@ public sealed class AttractMode
         Demo!.Platform.Audio.StopAll();
         Demo = null;
         DemoBot = null;
-        saved.Restore();
         idle = 0;
 
         // the demo's scene load stopped the title's music: the title starts again as it does after a run

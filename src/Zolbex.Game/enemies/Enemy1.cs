@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Stage;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Enemies;
 
@@ -33,10 +34,30 @@ public sealed partial class Enemy1 : GameBehaviour
     /// <summary>... and fade in up to this x (beyond it the last opacity stays).</summary>
     public const float StealthFadeEndX = 3f;
 
-    public static int BossMuteki;
-    public static int BossPt;
-    public static bool backs;
-    public static int bossTimer;
+    // run-wide boss values, kept per game on its host
+    public static int BossMuteki
+    {
+        get => RunWideState.Current.BossMuteki;
+        set => RunWideState.Current.BossMuteki = value;
+    }
+
+    public static int BossPt
+    {
+        get => RunWideState.Current.BossPt;
+        set => RunWideState.Current.BossPt = value;
+    }
+
+    public static bool backs
+    {
+        get => RunWideState.Current.backs;
+        set => RunWideState.Current.backs = value;
+    }
+
+    public static int bossTimer
+    {
+        get => RunWideState.Current.bossTimer;
+        set => RunWideState.Current.bossTimer = value;
+    }
 
     public int enemyno = 1;
     public int Timers = 120;

@@ -10,10 +10,24 @@ namespace Zolbex.Game.Hero;
 /// </summary>
 public sealed partial class playermuve : GameBehaviour
 {
-    // run-wide values shared with the stage, the run flow and sharing
-    public static float score;
-    public static int JspUp;
-    public static bool rev;
+    // run-wide values shared with the stage, the run flow and sharing; kept per game on its host
+    public static float score
+    {
+        get => RunWideState.Current.score;
+        set => RunWideState.Current.score = value;
+    }
+
+    public static int JspUp
+    {
+        get => RunWideState.Current.JspUp;
+        set => RunWideState.Current.JspUp = value;
+    }
+
+    public static bool rev
+    {
+        get => RunWideState.Current.rev;
+        set => RunWideState.Current.rev = value;
+    }
 
     // scene references, set by the scene
     public GameObject ring = null!;

@@ -13,7 +13,11 @@ namespace Zolbex.Game.Run;
 public sealed partial class came : GameBehaviour
 {
     /// <summary>Music to play: 0 normal, 1 boss, 2 result. Written by the hero every frame.</summary>
-    public static int seenFlag;
+    public static int seenFlag
+    {
+        get => RunWideState.Current.seenFlag;
+        set => RunWideState.Current.seenFlag = value;
+    }
 
     public const int MusicNormal = 0;
     public const int MusicBoss = 1;

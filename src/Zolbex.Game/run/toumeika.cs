@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Run;
 
@@ -10,7 +11,11 @@ namespace Zolbex.Game.Run;
 public sealed class toumeika : GameBehaviour
 {
     /// <summary>Start delay shared by every bar of the launch: each bar takes one off per frame.</summary>
-    public static int swichi = 480;
+    public static int swichi
+    {
+        get => RunWideState.Current.toumeikaswichi;
+        set => RunWideState.Current.toumeikaswichi = value;
+    }
 
     /// <summary>How far a bar travels, in its parent's units.</summary>
     public const int Travel = 100;

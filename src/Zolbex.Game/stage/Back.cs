@@ -37,13 +37,25 @@ public sealed partial class Back : GameBehaviour
     public const float JumpRowStart = -2f;
 
     /// <summary>Area index of the run: bosses gone in this run.</summary>
-    public static int Level;
+    public static int Level
+    {
+        get => RunWideState.Current.Level;
+        set => RunWideState.Current.Level = value;
+    }
 
     /// <summary>A boss is alive.</summary>
-    public static bool boss;
+    public static bool boss
+    {
+        get => RunWideState.Current.boss;
+        set => RunWideState.Current.boss = value;
+    }
 
     /// <summary>World units every tile moves each frame.</summary>
-    public static Vector3 vel;
+    public static Vector3 vel
+    {
+        get => RunWideState.Current.vel;
+        set => RunWideState.Current.vel = value;
+    }
 
     public int No;
     public int eloop = 10;

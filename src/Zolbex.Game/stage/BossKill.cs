@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Stage;
 
@@ -19,7 +20,11 @@ public sealed class BossKill : GameBehaviour
     public const float DriftSpeed = 0.02f;
 
     /// <summary>The current boss gave up on its time limit instead of being defeated.</summary>
-    public static bool destroy;
+    public static bool destroy
+    {
+        get => RunWideState.Current.destroy;
+        set => RunWideState.Current.destroy = value;
+    }
 
     public int tim = 30;
     public int No;

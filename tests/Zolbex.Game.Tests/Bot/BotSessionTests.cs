@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Bot;
+using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -8,7 +9,6 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Tests.Bot;
 
 /// <summary>What the bot does around its runs: the result panel, its store, the title's attract mode.</summary>
-[Collection("GameStatics")]
 public class BotSessionTests
 {
     private static playermuve Hero(GameHost host) => host.Find(ObjectNames.player)!.GetComponent<playermuve>()!;
@@ -65,13 +65,13 @@ public class BotSessionTests
     [Fact]
     public void The_title_left_alone_plays_a_demo_that_a_touch_ends_leaving_the_player_where_they_were()
     {
-        BotRun.ResetRunWideValues();
         var prefs = new InMemoryPreferenceStore();
         var player = ZolbexGame.CreateHeadless(prefs, 1);
         player.LoadSceneNow(SceneNames.title);
         player.Step(10);
         var stored = prefs.Values.ToDictionary(kv => kv.Key, kv => kv.Value);
-        Back.Level = 0;
+        // a value the title never writes, to see that the demo's game leaves the player's alone
+        Enemy1.BossMuteki = 77;
         var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2)) { IdleFrames = 120 };
 
         GameHost Frame(bool input)
@@ -103,11 +103,13 @@ public class BotSessionTests
 
         Assert.True(playermuve.score > 1f, "the bot did not get the demo run going");
         Assert.True(attract.DemoBot!.Releases > 0);
+        Assert.Equal(0f, RunWideState.Of(player).score);
 
         Assert.Same(player, Frame(input: true));
         Assert.Null(attract.Demo);
         Assert.Equal(SceneNames.title, player.SceneName);
         Assert.Equal(0f, playermuve.score);
+        Assert.Equal(77, Enemy1.BossMuteki);
         Assert.Equal(stored, prefs.Values.Where(kv => stored.ContainsKey(kv.Key)).ToDictionary(kv => kv.Key, kv => kv.Value));
         Assert.DoesNotContain(prefs.Values.Keys, k => k.StartsWith("achievement", StringComparison.Ordinal) && !stored.ContainsKey(k));
     }

@@ -3,7 +3,6 @@ using Zolbex.Game.Hero;
 
 namespace Zolbex.Game.Tests.Hero;
 
-[Collection("GameStatics")]
 public class RewardMessageTests
 {
     [Fact]

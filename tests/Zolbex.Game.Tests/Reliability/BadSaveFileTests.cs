@@ -9,7 +9,6 @@ namespace Zolbex.Game.Tests.Reliability;
 /// aside under a new name, play from the defaults, say so in one line, and save normally afterwards.
 /// The store's own tests cover the file format in detail; these look at the game.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class BadSaveFileTests
 {
     private const string DamagedPrefix = "prefs.json.damaged-";

@@ -14,7 +14,6 @@ namespace Zolbex.Game.Tests.Reliability;
 /// is being left, a thousand presses in a second, the pointer far outside the window. Nothing may break,
 /// and the rules of the four button handlers must still hold.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class InputAbuseTests
 {
     private enum Ev

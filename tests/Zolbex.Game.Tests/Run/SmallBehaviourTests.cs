@@ -4,13 +4,13 @@ using Zolbex.Game.Run;
 
 namespace Zolbex.Game.Tests.Run;
 
-[Collection("GameStatics")]
 public class SmallBehaviourTests
 {
     private static GameHost NewHost(int seed = 3)
     {
-        PlayFixture.ResetStatics();
-        return new GameHost(new InMemoryPreferenceStore(), seed);
+        var host = new GameHost(new InMemoryPreferenceStore(), seed);
+        PlayFixture.SkipOpening();
+        return host;
     }
 
     private static toumeika Bar(GameHost host, bool flip, float y = 0f)

@@ -5,7 +5,6 @@ using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Tests.Title;
 
-[Collection("GameStatics")]
 public class SettingsTests
 {
     [Theory]
