@@ -518,13 +518,34 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// A digest of everything that makes the state of the scene: object names, tags, active states and
-    /// positions, the random source and the time scale. Two runs with the same seed and input agree on
-    /// it frame for frame.
+    /// A digest of everything that makes the state of the game: every live object's name, tag, active
+    /// state and position, every body's velocity, the values each behaviour names in
+    /// <see cref="IStateSource.WriteState"/>, the game's own per-host values (when its
+    /// <see cref="GameState"/> names them), the random source and the time scale. Two runs with the same
+    /// seed and input agree on it frame for frame; <see cref="StateSnapshot"/> says where two states part.
     /// </summary>
     public ulong StateHash()
     {
-        var h = 14695981039346656037UL;
+        var w = hashWriter ??= StateWriter.ForHash();
+        w.Reset();
+        WriteState(w);
+        return w.Hash;
+    }
+
+    private StateWriter? hashWriter;
+
+    internal void WriteState(StateWriter w)
+    {
+        using var entered = Enter();
+        w.Owner(null, "host");
+        w.Add("random", (long)Random.StateDigest);
+        w.Add("timeScale", TimeScale);
+        if (GameState is IStateSource game)
+        {
+            w.Owner(null, "run-wide");
+            game.WriteState(w);
+        }
+
         var all = Objects.All;
         for (var i = 0; i < all.Count; i++)
         {
@@ -534,19 +555,27 @@ public sealed class GameHost
                 continue;
             }
 
-            h = Fnv(h, o.Name);
-            h = Fnv(h, o.Tag);
-            h = Fnv(h, o.ActiveSelf ? 1u : 0u);
-            var p = o.Position;
-            h = Fnv(h, BitConverter.SingleToUInt32Bits(p.X));
-            h = Fnv(h, BitConverter.SingleToUInt32Bits(p.Y));
-            h = Fnv(h, BitConverter.SingleToUInt32Bits(p.Z));
+            w.Owner(o, "object");
+            w.Add("name", o.Name);
+            w.Add("tag", o.Tag);
+            w.Add("active", o.ActiveSelf);
+            w.Add("position", o.Position);
+            var parts = o.ComponentList;
+            for (var c = 0; c < parts.Count; c++)
+            {
+                switch (parts[c])
+                {
+                    case Body2D body:
+                        w.Owner(o, nameof(Body2D));
+                        w.Add("velocity", body.Velocity);
+                        break;
+                    case IStateSource source:
+                        w.Owner(o, parts[c].GetType().Name);
+                        source.WriteState(w);
+                        break;
+                }
+            }
         }
-
-        h = Fnv(h, (uint)Random.StateDigest);
-        h = Fnv(h, (uint)(Random.StateDigest >> 32));
-        h = Fnv(h, BitConverter.SingleToUInt32Bits(TimeScale));
-        return h;
     }
 
     /// <summary>Makes this host the current one until the returned scope ends, then puts the outer one back.</summary>
@@ -567,28 +596,6 @@ public sealed class GameHost
             running = outer;
             last = host;
         }
-    }
-
-    private static ulong Fnv(ulong h, uint v)
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            h ^= (v >> (i * 8)) & 0xFF;
-            h *= 1099511628211UL;
-        }
-
-        return h;
-    }
-
-    private static ulong Fnv(ulong h, string s)
-    {
-        foreach (var ch in s)
-        {
-            h ^= ch;
-            h *= 1099511628211UL;
-        }
-
-        return h;
     }
 
     /// <summary>Fills the list with what the screen shows this frame, back to front.</summary>

@@ -79,6 +79,27 @@ public sealed partial class Enemy1 : GameBehaviour
     public bool sest;
     public Template? obj3;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(enemyno), enemyno);
+        state.Add(nameof(Timers), Timers);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(timerUp_flag), timerUp_flag);
+        state.Add(nameof(pow1), pow1);
+        state.Add(nameof(pow2), pow2);
+        state.Add(nameof(pow3), pow3);
+        state.Add(nameof(pow4), pow4);
+        state.Add(nameof(loops), loops);
+        state.Add(nameof(dz), dz);
+        state.Add(nameof(daed_line), daed_line);
+        state.Add(nameof(boss), boss);
+        state.Add(nameof(Bossa), Bossa);
+        state.Add(nameof(re), re);
+        state.Add(nameof(item), item);
+        state.Add(nameof(sest), sest);
+    }
+
     private SpriteRenderer? sprite;
     private bool spriteLooked;
 

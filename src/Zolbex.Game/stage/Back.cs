@@ -90,6 +90,19 @@ public sealed partial class Back : GameBehaviour
     public float ENEMY_POINTXX = 1.8f;
     public float ENEMY_POINTYY = 0.4f;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(No), No);
+        state.Add(nameof(eloop), eloop);
+        state.Add(nameof(En_loop), En_loop);
+        state.Add(nameof(bossA), bossA);
+        state.Add(nameof(ENEMY_POINTX), ENEMY_POINTX);
+        state.Add(nameof(ENEMY_POINTY), ENEMY_POINTY);
+        state.Add(nameof(ENEMY_POINTXX), ENEMY_POINTXX);
+        state.Add(nameof(ENEMY_POINTYY), ENEMY_POINTYY);
+    }
+
     public override void OnCreate()
     {
         Level = 0;

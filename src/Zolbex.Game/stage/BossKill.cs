@@ -31,6 +31,13 @@ public sealed class BossKill : GameBehaviour
     public Template particle = null!;
     public Template gameObjects = null!;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(tim), tim);
+        state.Add(nameof(No), No);
+    }
+
     public override void OnCreate()
     {
         if (No is >= 1 and <= 3)

@@ -11,7 +11,7 @@ namespace Zolbex.Game.State;
 /// a fresh launch's values: the names on the classes read and write the one of the host that is running
 /// (<see cref="GameHost.Current"/>), so two games in one process never see each other's values.
 /// </summary>
-public sealed class RunWideState
+public sealed class RunWideState : IStateSource
 {
     // playermuve
     public float score;
@@ -48,6 +48,26 @@ public sealed class RunWideState
 
     /// <summary>The banner's and the sharing's settings: the environment's, unless the program sets others.</summary>
     public ServiceSettings Services = ServiceSettings.FromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary>The run-wide values of the state hash, under the names the behaviours use.</summary>
+    public void WriteState(StateWriter state)
+    {
+        state.Add("playermuve.score", score);
+        state.Add("playermuve.JspUp", JspUp);
+        state.Add("playermuve.rev", rev);
+        state.Add("Back.Level", Level);
+        state.Add("Back.boss", boss);
+        state.Add("Back.vel", vel);
+        state.Add("Enemy1.BossMuteki", BossMuteki);
+        state.Add("Enemy1.BossPt", BossPt);
+        state.Add("Enemy1.backs", backs);
+        state.Add("Enemy1.bossTimer", bossTimer);
+        state.Add("BossKill.destroy", destroy);
+        state.Add("came.seenFlag", seenFlag);
+        state.Add("BGM.swichi", BGMswichi);
+        state.Add("des.swichi", desswichi);
+        state.Add("toumeika.swichi", toumeikaswichi);
+    }
 
     /// <summary>The values of the host that is running, made fresh on a host's first use.</summary>
     public static RunWideState Current

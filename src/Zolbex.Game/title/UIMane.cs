@@ -19,6 +19,15 @@ public sealed class UIMane : GameBehaviour
 
     /// <summary>The shop shows the extra options rather than the hero powers.</summary>
     public bool wep;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(no), no);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(flag), flag);
+        state.Add(nameof(wep), wep);
+    }
     public GameObject? a;
     public GameObject? b;
     public GameObject? c;

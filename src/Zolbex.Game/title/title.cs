@@ -106,6 +106,17 @@ public sealed partial class title : GameBehaviour
     private int shownJsp = int.MinValue;
     private string jspText = string.Empty;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(locks), locks);
+        state.Add(nameof(menu), menu);
+        state.Add(nameof(pow), pow);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(Select), Select);
+        state.Add(nameof(Cost), Cost);
+    }
+
     public override void OnCreate()
     {
         pow = Vector3.Zero;

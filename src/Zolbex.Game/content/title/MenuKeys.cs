@@ -27,6 +27,8 @@ public sealed class MenuKeys : GameBehaviour
     private GameObject? focusPanel;
     private bool keyboardUsed;
 
+    public override void WriteState(StateWriter state) => state.Add(nameof(keyboardUsed), keyboardUsed);
+
     /// <summary>Builds the focus frame and gathers the controls of every panel.</summary>
     public static MenuKeys Attach(GameHost host, GameObject canvas, title t)
     {
