@@ -45,6 +45,12 @@ public sealed class SoakRun
     /// <summary>Sample the heap after a full collection once a game minute.</summary>
     public bool SampleHeap { get; init; } = true;
 
+    /// <summary>
+    /// Called at the end of each game minute (before the heap sample, if any): seeds playing side by side
+    /// in one process meet here, so that the process's heap can be sampled with all of them at rest.
+    /// </summary>
+    public Action? MinutePassed { get; init; }
+
     public SoakResult Run()
     {
         var result = new SoakResult { Seed = Seed };
@@ -175,9 +181,13 @@ public sealed class SoakRun
                     bossUp = Back.boss;
                 }
 
-                if ((f + 1) % FramesPerMinute == 0 && SampleHeap)
+                if ((f + 1) % FramesPerMinute == 0)
                 {
-                    result.HeapByMinute.Add(HeapAfterFullCollection());
+                    MinutePassed?.Invoke();
+                    if (SampleHeap)
+                    {
+                        result.HeapByMinute.Add(HeapAfterFullCollection());
+                    }
                 }
             }
         }
