@@ -13,9 +13,9 @@ namespace Zolbex.Game.Enemies;
 public sealed partial class Enemy1 : GameBehaviour
 {
     /// <summary>Does nothing at all, not even the shared steps.</summary>
-    public const int InertKind = 99;
+    public const int InertKind = (int)EnemyKind.Inert;
 
-    public const int LastKind = 27;
+    public const int LastKind = (int)EnemyKind.ChargeCannon;
 
     /// <summary>Enemies at or left of this x have left the screen.</summary>
     public const float RemoveLeft = -2.4f;
@@ -60,6 +60,9 @@ public sealed partial class Enemy1 : GameBehaviour
     }
 
     public int enemyno = 1;
+
+    /// <summary>The kind `enemyno` holds, by name.</summary>
+    public EnemyKind Kind => (EnemyKind)enemyno;
     public int Timers = 120;
     public int timer;
     public bool timerUp_flag = true;
@@ -133,13 +136,13 @@ public sealed partial class Enemy1 : GameBehaviour
             return;
         }
 
-        if (enemyno is >= 0 and <= LastKind && !EnemyPrograms.Run(this, enemyno))
+        if (enemyno is >= 0 and <= LastKind && !EnemyPrograms.Run(this, Kind))
         {
             return;
         }
 
         var p = Position;
-        if (enemyno != 3 && enemyno != 11 && !boss && OptionOn(3))
+        if (Kind is not (EnemyKind.Hopper or EnemyKind.TopPin) && !boss && OptionOn(3))
         {
             StealthFade(p.X);
         }
@@ -170,5 +173,5 @@ public sealed partial class Enemy1 : GameBehaviour
     }
 
     /// <summary>The Dragon, the Factory and the U-F-O.</summary>
-    public static bool IsBossKind(int kind) => kind is 7 or 15 or 23;
+    public static bool IsBossKind(int kind) => (EnemyKind)kind is EnemyKind.Dragon or EnemyKind.Factory or EnemyKind.Ufo;
 }

@@ -148,7 +148,7 @@ public static class StageScenarios
         Hold(h);
         foreach (var o in h.Objects.All)
         {
-            if (o.CompareTag(Tags.Boss) && o.GetComponent<Enemy1>() is { enemyno: 7 or 15 or 23 } boss)
+            if (o.CompareTag(Tags.Boss) && o.GetComponent<Enemy1>() is { Kind: EnemyKind.Dragon or EnemyKind.Factory or EnemyKind.Ufo } boss)
             {
                 boss.Timers = Math.Max(boss.Timers, 2);
             }

@@ -103,6 +103,34 @@ public sealed partial class Back : GameBehaviour
         state.Add(nameof(ENEMY_POINTYY), ENEMY_POINTYY);
     }
 
+    /// <summary>The template a wave table's slot names; null for <see cref="TemplateSlot.None"/>.</summary>
+    public Template? Of(TemplateSlot slot) => slot switch
+    {
+        TemplateSlot.obj => obj,
+        TemplateSlot.obj2 => obj2,
+        TemplateSlot.obj3 => obj3,
+        TemplateSlot.obj4 => obj4,
+        TemplateSlot.obj5 => obj5,
+        TemplateSlot.obj6 => obj6,
+        TemplateSlot.obj7 => obj7,
+        TemplateSlot.obj8 => obj8,
+        TemplateSlot.obj9 => obj9,
+        TemplateSlot.obj10 => obj10,
+        TemplateSlot.obj11 => obj11,
+        TemplateSlot.obj12 => obj12,
+        TemplateSlot.obj13 => obj13,
+        TemplateSlot.obj14 => obj14,
+        TemplateSlot.obj15 => obj15,
+        TemplateSlot.obj16 => obj16,
+        TemplateSlot.obj17 => obj17,
+        TemplateSlot.obj18 => obj18,
+        TemplateSlot.obj19 => obj19,
+        TemplateSlot.obj20 => obj20,
+        TemplateSlot.obj21 => obj21,
+        TemplateSlot.obj22 => obj22,
+        _ => null,
+    };
+
     public override void OnCreate()
     {
         Level = 0;

@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Title;
 
@@ -8,9 +9,9 @@ namespace Zolbex.Game.Title;
 /// </summary>
 public sealed class UIMane : GameBehaviour
 {
-    public const string Syutugen = "syutugen";
-    public const string Chenge = "chenge";
-    public const string Go = "go";
+    public const string Syutugen = AnimatorParameters.syutugen;
+    public const string Chenge = AnimatorParameters.chenge;
+    public const string Go = AnimatorParameters.go;
 
     /// <summary>0: the main menu (drives a..d), 1: the shop, 2..4: the other panels.</summary>
     public int no;

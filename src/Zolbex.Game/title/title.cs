@@ -30,7 +30,7 @@ public sealed partial class title : GameBehaviour
     public static readonly Vector2 RunOffStep = new(0.0125f, 0.0375f);
 
     /// <summary>"muve_flag" of the figure: standing, running off, hopping between menu and shop.</summary>
-    public const string MuveFlag = "muve_flag";
+    public const string MuveFlag = AnimatorParameters.muve_flag;
     public const int FigureIdle = 0;
     public const int FigureRun = 1;
     public const int FigureHop = 2;
