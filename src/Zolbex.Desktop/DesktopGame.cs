@@ -15,7 +15,8 @@ namespace Zolbex.Desktop;
 /// </summary>
 public sealed class DesktopGame
 {
-    public const string Title = "Zolbex";
+    /// <summary>The window's title: the name and the version, so a report or a screen capture of the window says which build it was.</summary>
+    public static readonly string Title = $"Zolbex {BuildVersion.Text}";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int MinWidth = 320;

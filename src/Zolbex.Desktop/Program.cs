@@ -1,3 +1,5 @@
+using Zolbex.Engine;
+
 namespace Zolbex.Desktop;
 
 public static class Program
@@ -9,6 +11,9 @@ public static class Program
         {
             case ParseOutcome.Help:
                 Console.Out.WriteLine(ArgumentParser.Usage);
+                return 0;
+            case ParseOutcome.Version:
+                Console.Out.WriteLine($"zolbex {BuildVersion.Text}");
                 return 0;
             case ParseOutcome.Error:
                 Console.Error.WriteLine($"zolbex: {parsed.Error}");
