@@ -15,8 +15,11 @@ namespace Zolbex.Desktop;
 /// </summary>
 public sealed class DesktopGame
 {
+    /// <summary>The name the window opens with, which X11 keeps as its class: the menu entry finds its window by it.</summary>
+    public const string Name = "Zolbex";
+
     /// <summary>The window's title: the name and the version, so a report or a screen capture of the window says which build it was.</summary>
-    public static readonly string Title = $"Zolbex {BuildVersion.Text}";
+    public static readonly string Title = $"{Name} {BuildVersion.Text}";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int MinWidth = 320;
@@ -84,12 +87,14 @@ public sealed class DesktopGame
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Name);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("zolbex: could not open a window (no usable display or OpenGL 3.3)");
             return 1;
         }
+
+        Raylib.SetWindowTitle(Title);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
@@ -99,6 +104,7 @@ public sealed class DesktopGame
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            WindowIcon.Set();
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen)
             {
