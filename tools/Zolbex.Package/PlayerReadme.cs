@@ -58,6 +58,7 @@ public static class PlayerReadme
             ? string.Empty
             : $"""
 
+
             If you added the menu entry, also delete ~/.local/share/applications/{ReleaseLayout.DesktopEntry}
             and ~/.local/share/icons/hicolor/{ReleaseLayout.DesktopIconSize}x{ReleaseLayout.DesktopIconSize}/apps/{ReleaseLayout.IconFile}.
             """;
@@ -65,8 +66,8 @@ public static class PlayerReadme
         return $"""
             ZOLBEX {version} ({target.Runtime})
 
-            A 2D side-scroller: charge in the air, let go to dash, and break through the enemies that are
-            slower than you. Everything the game needs is in this folder; nothing else is installed.
+            A 2D side-scroller: charge in the air, let go to dash, and break every enemy you hit fast
+            enough. Everything the game needs is in this folder; nothing is installed anywhere else.
 
             START
 
@@ -92,8 +93,7 @@ public static class PlayerReadme
             {menu}
             UNINSTALL
 
-            Delete this folder. Your progress stays in the save folder above; delete that too to remove
-            it.{uninstallMenu}
+            Delete this folder. Your progress stays in the save folder above: delete that too to remove it.{uninstallMenu}
 
             LICENCES
 
