@@ -13,10 +13,13 @@ const string Usage =
 
       --runtime RID   the platform: linux-x64, win-x64, osx-arm64 or osx-x64 (default: this machine's)
       --out DIR       where the archive goes (default: dist/ in the repository)
+      --single-file   a self-contained single file even where NativeAOT could be built (a machine
+                      without a C toolchain, or to try the other platforms' kind of program here)
       --help          show this text
     """;
 
 string? runtime = null, outDir = null;
+var singleFile = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -26,6 +29,9 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--out" when i + 1 < args.Length:
             outDir = args[++i];
+            break;
+        case "--single-file":
+            singleFile = true;
             break;
         case "--help" or "-h":
             Console.WriteLine(Usage);
@@ -69,7 +75,7 @@ if (Directory.Exists(work))
 }
 
 Directory.CreateDirectory(work);
-var aot = target.NativeAotFrom(host);
+var aot = !singleFile && target.NativeAotFrom(host);
 Console.WriteLine($"package: zolbex {version} for {target.Runtime}, {(aot ? "NativeAOT" : "self-contained single file")}");
 
 // the Windows program carries the icon in its own file, where Explorer and the task bar find it
