@@ -13,7 +13,7 @@ namespace Zolbex.Desktop;
 /// The program: opens the window, wires the platform services into a game host, and runs one game
 /// frame per 1/60 s of real time, drawing whenever the display is ready for a frame.
 /// </summary>
-public sealed class DesktopGame
+public sealed partial class DesktopGame
 {
     /// <summary>The name the window opens with, which X11 keeps as its class: the menu entry finds its window by it.</summary>
     public const string Name = "Zolbex";
@@ -331,7 +331,7 @@ public sealed class DesktopGame
     }
 
     /// <summary>The one question we ask the X server before the window library does.</summary>
-    private static class X11
+    private static partial class X11
     {
         public static bool CanOpenDisplay()
         {
@@ -353,12 +353,10 @@ public sealed class DesktopGame
             }
         }
 
-#pragma warning disable SYSLIB1054 // two plain calls with pointer-sized values; nothing to marshal
-        [DllImport("libX11.so.6")]
-        private static extern IntPtr XOpenDisplay(IntPtr name);
+        [LibraryImport("libX11.so.6")]
+        private static partial IntPtr XOpenDisplay(IntPtr name);
 
-        [DllImport("libX11.so.6")]
-        private static extern int XCloseDisplay(IntPtr display);
-#pragma warning restore SYSLIB1054
+        [LibraryImport("libX11.so.6")]
+        private static partial int XCloseDisplay(IntPtr display);
     }
 }
