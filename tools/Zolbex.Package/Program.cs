@@ -86,12 +86,14 @@ var publish = new List<string>
 {
     "publish", Path.Combine(root, "src", "Zolbex.Desktop", "Zolbex.Desktop.csproj"),
     "-c", "Release", "-r", target.Runtime, "--self-contained", "-o", published, "--nologo",
-    "-p:DebugType=none", $"-p:ZolbexIcon={icon}",
+    "-p:DebugType=none",
 };
 publish.AddRange(aot
     ? ["-p:PublishAot=true"]
     : ["-p:PublishSingleFile=true", "-p:PublishTrimmed=true"]);
-var code = Run(Dotnet(), publish);
+// handed in through the environment, which reaches the program's project alone: a property on the
+// command line would reach every project it references and build each of them a second time
+var code = Run(Dotnet(), publish, ("ZolbexIcon", icon));
 if (code != 0)
 {
     Console.Error.WriteLine($"package: the build failed (exit code {code})");
@@ -202,7 +204,7 @@ static DateTimeOffset Stamp()
         : new DateTimeOffset(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, TimeSpan.Zero);
 }
 
-static int Run(string file, List<string> arguments)
+static int Run(string file, List<string> arguments, (string Name, string Value) environment)
 {
     var psi = new ProcessStartInfo(file) { UseShellExecute = false };
     foreach (var a in arguments)
@@ -210,6 +212,7 @@ static int Run(string file, List<string> arguments)
         psi.ArgumentList.Add(a);
     }
 
+    psi.Environment[environment.Name] = environment.Value;
     using var p = Process.Start(psi)!;
     p.WaitForExit();
     return p.ExitCode;

@@ -5,8 +5,9 @@ public sealed record ReleaseFile(string Path, bool Executable, string? From = nu
 {
     public static ReleaseFile Copy(string path, string from, bool executable = false) => new(path, executable, From: from);
 
-    public static ReleaseFile Text(string path, string text) =>
-        new(path, false, Content: new System.Text.UTF8Encoding(false).GetBytes(text.ReplaceLineEndings("\n")));
+    /// <param name="newLine">"\r\n" for texts a Windows player opens, whose older editors show a file of bare line feeds as one line.</param>
+    public static ReleaseFile Text(string path, string text, string newLine = "\n") =>
+        new(path, false, Content: new System.Text.UTF8Encoding(false).GetBytes(text.ReplaceLineEndings(newLine)));
 
     public static ReleaseFile Bytes(string path, byte[] content) => new(path, false, Content: content);
 

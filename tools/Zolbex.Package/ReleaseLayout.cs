@@ -28,16 +28,17 @@ public static class ReleaseLayout
     /// <param name="dotnetLicences">The .NET licence and third-party notices, built into the program.</param>
     public static List<ReleaseFile> Plan(Target target, string version, string published, (string Licence, string Notices) dotnetLicences)
     {
+        var newLine = target.Os == "win" ? "\r\n" : "\n";
         var files = new List<ReleaseFile>
         {
             ReleaseFile.Copy(target.Program, Path.Combine(published, target.BuiltProgram), executable: true),
             ReleaseFile.Copy(target.NativeLibrary, Path.Combine(published, target.NativeLibrary), executable: target.Os != "win"),
             ReleaseFile.Copy($"{FontFolder}/DotGothic16-Regular.ttf", Path.Combine(published, FontFolder, "DotGothic16-Regular.ttf")),
             ReleaseFile.Copy($"{FontFolder}/OFL.txt", Path.Combine(published, FontFolder, "OFL.txt")),
-            ReleaseFile.Text("README.txt", PlayerReadme.Text(target, version)),
+            ReleaseFile.Text("README.txt", PlayerReadme.Text(target, version), newLine),
             ReleaseFile.Copy($"{LicenceFolder}/dotnet-LICENSE.txt", dotnetLicences.Licence),
             ReleaseFile.Copy($"{LicenceFolder}/dotnet-THIRD-PARTY-NOTICES.txt", dotnetLicences.Notices),
-            ReleaseFile.Text($"{LicenceFolder}/raylib.txt", RaylibLicence),
+            ReleaseFile.Text($"{LicenceFolder}/raylib.txt", RaylibLicence, newLine),
         };
 
         if (target.Os == "linux")
