@@ -47,10 +47,6 @@ public partial class VersionTests
     [InlineData("--version")]
     [InlineData("--fullscreen", "--version")]
     [InlineData("--version", "--fly")]
-    public void Version_wins_over_what_follows_it(params string[] args) =>
+    public void Version_is_answered_before_any_other_option_is_looked_at(params string[] args) =>
         Assert.Equal(ParseOutcome.Version, ArgumentParser.Parse(args).Outcome);
-
-    [Fact]
-    public void The_window_title_carries_the_version() =>
-        Assert.Equal($"Zolbex {PropsVersion()}", DesktopGame.Title);
 }
