@@ -171,6 +171,12 @@ public sealed partial class DesktopGame
         var attract = options.Bot || scenario != null || options.StatsFile != null
             ? null
             : new AttractMode(store => Demo(host, store));
+        if (attract != null)
+        {
+            // the title's way to the demo: the game holds no bot of its own
+            RunWideState.Of(host).Demo = attract;
+        }
+
         var shown = host;
 
         // texts of sizes the renderer draws from one font texture are put together in the draw list
