@@ -542,7 +542,7 @@ public sealed class GameHost
         w.Add("timeScale", TimeScale);
         if (GameState is IStateSource game)
         {
-            w.Owner(null, "run-wide");
+            w.Owner(null, "game");
             game.WriteState(w);
         }
 
