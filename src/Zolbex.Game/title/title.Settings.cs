@@ -26,6 +26,9 @@ public sealed partial class title
         Play(sound2);
     }
 
+    /// <summary>A setting of the game's own (beside the save's volumes and layout) was changed here: the same click.</summary>
+    public void SettingChanged() => Play(sound2);
+
     public void Link1Swi() => OpenMakersPage();
 
     public void Link2Swi() => OpenMakersPage();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
 using Zolbex.Game.Title;
@@ -125,10 +126,12 @@ public static partial class TitleContent
         t.mixer = host.Mixer;
         t.tapEffect = burst;
 
-        var seen1 = BuildMainMenu(host, ui, t, figure);
+        // the focus takes the keys after the controller's frame step, so a press acts on the menu as it stands
+        var focus = MenuFocus.Attach(host, ui);
+        var seen1 = BuildMainMenu(host, ui, t, figure, focus);
         var seen2 = BuildMoneyPanel(host, ui, t);
         var seen3 = BuildInfoPanel(host, ui, t, figure);
-        var seen4 = BuildShop(host, ui, t, figure);
+        var seen4 = BuildShop(host, ui, t, figure, focus);
         var seen5 = BuildOptionsPanel(host, ui, t, figure);
         var seen6 = BuildBoard(host, ui, t, figure);
         t.seen1 = seen1;
@@ -138,9 +141,14 @@ public static partial class TitleContent
         t.seen5 = seen5;
         t.seen6 = seen6;
 
+        // every panel waits while the menu moves (the controller's lock); the shop and the board say where to start
+        focus.Add(new FocusLayer(seen2) { Blocked = () => t.locks });
+        focus.Add(new FocusLayer(seen3) { Blocked = () => t.locks });
+        focus.Add(new FocusLayer(seen5) { Blocked = () => t.locks });
+        focus.Add(new FocusLayer(seen6) { Blocked = () => t.locks, Start = () => t.a1.GetComponent<UiRect>() });
+
         BuildShutters(host, ui, t);
         BuildSplash(host, ui);
-        MenuKeys.Attach(host, ui, t);
     }
 
     private static AudioSource AddSource(GameObject o, string clip)
@@ -150,7 +158,7 @@ public static partial class TitleContent
         return s;
     }
 
-    private static GameObject BuildMainMenu(GameHost host, GameObject ui, title t, GameObject figure)
+    private static GameObject BuildMainMenu(GameHost host, GameObject ui, title t, GameObject figure, MenuFocus focus)
     {
         var seen1 = PanelRoot(host, "seen1", ui);
         var m = seen1.AddComponent<UIMane>();
@@ -164,7 +172,8 @@ public static partial class TitleContent
         Animate(logo, new PanelMotion(new Vector2(0, -330), SlideSeconds));
 
         var buttons = PanelRoot(host, "Menu Buttons", seen1);
-        Canvas.Button(host, "Start Button", buttons, new Vector2(940, 310), new Vector2(400, 96), "スタート", 40).Clicked += t.StartSwi;
+        var start = Canvas.Button(host, "Start Button", buttons, new Vector2(940, 310), new Vector2(400, 96), "スタート", 40);
+        start.Clicked += t.StartSwi;
         Canvas.Button(host, "Shop Button", buttons, new Vector2(835, 425), new Vector2(190, 80), "ショップ", 32).Clicked += t.SettingSwi;
         Canvas.Button(host, "Info Button", buttons, new Vector2(1045, 425), new Vector2(190, 80), "あそびかた", 30).Clicked += t.InfoSwi;
         Canvas.Button(host, "Options Button", buttons, new Vector2(835, 525), new Vector2(190, 80), "オプション", 30).Clicked += t.OpshionSwi;
@@ -189,6 +198,10 @@ public static partial class TitleContent
         m.b = buttons;
         m.c = prompt;
         m.d = purse;
+
+        // the hub: back from a panel, the focus is on the button that opened it
+        var startRect = start.GetComponent<UiRect>();
+        focus.Add(new FocusLayer(seen1) { Blocked = () => t.locks, Remember = true, Start = () => startRect });
         return seen1;
     }
 
@@ -272,48 +285,30 @@ public static partial class TitleContent
         var m = seen5.AddComponent<UIMane>();
         m.no = 3;
         m.player = figure;
-        Backdrop(host, "Options Backdrop", seen5, new Vector2(640, 380), new Vector2(960, 600), PanelTint);
+        Backdrop(host, "Options Backdrop", seen5, new Vector2(640, 380), new Vector2(1180, 600), PanelTint);
         Label(host, "Options Title", seen5, new Vector2(640, 130), new Vector2(500, 56), "オプション", 40);
-        Canvas.Button(host, "Options Back", seen5, new Vector2(1020, 130), new Vector2(170, 60), "もどる", 28).Clicked += t.backSwi;
+        Canvas.Button(host, "Options Back", seen5, new Vector2(1110, 130), new Vector2(170, 60), "もどる", 28).Clicked += t.backSwi;
 
-        t.MasS = AddSlider(host, seen5, "MasS", "マスター", 220);
+        var widgets = SettingsRows.Build(
+            host,
+            seen5,
+            new SettingsLayout { TopLeft = new Vector2(100, 220), RowHeight = 76f, ColumnWidth = 550f, FontSize = 30f },
+            () => t.SettingChanged());
+        t.MasS = (UiSlider)widgets[SettingsRows.Master];
         t.MasS.ValueChanged += t.masterVolume;
-        t.BGMS = AddSlider(host, seen5, "BGMS", "BGM", 300);
+        t.BGMS = (UiSlider)widgets[SettingsRows.Music];
         t.BGMS.ValueChanged += t.BGMVolume;
-        t.SES = AddSlider(host, seen5, "SES", "こうかおん", 380);
+        t.SES = (UiSlider)widgets[SettingsRows.Effects];
         t.SES.ValueChanged += t.SEVolume;
+        t.toggle = (UiToggle)widgets[SettingsRows.Layout];
+        t.toggle.ValueChanged += _ => t.togl_re();
 
-        Label(host, "Layout Label", seen5, new Vector2(330, 460), new Vector2(240, 50), "ボタンのいち", 32, TextAlign.Left);
-        var toggleImage = Canvas.Image(host, "toggle", seen5, new Vector2(700, 460), new Vector2(112, 56), "ui_toggle_off", Rgba.White);
-        var toggle = toggleImage.GameObject.AddComponent<UiToggle>();
-        var state = Label(host, "Layout State", seen5, new Vector2(880, 460), new Vector2(200, 50), string.Empty, 28, TextAlign.Left);
-        var look = toggleImage.GameObject.AddComponent<ToggleLook>();
-        look.toggle = toggle;
-        look.image = toggleImage;
-        look.label = state;
-        toggle.ValueChanged += _ => t.togl_re();
-        t.toggle = toggle;
-
-        Canvas.Button(host, "Link1", seen5, new Vector2(490, 570), new Vector2(280, 70), "つくったひと", 28).Clicked += t.Link1Swi;
-        Canvas.Button(host, "Link2", seen5, new Vector2(790, 570), new Vector2(280, 70), "さいしんじょうほう", 28).Clicked += t.Link2Swi;
+        Canvas.Button(host, "Link1", seen5, new Vector2(490, 610), new Vector2(280, 64), "つくったひと", 28).Clicked += t.Link1Swi;
+        Canvas.Button(host, "Link2", seen5, new Vector2(790, 610), new Vector2(280, 64), "さいしんじょうほう", 28).Clicked += t.Link2Swi;
 
         Animate(seen5, new PanelMotion(new Vector2(900, 0), SlideSeconds));
         seen5.SetActive(false);
         return seen5;
-    }
-
-    private static UiSlider AddSlider(GameHost host, GameObject panel, string name, string caption, float y)
-    {
-        Label(host, name + " Label", panel, new Vector2(330, y), new Vector2(240, 50), caption, 32, TextAlign.Left);
-        var track = Canvas.Image(host, name, panel, new Vector2(680, y), new Vector2(400, 36), "ui_slider_track", Rgba.White, sliceBorder: 4);
-        var slider = track.GameObject.AddComponent<UiSlider>();
-        var knob = Canvas.Image(host, name + " Knob", track.GameObject, Vector2.Zero, new Vector2(36, 48), "ui_slider_knob", Rgba.White);
-        var value = Label(host, name + " Value", panel, new Vector2(940, y), new Vector2(80, 50), string.Empty, 32);
-        var look = track.GameObject.AddComponent<SliderLook>();
-        look.slider = slider;
-        look.knob = knob.GameObject;
-        look.label = value;
-        return slider;
     }
 
     private static void BuildShutters(GameHost host, GameObject ui, title t)
