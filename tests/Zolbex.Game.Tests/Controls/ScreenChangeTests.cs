@@ -61,3 +61,36 @@ public class ScreenChangeTests
         Assert.Equal(y, s.Hero.Position.Y, 3);
     }
 }
+
+/// <summary>The focus on a screen that stands still makes no garbage frame after frame.</summary>
+[Collection("GameStatics")]
+public class FocusFrameCostTests
+{
+    private static long Allocated(PcSession s, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void The_pause_menu_and_the_result_panel_allocate_nothing_per_frame_with_a_direction_held()
+    {
+        var s = new PcSession(scene: SceneNames.zolbexh);
+        s.Until(() => s.Hero.locktimer < 0, "the start lock");
+        s.Press(Key.Escape);
+        s.Step(30);
+        s.Hold(Key.Down, true);
+        s.Step(30);
+        var paused = Allocated(s, 120);
+        s.Hold(Key.Down, false);
+        s.Press(Key.Escape);
+
+        s.RunUntilTheFall(Hands.Keyboard);
+        s.Step(60);
+        var result = Allocated(s, 120);
+
+        Assert.Equal(0, paused);
+        Assert.Equal(0, result);
+    }
+}
