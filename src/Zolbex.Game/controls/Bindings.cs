@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Zolbex.Engine;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Controls;
 
@@ -37,10 +38,10 @@ public sealed class Bindings
     /// <summary>The gamepad's defaults: A jumps, B charges, START pauses.</summary>
     public static readonly Key[] GamepadDefaults = [Key.PadA, Key.PadB, Key.PadStart];
 
-    /// <summary>Where the choices are saved: new keys of the store, beside the game's own.</summary>
-    public static readonly string[] KeyboardSaveKeys = ["KeyJump", "KeyCharge", "KeyPause"];
+    /// <summary>Where the choices are saved: new keys of the store, beside the save's own.</summary>
+    public static readonly string[] KeyboardSaveKeys = DesktopKeys.KeyboardBindings;
 
-    public static readonly string[] GamepadSaveKeys = ["PadJump", "PadCharge", "PadPause"];
+    public static readonly string[] GamepadSaveKeys = DesktopKeys.GamepadBindings;
 
     /// <summary>The menu actions' keys, from <see cref="GameAction.Confirm"/> on (Tab counts for next only without Shift).</summary>
     private static readonly Key[][] MenuKeys =

@@ -81,9 +81,9 @@ public static class PlayUiContent
     private static void BuildButtons(GameHost host, GameObject ui, playermuve? hero)
     {
         var jump = Canvas.Button(host, ObjectNames.JUNMB, ui, new Vector2(130, 590), ButtonSize, string.Empty, sprite: "ui_button_jump", sliceBorder: 0);
-        Label(host, jump.GameObject, "ジャンプ (Z)");
+        Label(host, jump.GameObject, "ジャンプ ({Jump})");
         var charge = Canvas.Button(host, ObjectNames.CARB, ui, new Vector2(1150, 590), ButtonSize, string.Empty, sprite: "ui_button_charge", sliceBorder: 0);
-        Label(host, charge.GameObject, "チャージ (C)");
+        Label(host, charge.GameObject, "チャージ ({Charge})");
         if (hero == null)
         {
             return;
@@ -95,8 +95,9 @@ public static class PlayUiContent
         charge.Released += hero.ExitClick_Charge;
     }
 
-    private static void Label(GameHost host, GameObject button, string text) =>
-        Canvas.Text(host, button.Name + " label", button, new Vector2(0, -110), new Vector2(240, 40), text, 28, Rgba.White);
+    /// <summary>The button's name over it, with the key that does the same (the pad's button once the pad is used).</summary>
+    private static void Label(GameHost host, GameObject button, string template) =>
+        KeyText.On(Canvas.Text(host, button.Name + " label", button, new Vector2(0, -110), new Vector2(300, 40), template, 28, Rgba.White), template);
 
     private static void BuildGauge(GameHost host, GameObject ui, playermuve? hero)
     {

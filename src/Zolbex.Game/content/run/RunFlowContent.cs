@@ -56,6 +56,7 @@ public static class RunFlowContent
         flow.pauseButton = pause.GameObject;
 
         BuildPauseMenu(host, ui, flow);
+        BindingsPanel.Build(host, ui, MenuOrder + 20);
 
         var (top, bottom) = ShutterBars.Build(host, ui);
         flow.aBla = top;
@@ -148,5 +149,11 @@ public static class RunFlowContent
             Back = flow.menuoffswe,
             Shortcuts = [(GameAction.Pause, flow.menuoffswe)],
         });
+
+        // the rebinding panel opens over the pause menu
+        if (host.Objects.FindIncludingInactive(BindingsPanel.RootName)?.GetComponent<BindingsMenu>() is { } bindings)
+        {
+            focus.Add(BindingsPanel.Layer(bindings));
+        }
     }
 }

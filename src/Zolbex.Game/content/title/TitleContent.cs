@@ -36,6 +36,9 @@ public static partial class TitleContent
     public const float MoneyPanelX = 730f;
     public const float FigureSize = 0.6f;
 
+    /// <summary>The rebinding panel stands over the panels, under the shutters.</summary>
+    public const int BindingsOrder = 60;
+
     /// <summary>The panel roots sit at the canvas origin, so their children use canvas pixels.</summary>
     internal static GameObject PanelRoot(GameHost host, string name, GameObject parent)
     {
@@ -147,6 +150,9 @@ public static partial class TitleContent
         focus.Add(new FocusLayer(seen5) { Blocked = () => t.locks });
         focus.Add(new FocusLayer(seen6) { Blocked = () => t.locks, Start = () => t.a1.GetComponent<UiRect>() });
 
+        // the rebinding panel opens over the options panel
+        focus.Add(BindingsPanel.Layer(BindingsPanel.Build(host, ui, BindingsOrder, t.SettingChanged)));
+
         BuildShutters(host, ui, t);
         BuildSplash(host, ui);
     }
@@ -244,8 +250,8 @@ public static partial class TitleContent
 
         string[] lines =
         [
-            "ジャンプ : ジャンプボタン(Z)を はなすと とぶ",
-            "チャージ : くうちゅうで チャージボタン(C)を おしつづける",
+            "ジャンプ : ジャンプボタン({Jump})を はなすと とぶ",
+            "チャージ : くうちゅうで チャージボタン({Charge})を おしつづける",
             "トッシン : はなすと ゲージのぶんだけ ダッシュする",
             "ブレーキ : はやいときに ジャンプボタンを おしつづける",
             "ダイブ   : ダッシュちゅうに チャージボタンで したへ",
@@ -253,7 +259,11 @@ public static partial class TitleContent
         ];
         for (var i = 0; i < lines.Length; i++)
         {
-            Label(host, "Info Line " + i, seen3, new Vector2(640, 170 + (i * 58)), new Vector2(1060, 50), lines[i], 28, TextAlign.Left);
+            var line = Label(host, "Info Line " + i, seen3, new Vector2(640, 170 + (i * 58)), new Vector2(1060, 50), lines[i], 28, TextAlign.Left);
+            if (lines[i].Contains('{', StringComparison.Ordinal))
+            {
+                KeyText.On(line, lines[i]);
+            }
         }
 
         // a swatch of each enemy colour, framed so that black shows on the dark panel too

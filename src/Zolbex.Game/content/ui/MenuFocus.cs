@@ -394,12 +394,14 @@ public sealed class MenuFocus : GameBehaviour
     }
 
     /// <summary>
-    /// The control nearest in the direction within 45 degrees of it, favouring those straight ahead; inside a
-    /// grid only the grid's own controls count, so past its edge there is none.
+    /// The control nearest in the direction: first those in line with the focused one (overlapping it
+    /// across the direction), then the others within 45 degrees of it; inside a grid only the grid's own
+    /// controls count, so past its edge there is none.
     /// </summary>
     private UiRect? Nearest(UiRect from, Vector2 dir, FocusGroup? group)
     {
         var p = Centre(from);
+        var (fx, fy, fw, fh) = from.Bounds;
         UiRect? best = null;
         var bestScore = float.MaxValue;
         foreach (var r in controls)
@@ -412,12 +414,14 @@ public sealed class MenuFocus : GameBehaviour
             var d = Centre(r) - p;
             var along = Vector2.Dot(d, dir);
             var across = MathF.Abs((d.X * dir.Y) - (d.Y * dir.X));
-            if (along <= 1f || across > along)
+            var (x, y, w, h) = r.Bounds;
+            var inLine = dir.X == 0f ? Overlap(fx, fw, x, w) : Overlap(fy, fh, y, h);
+            if (along <= 1f || (!inLine && across > along))
             {
                 continue;
             }
 
-            var score = along + (across * 0.5f);
+            var score = along + (across * 0.5f) + (inLine ? 0f : OutOfLine);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -427,6 +431,12 @@ public sealed class MenuFocus : GameBehaviour
 
         return best;
     }
+
+    /// <summary>Puts any control in line ahead of every one that is not.</summary>
+    private const float OutOfLine = 100000f;
+
+    private static bool Overlap(float a, float aw, float b, float bw) =>
+        MathF.Min(a + aw, b + bw) - MathF.Max(a, b) > 1f;
 
     private static Vector2 Centre(UiRect r)
     {

@@ -28,6 +28,9 @@ public sealed class SettingRow
 
     public required SettingKind Kind { get; init; }
 
+    /// <summary>The column the row stands in; each column fills from the top in the table's order.</summary>
+    public int Column { get; init; }
+
     /// <summary>What a toggle's state is called beside it.</summary>
     public string OnWord { get; init; } = "オン";
 
@@ -52,8 +55,6 @@ public sealed class SettingsLayout
 
     public float ColumnWidth { get; init; } = 540f;
 
-    public int RowsPerColumn { get; init; } = 5;
-
     public float LabelWidth { get; init; } = 200f;
 
     public float WidgetWidth { get; init; } = 230f;
@@ -73,6 +74,7 @@ public static class SettingsRows
     public const string Music = "BGMS";
     public const string Effects = "SES";
     public const string Layout = "toggle";
+    public const string Keys = "Keys";
 
     /// <summary>What the layout toggle's state is called beside it.</summary>
     public const string Swapped = "いれかえ";
@@ -95,6 +97,7 @@ public static class SettingsRows
         new() { Name = Music, Label = "BGM", Kind = SettingKind.Slider },
         new() { Name = Effects, Label = "こうかおん", Kind = SettingKind.Slider },
         new() { Name = Layout, Label = "ボタンのいち", Kind = SettingKind.Toggle, OnWord = Swapped, OffWord = Usual },
+        new() { Name = Keys, Label = "キーせってい", Kind = SettingKind.Button, Column = 1, ButtonText = "かえる", Press = BindingsPanel.Open },
     ];
 
     /// <summary>
@@ -105,12 +108,17 @@ public static class SettingsRows
     public static Dictionary<string, Component> Build(GameHost host, GameObject parent, SettingsLayout at, Action? changed = null)
     {
         var widgets = new Dictionary<string, Component>(StringComparer.Ordinal);
+        var filled = new int[2];
         for (var i = 0; i < Rows.Length; i++)
         {
             var row = Rows[i];
-            var column = i / at.RowsPerColumn;
-            var y = at.TopLeft.Y + ((i % at.RowsPerColumn) * at.RowHeight);
-            var x = at.TopLeft.X + (column * at.ColumnWidth);
+            if (row.Column >= filled.Length)
+            {
+                Array.Resize(ref filled, row.Column + 1);
+            }
+
+            var y = at.TopLeft.Y + (filled[row.Column]++ * at.RowHeight);
+            var x = at.TopLeft.X + (row.Column * at.ColumnWidth);
             Canvas.Text(host, row.Name + " Label", parent, new Vector2(x + (at.LabelWidth / 2f), y), new Vector2(at.LabelWidth, 48f), row.Label, at.FontSize, Rgba.White, TextAlign.Left, at.Order);
             var widgetX = x + at.LabelWidth + LabelGap;
             widgets[row.Name] = row.Kind switch
