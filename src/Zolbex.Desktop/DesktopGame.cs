@@ -40,8 +40,10 @@ public sealed class DesktopGame
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
         var capture = new ScreenCapture(folder, log);
+        var window = new RaylibWindow();
         var platform = new PlatformServices
         {
+            Window = window,
             Audio = audio,
             Urls = new SystemUrlOpener(log),
             Capture = capture,
@@ -99,9 +101,11 @@ public sealed class DesktopGame
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen)
+
+            // the player's last choice, unless the command line asks for fullscreen this time
+            if (options.Fullscreen || DesktopSettings.FullscreenSaved(prefs))
             {
-                ToggleFullscreen();
+                window.Fullscreen = true;
             }
 
             atlas = SpriteAtlas.Build(host.Sprites);
@@ -132,7 +136,7 @@ public sealed class DesktopGame
                 host.LoadSceneNow(scene);
             }
 
-            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
+            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
         }
         finally
         {
@@ -150,7 +154,7 @@ public sealed class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
+    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
     {
         var exitCode = 0;
         string? sceneSeen = null;
@@ -180,7 +184,7 @@ public sealed class DesktopGame
         var pacingFrames = 0;
         var pacingStart = last;
 
-        while (!stopRequested && !Raylib.WindowShouldClose())
+        while (!stopRequested && !window.CloseRequested && !Raylib.WindowShouldClose())
         {
             stats?.BeginFrame();
             var now = Stopwatch.GetTimestamp();
@@ -205,7 +209,8 @@ public sealed class DesktopGame
                 input.Poll(host.Input, box);
                 if (input.FullscreenToggled)
                 {
-                    ToggleFullscreen();
+                    // remembered like the settings row's switch, which says the same
+                    DesktopSettings.SetFullscreen(host.Prefs, window, !window.Fullscreen);
                 }
 
                 shown = attract?.Current(host, input.AnyInput) ?? host;
@@ -278,12 +283,6 @@ public sealed class DesktopGame
         }
 
         return exitCode;
-    }
-
-    private static void ToggleFullscreen()
-    {
-        // borderless windowed: no video-mode switch, smoother on Linux and quick to leave
-        Raylib.ToggleBorderlessWindowed();
     }
 
     private void OnSignal(PosixSignalContext context)

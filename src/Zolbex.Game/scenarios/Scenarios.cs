@@ -52,7 +52,7 @@ public static class Scenarios
         "title", "shop-powers", "shop-options", "board", "options", "info", "money",
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
         "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
-        "board-keys", "pause-keys", "result-keys", "bindings",
+        "board-keys", "pause-keys", "result-keys", "bindings", "play-no-buttons", "quit",
     ];
 
     /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>
@@ -196,6 +196,28 @@ public static class Scenarios
                 Press(s, Key.Enter);
                 s.Add(new WaitUntil("the key settings", static h => Active(h, BindingsPanel.RootName)));
                 Press(s, Key.Enter, Key.X, Key.Down, Key.Enter, Key.X);
+                s.Add(new WaitFrames(2));
+                break;
+            case "play-no-buttons":
+                // the options' switch hides the two big buttons; then a run with a wave coming in on the right
+                scene = SceneNames.title;
+                TitleReady(s);
+                Press(s, Key.Down, Key.Down, Key.Enter);
+                s.Add(new WaitUntil("the options", static h => Controller(h) is { locks: false, menu: 4 }));
+                s.Add(new WaitUntil("the focus on the buttons' switch", static h => TabbedTo(h, SettingsRows.TouchButtons)));
+                Press(s, Key.Enter, Key.Escape);
+                s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+                Press(s, Key.Up, Key.Up, Key.Enter);
+                s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
+                PlayReady(s);
+                s.Add(new BotPlays(true));
+                s.Add(new WaitUntil("a wave in view", static h => EnemiesInView(h) >= WaveEnemies, RunPatience));
+                break;
+            case "quit":
+                scene = SceneNames.title;
+                TitleReady(s);
+                Press(s, Key.Escape);
+                s.Add(new WaitUntil("the quit question", static h => Active(h, QuitQuestion.RootName)));
                 s.Add(new WaitFrames(2));
                 break;
             case "loading":

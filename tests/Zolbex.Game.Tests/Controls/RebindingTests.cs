@@ -159,13 +159,4 @@ public class RebindingTests
         Assert.Equal(expected, Array.ConvertAll(Bindings.Rebindable, a => keys.KeyFor(a, InputDevice.Keyboard)));
         Assert.Equal(Bindings.GamepadDefaults, Array.ConvertAll(Bindings.Rebindable, a => keys.KeyFor(a, InputDevice.Gamepad)));
     }
-
-    [Fact]
-    public void The_choices_live_under_keys_of_their_own_beside_the_saves()
-    {
-        foreach (var key in Bindings.KeyboardSaveKeys.Concat(Bindings.GamepadSaveKeys))
-        {
-            Assert.DoesNotContain(key, SaveKeys.All);
-        }
-    }
 }

@@ -138,6 +138,20 @@ public class ScenarioTests
             Assert.Equal(Key.C, Bindings.Of(h).KeyFor(GameAction.Charge, InputDevice.Keyboard));
             Assert.Equal("X は もう ジャンプで つかってるよ", h.Find(BindingsPanel.MessageName)!.GetComponent<UiText>()!.Text);
         },
+        ["play-no-buttons"] = h =>
+        {
+            Assert.Equal(1, h.Prefs.GetInt(DesktopKeys.HideButtons));
+            foreach (var name in new[] { ObjectNames.JUNMB, ObjectNames.CARB })
+            {
+                Assert.False(h.Find(name)!.GetComponent<UiImage>()!.Visible, name + " is not drawn");
+                Assert.False(h.Find(name)!.GetComponent<UiButton>()!.Interactable, name + " takes no touch");
+            }
+        },
+        ["quit"] = h =>
+        {
+            Assert.Equal(QuitQuestion.NoName, FocusedName(h));
+            Assert.False(((RecordingWindow)h.Platform.Window).Closed);
+        },
     };
 
     private static string? FocusedName(GameHost h)

@@ -84,6 +84,7 @@ public static class PlayUiContent
         Label(host, jump.GameObject, "ジャンプ ({Jump})");
         var charge = Canvas.Button(host, ObjectNames.CARB, ui, new Vector2(1150, 590), ButtonSize, string.Empty, sprite: "ui_button_charge", sliceBorder: 0);
         Label(host, charge.GameObject, "チャージ ({Charge})");
+        ui.AddComponent<TouchButtons>().Buttons = [jump.GameObject, charge.GameObject];
         if (hero == null)
         {
             return;

@@ -36,8 +36,8 @@ public static partial class TitleContent
     public const float MoneyPanelX = 730f;
     public const float FigureSize = 0.6f;
 
-    /// <summary>The rebinding panel stands over the panels, under the shutters.</summary>
-    public const int BindingsOrder = 60;
+    /// <summary>The rebinding panel and the quit question stand over the panels, under the shutters.</summary>
+    public const int DialogOrder = 60;
 
     /// <summary>The panel roots sit at the canvas origin, so their children use canvas pixels.</summary>
     internal static GameObject PanelRoot(GameHost host, string name, GameObject parent)
@@ -131,7 +131,8 @@ public static partial class TitleContent
 
         // the focus takes the keys after the controller's frame step, so a press acts on the menu as it stands
         var focus = MenuFocus.Attach(host, ui);
-        var seen1 = BuildMainMenu(host, ui, t, figure, focus);
+        var quit = QuitQuestion.Build(host, ui, DialogOrder, t.MenuClick);
+        var seen1 = BuildMainMenu(host, ui, t, figure, focus, quit);
         var seen2 = BuildMoneyPanel(host, ui, t);
         var seen3 = BuildInfoPanel(host, ui, t, figure);
         var seen4 = BuildShop(host, ui, t, figure, focus);
@@ -150,8 +151,9 @@ public static partial class TitleContent
         focus.Add(new FocusLayer(seen5) { Blocked = () => t.locks });
         focus.Add(new FocusLayer(seen6) { Blocked = () => t.locks, Start = () => t.a1.GetComponent<UiRect>() });
 
-        // the rebinding panel opens over the options panel
-        focus.Add(BindingsPanel.Layer(BindingsPanel.Build(host, ui, BindingsOrder, t.SettingChanged)));
+        // the rebinding panel opens over the options panel, the quit question over the main menu
+        focus.Add(BindingsPanel.Layer(BindingsPanel.Build(host, ui, DialogOrder, t.SettingChanged)));
+        focus.Add(QuitQuestion.Layer(quit));
 
         BuildShutters(host, ui, t);
         BuildSplash(host, ui);
@@ -164,7 +166,7 @@ public static partial class TitleContent
         return s;
     }
 
-    private static GameObject BuildMainMenu(GameHost host, GameObject ui, title t, GameObject figure, MenuFocus focus)
+    private static GameObject BuildMainMenu(GameHost host, GameObject ui, title t, GameObject figure, MenuFocus focus, QuitDialog quit)
     {
         var seen1 = PanelRoot(host, "seen1", ui);
         var m = seen1.AddComponent<UIMane>();
@@ -185,6 +187,16 @@ public static partial class TitleContent
         Canvas.Button(host, "Options Button", buttons, new Vector2(835, 525), new Vector2(190, 80), "オプション", 30).Clicked += t.OpshionSwi;
         Canvas.Button(host, "Money Button", buttons, new Vector2(1045, 525), new Vector2(190, 80), "おかね", 32).Clicked += t.ManeSwi;
         Canvas.Button(host, "Board Button", buttons, new Vector2(940, 625), new Vector2(400, 80), "じっせき", 32).Clicked += t.AchievementSwi;
+
+        // the way out, small and apart in the top corner, clear of the menu's own buttons
+        var leave = Canvas.Button(host, QuitQuestion.ButtonName, buttons, new Vector2(1185, 48), new Vector2(150, 60), "おわる", 28);
+        leave.Clicked += () =>
+        {
+            if (!t.locks)
+            {
+                quit.Open();
+            }
+        };
         Animate(buttons, new PanelMotion(new Vector2(560, 0), SlideSeconds));
 
         var prompt = PanelRoot(host, "Prompt", seen1);
@@ -207,7 +219,7 @@ public static partial class TitleContent
 
         // the hub: back from a panel, the focus is on the button that opened it
         var startRect = start.GetComponent<UiRect>();
-        focus.Add(new FocusLayer(seen1) { Blocked = () => t.locks, Remember = true, Start = () => startRect });
+        focus.Add(new FocusLayer(seen1) { Blocked = () => t.locks, Remember = true, Start = () => startRect, Back = quit.Open });
         return seen1;
     }
 

@@ -47,13 +47,13 @@ public sealed class KeyText : Behaviour
         return s;
     }
 
-    /// <summary>Puts a key-naming template on a text.</summary>
+    /// <summary>Puts a key-naming template on a text, filled in at once (a hint shown later never shows its tokens).</summary>
     public static KeyText On(UiText text, string template)
     {
         var k = text.GameObject.AddComponent<KeyText>();
         k.Text = text;
         k.Template = template;
-        text.Text = template;
+        text.Text = Fill(template, Bindings.Of(text.Host), InputDevice.Keyboard);
         return k;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Art;
+using Zolbex.Game.State;
 using Canvas = Zolbex.Game.Content.Scenes.Canvas;
 
 namespace Zolbex.Game.Content.Ui;
@@ -75,6 +76,9 @@ public static class SettingsRows
     public const string Effects = "SES";
     public const string Layout = "toggle";
     public const string Keys = "Keys";
+    public const string TouchButtons = "TouchButtons";
+    public const string Banner = "Banner";
+    public const string Fullscreen = "Fullscreen";
 
     /// <summary>What the layout toggle's state is called beside it.</summary>
     public const string Swapped = "いれかえ";
@@ -97,6 +101,24 @@ public static class SettingsRows
         new() { Name = Music, Label = "BGM", Kind = SettingKind.Slider },
         new() { Name = Effects, Label = "こうかおん", Kind = SettingKind.Slider },
         new() { Name = Layout, Label = "ボタンのいち", Kind = SettingKind.Toggle, OnWord = Swapped, OffWord = Usual },
+        new()
+        {
+            Name = TouchButtons, Label = "タッチボタン", Kind = SettingKind.Toggle, Column = 1, OnWord = "ひょうじ", OffWord = "かくす",
+            Read = static h => DesktopSettings.ButtonsShown(h.Prefs),
+            Write = static (h, on) => DesktopSettings.SetButtonsShown(h.Prefs, on),
+        },
+        new()
+        {
+            Name = Banner, Label = "バナー", Kind = SettingKind.Toggle, Column = 1,
+            Read = static h => DesktopSettings.BannerOn(h.Prefs),
+            Write = static (h, on) => DesktopSettings.SetBanner(h.Prefs, on),
+        },
+        new()
+        {
+            Name = Fullscreen, Label = "ぜんがめん", Kind = SettingKind.Toggle, Column = 1,
+            Read = static h => h.Platform.Window.Fullscreen,
+            Write = static (h, on) => DesktopSettings.SetFullscreen(h.Prefs, h.Platform.Window, on),
+        },
         new() { Name = Keys, Label = "キーせってい", Kind = SettingKind.Button, Column = 1, ButtonText = "かえる", Press = BindingsPanel.Open },
     ];
 
