@@ -103,6 +103,8 @@ public sealed class InputMapper
         (GamepadButton.LeftFaceRight, Key.PadRight),
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> ByKeyboardKey = KeyMap.ToDictionary(m => m.From, m => m.To);
+
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] pressed = new bool[(int)Key.Count];
     private readonly bool[] leftToBot = new bool[(int)Key.Count];
@@ -143,6 +145,16 @@ public sealed class InputMapper
 
             held[(int)to] |= Raylib.IsKeyDown(from);
             pressed[(int)to] |= Raylib.IsKeyPressed(from);
+        }
+
+        // a key pressed and let go within one poll is up again by now and raylib's pressed state misses
+        // it; its queue of presses does not
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (ByKeyboardKey.TryGetValue(k, out var to) && !(alt && to == Key.Enter))
+            {
+                pressed[(int)to] = true;
+            }
         }
 
         for (var pad = 0; pad < MaxGamepads; pad++)
