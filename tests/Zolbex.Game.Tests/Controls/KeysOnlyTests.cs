@@ -134,6 +134,33 @@ public class KeysOnlyTests
     }
 
     [Fact]
+    public void A_button_added_to_a_panel_takes_part_at_once_in_reading_order_both_ways()
+    {
+        var s = new PcSession();
+        s.Until(() => s.MenuAtRest, "the main menu");
+        s.TabTo(Hands.Keyboard, "Info Button");
+        s.Press(Key.Enter);
+        s.Until(() => !s.Title.locks, "the how-to panel");
+        Assert.Equal("Info Back", s.Focused);
+
+        var clicks = 0;
+        var seen3 = s.Host.Find("seen3")!;
+        Content.Scenes.Canvas.Button(s.Host, "Info Extra", seen3, new System.Numerics.Vector2(640, 650), new System.Numerics.Vector2(200, 60), "+").Clicked += () => clicks++;
+        s.Press(Key.Tab);
+        Assert.Equal("Info Extra", s.Focused);
+        s.Press(Key.Enter);
+        Assert.Equal(1, clicks);
+
+        // past the last control the order comes round to the first, and Shift+Tab goes back
+        s.Press(Key.Tab);
+        Assert.Equal("Info Back", s.Focused);
+        s.Hold(Key.Shift, true);
+        s.Press(Key.Tab);
+        s.Hold(Key.Shift, false);
+        Assert.Equal("Info Extra", s.Focused);
+    }
+
+    [Fact]
     public void The_pointer_hides_the_frame_and_moves_the_focus_to_what_it_pressed_and_a_key_brings_the_frame_back()
     {
         var s = new PcSession();
