@@ -13,6 +13,7 @@ public sealed class GameObject
 {
     private readonly List<GameObject> children = [];
     private readonly List<Component> components = [];
+    private readonly List<Behaviour> behaviours = [];
     private string name;
     private bool activeSelf = true;
 
@@ -83,27 +84,131 @@ public sealed class GameObject
 
     internal List<Component> ComponentList => components;
 
-    public Vector3 LocalPosition { get; set; }
+    /// <summary>The behaviours among the components, in component order: what contacts are reported to.</summary>
+    internal List<Behaviour> BehaviourList => behaviours;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Moved();
+        }
+    }
 
     /// <summary>Euler angles in degrees, relative to the parent.</summary>
-    public Vector3 LocalEulerAngles { get; set; }
+    public Vector3 LocalEulerAngles
+    {
+        get => localEulerAngles;
+        set
+        {
+            localEulerAngles = value;
+            Moved();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Moved();
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (Parent == null)
+            {
+                return localPosition;
+            }
+
+            Refresh();
+            return worldPosition;
+        }
+
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Vector3 EulerAngles
     {
-        get => Parent == null ? LocalEulerAngles : LocalEulerAngles + Parent.EulerAngles;
+        get
+        {
+            if (Parent == null)
+            {
+                return localEulerAngles;
+            }
+
+            Refresh();
+            return worldAngles;
+        }
+
         set => LocalEulerAngles = Parent == null ? value : value - Parent.EulerAngles;
     }
 
     /// <summary>The product of the local scales up the tree.</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null)
+            {
+                return localScale;
+            }
+
+            Refresh();
+            return lossyScale;
+        }
+    }
+
+    // The world values of a child are kept until it or an object above it moves: contacts, drawing
+    // and the game read them many times a frame. They are worked out exactly as the walk up the tree
+    // would, so the figures are the same to the last bit. A child is fresh only while everything
+    // above it is, so a stale child's children are stale too and marking can stop there.
+    private Vector3 localPosition;
+    private Vector3 localEulerAngles;
+    private Vector3 localScale = Vector3.One;
+    private Vector3 worldPosition;
+    private Vector3 worldAngles;
+    private Vector3 lossyScale;
+    private bool stale = true;
+
+    private void Moved()
+    {
+        if (Parent != null)
+        {
+            if (stale)
+            {
+                return;
+            }
+
+            stale = true;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Moved();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!stale)
+        {
+            return;
+        }
+
+        // the parent's own getters refresh it first
+        var parent = Parent!;
+        worldAngles = localEulerAngles + parent.EulerAngles;
+        lossyScale = localScale * parent.LossyScale;
+        worldPosition = parent.TransformPoint(localPosition);
+        stale = false;
+    }
 
     /// <summary>The object's up direction in the world (its y axis turned by its z angle).</summary>
     public Vector2 Up
@@ -117,8 +222,8 @@ public sealed class GameObject
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LocalScale;
-        var a = LocalEulerAngles.Z * (MathF.PI / 180f);
+        var scaled = local * localScale;
+        var a = localEulerAngles.Z * (MathF.PI / 180f);
         Vector3 turned;
         if (a == 0f)
         {
@@ -130,7 +235,7 @@ public sealed class GameObject
             turned = new Vector3((scaled.X * c) - (scaled.Y * s), (scaled.X * s) + (scaled.Y * c), scaled.Z);
         }
 
-        var here = turned + LocalPosition;
+        var here = turned + localPosition;
         return Parent == null ? here : Parent.TransformPoint(here);
     }
 
@@ -171,14 +276,18 @@ public sealed class GameObject
         }
 
         var world = Position;
-        var worldAngles = EulerAngles;
+        var angles = EulerAngles;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+
+        // a root keeps no world values of its own, so its flag says nothing of its children: mark them all
+        stale = false;
+        Moved();
         if (keepWorldPosition)
         {
             Position = world;
-            EulerAngles = worldAngles;
+            EulerAngles = angles;
         }
     }
 
@@ -206,6 +315,11 @@ public sealed class GameObject
 
         c.GameObject = this;
         components.Add(c);
+        if (c is Behaviour b)
+        {
+            behaviours.Add(b);
+        }
+
         Host.Register(c);
     }
 
@@ -303,6 +417,7 @@ public sealed class GameObject
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Moved();
     }
 
     public override string ToString() => $"{name} ({Tag})";

@@ -19,6 +19,9 @@ public sealed class BoxCollider : Component
 
     internal Body2D? Body { get; set; }
 
+    internal int LiveStamp;
+    internal bool WasLive;
+
     internal float MinX;
     internal float MaxX;
     internal float MinY;
