@@ -12,8 +12,12 @@ namespace Zolbex.Engine;
 public sealed class GameObject
 {
     private readonly List<GameObject> children = [];
-    private readonly List<Component> components = [];
     private readonly List<Behaviour> behaviours = [];
+    private List<Component> components = [];
+
+    // while a kept copy is built again: the components its builder made the first time, handed back in turn
+    private List<Component> spares = [];
+    private int nextSpare;
     private string name;
     private bool activeSelf = true;
 
@@ -27,7 +31,13 @@ public sealed class GameObject
     public GameHost Host { get; }
 
     /// <summary>Creation order within the launch; frame steps and contacts run in this order.</summary>
-    public long Id { get; }
+    public long Id { get; private set; }
+
+    /// <summary>The template this object is the root of a copy of (null for other objects).</summary>
+    internal Template? MadeFrom { get; set; }
+
+    /// <summary>Every object of that copy, in the order its builder made them: what a reuse revives.</summary>
+    internal GameObject[]? Copy { get; set; }
 
     public string Name
     {
@@ -294,6 +304,20 @@ public sealed class GameObject
     public T AddComponent<T>()
         where T : Component, new()
     {
+        if (nextSpare < spares.Count)
+        {
+            // a kept copy built again: its builder asks for what it made the first time, in the same order
+            var spare = spares[nextSpare++];
+            if (spare.GetType() != typeof(T))
+            {
+                throw new InvalidOperationException($"the builder of {name} added a {typeof(T).Name} where it first added a {spare.GetType().Name}");
+            }
+
+            spare.RenewForReuse();
+            Attach(spare);
+            return (T)spare;
+        }
+
         var c = new T();
         Attach(c);
         return c;
@@ -411,6 +435,36 @@ public sealed class GameObject
         }
 
         return null;
+    }
+
+    /// <summary>Makes a removed object of a kept copy as a fresh one is, just before its builder runs again.</summary>
+    internal void Revive(string newName, long id)
+    {
+        name = newName;
+        Id = id;
+        Tag = "Untagged";
+        activeSelf = true;
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        Parent = null;
+        children.Clear();
+        localPosition = default;
+        localEulerAngles = default;
+        localScale = Vector3.One;
+        stale = true;
+        (spares, components) = (components, spares);
+        components.Clear();
+        behaviours.Clear();
+        nextSpare = 0;
+    }
+
+    /// <summary>After the builder ran again: false when it made fewer components than the first time.</summary>
+    internal bool UsedAllSpares()
+    {
+        var all = nextSpare == spares.Count;
+        spares.Clear();
+        nextSpare = 0;
+        return all;
     }
 
     internal void DetachFromParentForDestroy()

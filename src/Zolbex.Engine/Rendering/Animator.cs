@@ -116,4 +116,16 @@ public sealed class Animator : Component
     }
 
     internal override void OnRegistered() => Host.Animators.Add(this);
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        ints.Clear();
+        bools.Clear();
+        clip = null;
+        Controller = null;
+        UnscaledTime = false;
+        StateSeconds = 0f;
+    }
 }

@@ -105,4 +105,26 @@ public sealed class ParticleSystem : Component
     internal ReadOnlySpan<Particle> Particles => particles.AsSpan(0, Live);
 
     internal override void OnRegistered() => Host.ParticleSystems.Add(this);
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        // the buffer stays as large as it grew; what is in it goes
+        Array.Clear(particles);
+        Live = 0;
+        Sprite = null;
+        StartColor = Rgba.White;
+        EndColor = Rgba.Clear;
+        StartSize = 0.05f;
+        EndSize = 0.01f;
+        LifeMin = 0.3f;
+        LifeMax = 0.6f;
+        SpeedMin = 0.3f;
+        SpeedMax = 1.2f;
+        Direction = 90f;
+        Spread = 360f;
+        GravityScale = 0f;
+        BurstSize = 12;
+    }
 }

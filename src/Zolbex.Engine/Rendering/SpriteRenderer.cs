@@ -23,4 +23,17 @@ public sealed class SpriteRenderer : Component
     public int Order { get; set; }
 
     internal override void OnRegistered() => Host.Renderers.Add(this);
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        Sprite = null;
+        Color = Rgba.White;
+        FlipX = false;
+        Visible = true;
+        Size = null;
+        TileX = 1;
+        Order = 0;
+    }
 }
