@@ -431,6 +431,10 @@ public sealed class GameHost
 
             pool.Made++;
             pool.Kept.EnsureCapacity(pool.Made);
+            foreach (var o in made)
+            {
+                o.ReadySpares();
+            }
         }
         else
         {
@@ -442,6 +446,47 @@ public sealed class GameHost
         reviving = scope.OuterReviving;
         nextRevived = scope.OuterNext;
     }
+
+    /// <summary>
+    /// Makes copies of a template up front and keeps them, until as many as <paramref name="copies"/> have
+    /// been made, so that a running scene spawning that many at once makes no garbage. Part of a scene's
+    /// loading: the copies never take part in play, and take no ids, no game draws and no creation hooks.
+    /// </summary>
+    public void KeepReady(Template template, int copies)
+    {
+        if (!Pooling)
+        {
+            return;
+        }
+
+        using var entered = Enter();
+        var ids = nextId;
+        var draws = (Random.Save(), CosmeticRandom.Save());
+        readied.Clear();
+        var made = pools.TryGetValue(template, out var pool) ? pool.Made : 0;
+        for (; made < copies; made++)
+        {
+            readied.Add(template.Build(this, Vector3.Zero, null));
+        }
+
+        foreach (var root in readied)
+        {
+            MarkDestroyed(root);
+        }
+
+        CompactLists();
+        foreach (var root in readied)
+        {
+            Keep(root);
+        }
+
+        readied.Clear();
+        nextId = ids;
+        Random.Restore(draws.Item1);
+        CosmeticRandom.Restore(draws.Item2);
+    }
+
+    private readonly List<GameObject> readied = [];
 
     /// <summary>Asks for removal at the end of the frame; the object's children go with it.</summary>
     public void Destroy(GameObject o)

@@ -458,6 +458,9 @@ public sealed class GameObject
         nextSpare = 0;
     }
 
+    /// <summary>Gives the list that takes the components while the copy is built again its room now, not then.</summary>
+    internal void ReadySpares() => spares.EnsureCapacity(components.Count);
+
     /// <summary>After the builder ran again: false when it made fewer components than the first time.</summary>
     internal bool UsedAllSpares()
     {

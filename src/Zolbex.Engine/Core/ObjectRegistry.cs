@@ -114,6 +114,12 @@ public sealed class ObjectRegistry
     internal void Clear()
     {
         all.Clear();
-        byName.Clear();
+
+        // the lists stay for the next scene, which mostly has the same names: a first spawn after a
+        // retry should not make its name's list again
+        foreach (var list in byName.Values)
+        {
+            list.Clear();
+        }
     }
 }
