@@ -405,15 +405,10 @@ public sealed class GameHost
         var kept = scope.Kept;
         if (kept != null)
         {
-            var same = nextRevived == kept.Length;
+            // components the game added to a copy while it played are not the builder's: they go
             foreach (var o in kept)
             {
-                same &= o.UsedAllSpares();
-            }
-
-            if (!same)
-            {
-                throw new InvalidOperationException($"the builder of {root.Name} made fewer objects or components than the first time");
+                o.DropSpares();
             }
 
             root.Copy = kept;

@@ -461,13 +461,10 @@ public sealed class GameObject
     /// <summary>Gives the list that takes the components while the copy is built again its room now, not then.</summary>
     internal void ReadySpares() => spares.EnsureCapacity(components.Count);
 
-    /// <summary>After the builder ran again: false when it made fewer components than the first time.</summary>
-    internal bool UsedAllSpares()
+    internal void DropSpares()
     {
-        var all = nextSpare == spares.Count;
         spares.Clear();
         nextSpare = 0;
-        return all;
     }
 
     internal void DetachFromParentForDestroy()
