@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
@@ -48,7 +49,7 @@ public static class Scenarios
 
     public static readonly string[] Names =
     [
-        "title", "shop-powers", "shop-options", "board", "options", "info", "money",
+        "title", "shop-powers", "shop-options", "board", "board-13", "options", "info", "money",
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
         "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
     ];
@@ -75,9 +76,11 @@ public static class Scenarios
                 s.Add(new WaitFrames(SettleFrames));
                 break;
             case "board":
+            case "board-13":
+                // the thirteenth entry's line is the one its full-width spaces hold apart
                 scene = SceneNames.title;
                 OpenFromMenu(s, "Board Button");
-                s.Add(new ClickOn("a1"));
+                s.Add(new ClickOn(name == "board" ? "a1" : "a" + title.Entries[13].Button.ToString(CultureInfo.InvariantCulture)));
                 s.Add(new WaitFrames(SettleFrames / 2));
                 break;
             case "options":

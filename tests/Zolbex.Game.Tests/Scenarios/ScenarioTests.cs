@@ -46,6 +46,7 @@ public class ScenarioTests
             Assert.NotNull(h.Find("seen6"));
             Assert.False(string.IsNullOrEmpty(Title(h).Actext.Text), "the first entry's description is on show");
         },
+        ["board-13"] = h => Assert.Equal(TitleTexts.EntryLocked[13], Title(h).Actext.Text),
         ["options"] = h => Assert.NotNull(h.Find("seen5")),
         ["info"] = h => Assert.NotNull(h.Find("seen3")),
         ["money"] = h =>
