@@ -4,7 +4,7 @@ namespace Zolbex.Game.Content;
 /// How wide the game's font draws a text, without loading it: the headless host, the tests and the
 /// layouts measure with this, and the desktop renderer draws with the same advances. The font's
 /// characters are half or full width; a line is as tall as the font's ascent and descent together,
-/// which is the size a text is asked for, so one em of full width is size × 1000 / 1448.
+/// which is the size a text is asked for, so one em of full width is size * 1000 / 1448.
 /// </summary>
 public static class TextMetrics
 {
