@@ -41,6 +41,9 @@ public sealed class SpriteLibrary
     /// <summary>The name of the sprite to draw for <paramref name="name"/>: its variant while variants are on, else itself.</summary>
     public string Resolve(string name) => UseVariants && variants.TryGetValue(name, out var v) ? v : name;
 
+    /// <summary>Every sprite that has a variant, with its variant.</summary>
+    public IReadOnlyDictionary<string, string> Variants => variants;
+
     /// <summary>The variant registered for <paramref name="name"/>, whether or not variants are on.</summary>
     public string? VariantOf(string name) => variants.GetValueOrDefault(name);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Run;
@@ -64,7 +65,7 @@ public sealed class BotRun
         return copy;
     }
 
-    private static readonly string[] SettingKeys = [SaveKeys.Mvol, SaveKeys.Bvol, SaveKeys.Svol, SaveKeys.rev];
+    private static readonly string[] SettingKeys = [SaveKeys.Mvol, SaveKeys.Bvol, SaveKeys.Svol, SaveKeys.rev, ColourBlindPalette.Key];
 
     /// <summary>Equips a hero power at a level in the store, as the shop would after buying it.</summary>
     public static void Equip(IPreferenceStore prefs, int power, int level)

@@ -30,9 +30,10 @@ internal static class StageScreens
             var items = list.Items;
             for (var i = 0; i < list.FirstUiItem; i++)
             {
+                // an object's own sprite comes before the class mark drawn over it
                 if (items[i].Kind == DrawKind.Sprite)
                 {
-                    byObject[items[i].ObjectId] = (items[i], i);
+                    byObject.TryAdd(items[i].ObjectId, (items[i], i));
                     if (items[i].Sprite == "bg_tile")
                     {
                         LastScenery = Math.Max(LastScenery, i);

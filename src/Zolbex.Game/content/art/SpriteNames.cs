@@ -137,6 +137,14 @@ public static class SpriteNames
     public const string UiShutter = "ui_shutter";
     public const string UiWhite = "ui_white";
     public const string AdBanner = "ad_banner";
+    public const string MarkLow = "mark_low";
+    public const string MarkMiddle = "mark_middle";
+    public const string MarkHigh = "mark_high";
+    public const string MarkMax = "mark_max";
+    public const string SwatchLow = "swatch_low";
+    public const string SwatchMiddle = "swatch_middle";
+    public const string SwatchHigh = "swatch_high";
+    public const string SwatchMax = "swatch_max";
 
     public static readonly string[] HeroIdle = [HeroIdle0, HeroIdle1];
     public static readonly string[] HeroAir = [HeroAir0, HeroAir1];
