@@ -45,6 +45,28 @@ internal static class ClassArt
         lib.Add(Swatch(Palette.DarkGreen, Palette.Green, Palette.LightGreen).ToSprite(SpriteNames.SwatchMiddle));
         lib.Add(Swatch(Palette.DarkRed, Palette.Red, Palette.Salmon).ToSprite(SpriteNames.SwatchHigh));
         lib.Add(MaxSwatch().ToSprite(SpriteNames.SwatchMax));
+
+        lib.Add(BossPip(lit: true).ToSprite(SpriteNames.UiBossPip));
+        lib.Add(BossPip(lit: false).ToSprite(SpriteNames.UiBossPipEmpty));
+    }
+
+    /// <summary>One of a boss's hit points on its health bar: a lit gem, or its empty socket once the hit is taken.</summary>
+    private static Canvas BossPip(bool lit)
+    {
+        var c = new Canvas(8, 8);
+        c.Poly(lit ? Palette.Orange : Palette.DarkGrey, 4, 0, 8, 4, 4, 8, 0, 4);
+        if (lit)
+        {
+            c.Poly(Palette.Yellow, 4, 1.5f, 6.5f, 4, 4, 4);
+            c.Put(3, 2, Palette.White);
+        }
+        else
+        {
+            c.Poly(Palette.Ink, 4, 2, 6, 4, 4, 6, 2, 4);
+        }
+
+        c.Outline(Palette.Ink);
+        return c;
     }
 
     private static Canvas Chevrons(int count)

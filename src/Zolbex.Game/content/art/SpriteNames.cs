@@ -145,6 +145,8 @@ public static class SpriteNames
     public const string SwatchMiddle = "swatch_middle";
     public const string SwatchHigh = "swatch_high";
     public const string SwatchMax = "swatch_max";
+    public const string UiBossPip = "ui_boss_pip";
+    public const string UiBossPipEmpty = "ui_boss_pip_empty";
 
     public static readonly string[] HeroIdle = [HeroIdle0, HeroIdle1];
     public static readonly string[] HeroAir = [HeroAir0, HeroAir1];

@@ -74,6 +74,7 @@ public static class PlayUiContent
         distance.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
 
         var message = Canvas.Text(host, ObjectNames.TextRireki, ui, new Vector2(640, 170), new Vector2(700, 100), string.Empty, 34, Rgba.White);
+        BossBarContent.Build(host, ui);
         BuildResultPanel(host, ui, hero);
 
         if (hero != null)
