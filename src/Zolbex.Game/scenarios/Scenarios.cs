@@ -51,7 +51,7 @@ public static class Scenarios
     [
         "title", "shop-powers", "shop-options", "board", "board-13", "options", "info", "money",
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
-        "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
+        "area-0", "area-1", "area-2", "area-3", "area-4", "area-join", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
     ];
 
     /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>

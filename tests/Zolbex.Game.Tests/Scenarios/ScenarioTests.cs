@@ -4,6 +4,7 @@ using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Title;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Scenarios;
+using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 using Zolbex.Game.Tests.Run;
 using Zolbex.Game.Title;
@@ -111,6 +112,11 @@ public class ScenarioTests
         ["area-2"] = h => StageScreens.Area(h, 2),
         ["area-3"] = h => StageScreens.Area(h, 3),
         ["area-4"] = h => StageScreens.Area(h, 4),
+        ["area-join"] = h =>
+        {
+            Assert.Equal(1, Back.Level);
+            Assert.True(StageScenarios.JoinInView(h), "the tile joining the two looks stands in the middle of the view");
+        },
         ["column-wave"] = StageScreens.Column,
         ["boss-dragon"] = h => StageScreens.Boss(h, "boss-dragon", 0, []),
         ["boss-factory"] = h => StageScreens.Boss(h, "boss-factory", 1, ["AimedCannon", "FactoryCannon", "FactoryCannon", "FactoryCannon"]),

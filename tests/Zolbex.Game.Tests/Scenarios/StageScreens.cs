@@ -34,7 +34,7 @@ internal static class StageScreens
                 if (items[i].Kind == DrawKind.Sprite)
                 {
                     byObject.TryAdd(items[i].ObjectId, (items[i], i));
-                    if (items[i].Sprite == "bg_tile")
+                    if (items[i].Sprite is { } sprite && (sprite.StartsWith("bg_tile", StringComparison.Ordinal) || sprite.StartsWith("bg_join", StringComparison.Ordinal)))
                     {
                         LastScenery = Math.Max(LastScenery, i);
                     }

@@ -14,6 +14,7 @@ public static class ArtBank
         BossArt.Paint,
         SignArt.Paint,
         StageArt.Paint,
+        AreaArt.Paint,
         UiArt.Paint,
         ClassArt.Paint,
     ];
