@@ -300,7 +300,17 @@ public sealed class SoakRun
             }
         }
 
-        result.KeysSaved = back.Values.Count;
+        // the thirty; our own settings may stand beside them (the judge checks every key written)
+        var saved = 0;
+        foreach (var key in back.Values.Keys)
+        {
+            if (Array.IndexOf(SaveKeys.All, key) >= 0)
+            {
+                saved++;
+            }
+        }
+
+        result.KeysSaved = saved;
     }
 
     private bool SpellEndsAfter(long totalFrames) => ReadOnlySpell is { } s && (long)(s.To * FramesPerMinute) >= totalFrames;

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.State;
 
 namespace Zolbex.Soak;
 
 /// <summary>
 /// Sits between the game and its real store and judges every write as it happens: the key must be one
-/// of the thirty with its own type, the value in its range, and what only grows (balances aside) must
+/// of the thirty (or one of our own settings) with its own type, the value in its range, and what only grows (balances aside) must
 /// never go down. It also keeps what the last flush handed over, so that the file can be checked
 /// against it at the end: nothing the game flushed may be missing.
 /// </summary>
@@ -184,6 +185,9 @@ public sealed class WatchedStore : IPreferenceStore
         {
             rules[key] = new(0, 2, free);
         }
+
+        // our own settings beside the thirty
+        rules[ColourBlindPalette.Key] = new(0, 1, free);
 
         return rules;
     }

@@ -14,6 +14,11 @@ public static class ColourBlindPalette
     /// <summary>1 while the palette is on; absent or 0 keeps the game's own colours.</summary>
     public const string Key = "ColourBlind";
 
+    /// <summary>The setting's name in the title's options and the pause menu, and its two states.</summary>
+    public const string SettingName = "いろのみわけ";
+    public const string OnText = "みわけやすい";
+    public const string OffText = "ふつう";
+
     /// <summary>The gauge's colours for the two classes that colour blindness confuses, and their stand-ins.</summary>
     private static readonly (Rgba Own, Rgba ColourBlind)[] GaugeSwaps =
     [

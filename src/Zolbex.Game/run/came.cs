@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -274,6 +275,17 @@ public sealed partial class came : GameBehaviour
         aBla?.GetComponent<toumeika>()?.Close();
         bBla?.GetComponent<toumeika>()?.Close();
         Back.boss = false;
+    }
+
+    /// <summary>The colour-blind palette's switch in the pause menu; like the other settings it waits while the run is being left.</summary>
+    public void PaletteSwi(bool on)
+    {
+        if (end_timer != Idle)
+        {
+            return;
+        }
+
+        ColourBlindPalette.Set(Host, on);
     }
 
     public void togl_re(bool isOn)

@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
 
@@ -23,6 +24,13 @@ public sealed partial class title
     public void togl_re()
     {
         SoundSettings.StoreLayout(Prefs, toggle.IsOn);
+        Play(sound2);
+    }
+
+    /// <summary>The colour-blind palette's switch, a setting of our own: saved at once, shown from the next frame.</summary>
+    public void PaletteSwi(bool on)
+    {
+        ColourBlindPalette.Set(Host, on);
         Play(sound2);
     }
 

@@ -98,4 +98,24 @@ public class ColourBlindPaletteTests
         swatch = list.Items.ToArray().First(i => i.Sprite != null && i.Sprite.StartsWith(SpriteNames.SwatchMiddle, StringComparison.Ordinal));
         Assert.Equal(Palette.Colour(Palette.Green) & 0xFFFFFF, Rgb(title.Host, swatch));
     }
+
+    [Fact]
+    public void The_titles_options_and_the_pause_menu_switch_it_and_show_what_is_saved()
+    {
+        var title = TitleRig.Start();
+        var toggle = title.Object(Zolbex.Game.Content.Title.TitleContent.PaletteToggleName).GetComponent<UiToggle>()!;
+        Assert.False(toggle.IsOn);
+        toggle.IsOn = true;
+        Assert.Equal(1, title.Store.GetInt(ColourBlindPalette.Key));
+        Assert.True(title.Host.Sprites.UseVariants);
+
+        // the pause menu of the next run shows it on, and switches it off
+        var play = new HeroScene(p => p.SetInt(ColourBlindPalette.Key, title.Store.GetInt(ColourBlindPalette.Key)));
+        var pause = play.Object(Zolbex.Game.Content.Run.RunFlowContent.PaletteToggleName).GetComponent<UiToggle>()!;
+        Assert.True(pause.IsOn);
+        Assert.True(play.Host.Sprites.UseVariants);
+        pause.IsOn = false;
+        Assert.Equal(0, play.Prefs.GetInt(ColourBlindPalette.Key));
+        Assert.False(play.Host.Sprites.UseVariants);
+    }
 }

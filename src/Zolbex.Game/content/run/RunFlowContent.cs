@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Run;
 
@@ -83,6 +84,9 @@ public static class RunFlowContent
     /// `seen1` of the run flow: resume, quit, and the play scene's settings, over a dimmed screen that
     /// keeps the pointer from the play buttons behind it.
     /// </summary>
+    /// <summary>The pause menu's switch of the colour-blind palette.</summary>
+    public const string PaletteToggleName = "paletteToggle";
+
     private static void BuildPauseMenu(GameHost host, GameObject ui, came flow)
     {
         var menu = Canvas.Rect(host, PauseMenuName, ui, new Vector2(640f, 360f), new Vector2(Canvas.Width, Canvas.Height), MenuOrder);
@@ -100,15 +104,20 @@ public static class RunFlowContent
         flow.MasS = SettingsWidgets.Slider(host, "MasS", menu, new Vector2(130f, -140f), 320f, "マスター音量", inner);
         flow.BGMS = SettingsWidgets.Slider(host, "BGMS", menu, new Vector2(130f, -70f), 320f, "BGM音量", inner);
         flow.SES = SettingsWidgets.Slider(host, "SES", menu, new Vector2(130f, 0f), 320f, "SE音量", inner);
-        flow.toggle = SettingsWidgets.Toggle(host, "toggle", menu, new Vector2(150f, 80f), "ボタンの左右を入れかえ", inner);
+        flow.toggle = SettingsWidgets.Toggle(host, "toggle", menu, new Vector2(150f, 66f), "ボタンの左右を入れかえ", inner);
         flow.MasS.ValueChanged += flow.masterVolume;
         flow.BGMS.ValueChanged += flow.BGMVolume;
         flow.SES.ValueChanged += flow.SEVolume;
         flow.toggle.ValueChanged += flow.togl_re;
 
-        var resume = Canvas.Button(host, ResumeName, menu, new Vector2(-150f, 200f), new Vector2(260f, 80f), "つづける", order: inner);
+        // the colour-blind palette, our own setting; it shows what the store holds from the start
+        var palette = SettingsWidgets.Toggle(host, PaletteToggleName, menu, new Vector2(150f, 130f), ColourBlindPalette.SettingName, inner, ColourBlindPalette.OnText, ColourBlindPalette.OffText);
+        palette.SetIsOnWithoutNotify(ColourBlindPalette.IsOn(host.Prefs));
+        palette.ValueChanged += flow.PaletteSwi;
+
+        var resume = Canvas.Button(host, ResumeName, menu, new Vector2(-150f, 212f), new Vector2(260f, 80f), "つづける", order: inner);
         resume.Clicked += flow.menuoffswe;
-        var quit = Canvas.Button(host, QuitName, menu, new Vector2(150f, 200f), new Vector2(260f, 80f), "タイトルへ", order: inner);
+        var quit = Canvas.Button(host, QuitName, menu, new Vector2(150f, 212f), new Vector2(260f, 80f), "タイトルへ", order: inner);
         quit.Clicked += flow.bakeswe;
 
         flow.seen1 = menu;

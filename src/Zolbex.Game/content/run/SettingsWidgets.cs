@@ -37,8 +37,8 @@ public static class SettingsWidgets
         return slider;
     }
 
-    /// <summary>An on/off switch showing "ui_toggle_on" or "ui_toggle_off", with a label.</summary>
-    public static UiToggle Toggle(GameHost host, string name, GameObject parent, Vector2 centre, string label, int order)
+    /// <summary>An on/off switch showing "ui_toggle_on" or "ui_toggle_off", with a label and the words for its states.</summary>
+    public static UiToggle Toggle(GameHost host, string name, GameObject parent, Vector2 centre, string label, int order, string onText = Swapped, string offText = Usual)
     {
         Label(host, name, parent, centre, ToggleSize.X, label, order);
         var image = Canvas.Image(host, name, parent, centre, ToggleSize, "ui_toggle_off", Rgba.White, 0, order);
@@ -47,6 +47,8 @@ public static class SettingsWidgets
         look.Toggle = toggle;
         look.Image = image;
         look.State = ValueText(host, name + " State", parent, centre, ToggleSize.X, order);
+        look.OnText = onText;
+        look.OffText = offText;
         return toggle;
     }
 
@@ -99,12 +101,16 @@ public sealed class ToggleLook : Behaviour
     /// <summary>Names the state in words, if set.</summary>
     public UiText? State { get; set; }
 
+    public string OnText { get; set; } = SettingsWidgets.Swapped;
+
+    public string OffText { get; set; } = SettingsWidgets.Usual;
+
     public override void OnFrame()
     {
         Image.Sprite = Toggle.IsOn ? "ui_toggle_on" : "ui_toggle_off";
         if (State != null)
         {
-            State.Text = Toggle.IsOn ? SettingsWidgets.Swapped : SettingsWidgets.Usual;
+            State.Text = Toggle.IsOn ? OnText : OffText;
         }
     }
 }

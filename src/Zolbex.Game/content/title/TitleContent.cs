@@ -30,6 +30,9 @@ public static partial class TitleContent
     /// </summary>
     public static readonly Rgba PanelFace = Rgba.FromHex(0x1E2950);
 
+    /// <summary>The options panel's switch of the colour-blind palette.</summary>
+    public const string PaletteToggleName = "paletteToggle";
+
     /// <summary>The how-to panel's class swatches are drawn this many screen pixels square (3 per art pixel).</summary>
     public const float SwatchPixels = 36f;
 
@@ -300,8 +303,22 @@ public static partial class TitleContent
         toggle.ValueChanged += _ => t.togl_re();
         t.toggle = toggle;
 
-        Canvas.Button(host, "Link1", seen5, new Vector2(490, 570), new Vector2(280, 70), "つくったひと", 28).Clicked += t.Link1Swi;
-        Canvas.Button(host, "Link2", seen5, new Vector2(790, 570), new Vector2(280, 70), "さいしんじょうほう", 28).Clicked += t.Link2Swi;
+        // the colour-blind palette, our own setting, as a row like the layout's
+        Label(host, "Palette Label", seen5, new Vector2(330, 530), new Vector2(240, 50), ColourBlindPalette.SettingName, 32, TextAlign.Left);
+        var paletteImage = Canvas.Image(host, PaletteToggleName, seen5, new Vector2(700, 530), new Vector2(112, 56), "ui_toggle_off", Rgba.White);
+        var palette = paletteImage.GameObject.AddComponent<UiToggle>();
+        palette.SetIsOnWithoutNotify(ColourBlindPalette.IsOn(host.Prefs));
+        var paletteState = Label(host, "Palette State", seen5, new Vector2(880, 530), new Vector2(200, 50), string.Empty, 28, TextAlign.Left);
+        var paletteLook = paletteImage.GameObject.AddComponent<ToggleLook>();
+        paletteLook.toggle = palette;
+        paletteLook.image = paletteImage;
+        paletteLook.label = paletteState;
+        paletteLook.onText = ColourBlindPalette.OnText;
+        paletteLook.offText = ColourBlindPalette.OffText;
+        palette.ValueChanged += t.PaletteSwi;
+
+        Canvas.Button(host, "Link1", seen5, new Vector2(490, 612), new Vector2(280, 70), "つくったひと", 28).Clicked += t.Link1Swi;
+        Canvas.Button(host, "Link2", seen5, new Vector2(790, 612), new Vector2(280, 70), "さいしんじょうほう", 28).Clicked += t.Link2Swi;
 
         Animate(seen5, new PanelMotion(new Vector2(900, 0), SlideSeconds));
         seen5.SetActive(false);

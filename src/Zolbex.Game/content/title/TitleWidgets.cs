@@ -45,12 +45,16 @@ public sealed class ToggleLook : GameBehaviour
     public UiImage image = null!;
     public UiText? label;
 
+    /// <summary>The words for the two states (the layout's unless a toggle says otherwise).</summary>
+    public string onText = "いれかえ";
+    public string offText = "ふつう";
+
     public override void OnFrame()
     {
         image.Sprite = toggle.IsOn ? "ui_toggle_on" : "ui_toggle_off";
         if (label != null)
         {
-            label.Text = toggle.IsOn ? "いれかえ" : "ふつう";
+            label.Text = toggle.IsOn ? onText : offText;
         }
     }
 }
