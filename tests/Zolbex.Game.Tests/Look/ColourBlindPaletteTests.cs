@@ -66,7 +66,7 @@ public class ColourBlindPaletteTests
         Assert.Equal(Palette.Colour(colourBlind) & 0xFFFFFF, Pack(bar));
         Assert.NotEqual(Palette.Colour(own) & 0xFFFFFF, Pack(bar));
 
-        // switched off in the pause menu, the spec's own colours come back the next frame
+        // switched off in the pause menu, the game's own colours come back the next frame
         ColourBlindPalette.Set(s.Host, false);
         s.Hero.Step = 5;
         s.Host.Step(1);
