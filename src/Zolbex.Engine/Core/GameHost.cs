@@ -122,7 +122,10 @@ public sealed class GameHost
         requestedScene = name;
     }
 
-    /// <summary>Loads a scene at once: its objects exist and their creation hooks have run on return.</summary>
+    /// <summary>
+    /// Loads a scene at once: its objects exist and their creation hooks have run on return. Input held
+    /// from before is swallowed until it is let go (<see cref="InputState.SwallowAll"/>).
+    /// </summary>
     public void LoadSceneNow(string name)
     {
         if (!scenes.TryGetValue(name, out var build))
@@ -133,6 +136,9 @@ public sealed class GameHost
         using var entered = Enter();
         requestedScene = null;
         SceneLoads++;
+
+        // a key or a press held from the last scene must not act in the new one
+        Input.SwallowAll();
         UnloadAll();
         SceneName = name;
         building = true;
