@@ -40,7 +40,7 @@ public sealed partial class DesktopGame
             return 1;
         }
 
-        var folder = DataFolder.Resolve(options.DataDir);
+        var folder = DataFolder.Resolve(options.DataDir, ZolbexGame.DataFolderName);
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
         var capture = new ScreenCapture(folder, log);
@@ -57,12 +57,12 @@ public sealed partial class DesktopGame
         };
         var seed = options.Seed ?? Environment.TickCount;
         // the bot plays on a copy of the settings only, so its runs leave the player's progress alone
+        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         if (options.NoBanner)
         {
-            Zolbex.Game.Services.ServiceSettings.Current.BannerEnabled = false;
+            RunWideState.Of(host).Services.BannerEnabled = false;
         }
 
-        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -175,7 +175,13 @@ public sealed partial class DesktopGame
         // after half a minute untouched on the title the bot plays a demo run in a host of its own
         var attract = options.Bot || scenario != null || options.StatsFile != null
             ? null
-            : new AttractMode(store => ZolbexGame.Create(store, host.Seed + 1, host.Platform));
+            : new AttractMode(store => Demo(host, store));
+        if (attract != null)
+        {
+            // the title's way to the demo: the game holds no bot of its own
+            RunWideState.Of(host).Demo = attract;
+        }
+
         var shown = host;
 
         // texts of sizes the renderer draws from one font texture are put together in the draw list
@@ -290,6 +296,14 @@ public sealed partial class DesktopGame
         }
 
         return exitCode;
+    }
+
+    /// <summary>The attract mode's game: the window's platform and banner settings, a seed and store of its own.</summary>
+    private static GameHost Demo(GameHost player, IPreferenceStore store)
+    {
+        var demo = ZolbexGame.Create(store, player.Seed + 1, player.Platform);
+        RunWideState.Of(demo).Services = RunWideState.Of(player).Services;
+        return demo;
     }
 
     private void OnSignal(PosixSignalContext context)

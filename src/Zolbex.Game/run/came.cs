@@ -14,7 +14,11 @@ namespace Zolbex.Game.Run;
 public sealed partial class came : GameBehaviour
 {
     /// <summary>Music to play: 0 normal, 1 boss, 2 result. Written by the hero every frame.</summary>
-    public static int seenFlag;
+    public static int seenFlag
+    {
+        get => RunWideState.Current.seenFlag;
+        set => RunWideState.Current.seenFlag = value;
+    }
 
     public const int MusicNormal = 0;
     public const int MusicBoss = 1;
@@ -43,6 +47,17 @@ public sealed partial class came : GameBehaviour
     public UiSlider BGMS = null!;
     public UiSlider SES = null!;
     public AudioMixer mixer = null!;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(locktimer), locktimer);
+        state.Add(nameof(spup), spup);
+        state.Add(nameof(sp), sp);
+        state.Add(nameof(end_timer), end_timer);
+        state.Add(nameof(end_flag), end_flag);
+        state.Add(nameof(seenlock), seenlock);
+    }
 
     /// <summary>The pause button; hidden while the result panel is up or an exit runs, when Escape is ignored too.</summary>
     public GameObject? pauseButton;

@@ -30,9 +30,9 @@ internal sealed class PcSession
 {
     public PcSession(IPreferenceStore? store = null, string scene = SceneNames.title)
     {
-        PlayFixture.ResetStatics();
         Store = store ?? new InMemoryPreferenceStore();
         Host = ZolbexGame.CreateHeadless(Store, seed: 11);
+        PlayFixture.SkipOpening();
         Host.LoadSceneNow(scene);
         Host.Step(2);
     }

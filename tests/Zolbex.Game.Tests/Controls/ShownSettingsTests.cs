@@ -5,7 +5,6 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Tests.Controls;
 
 /// <summary>Both scenes' settings rows: one name per setting, and a stored volume shown as stored.</summary>
-[Collection("GameStatics")]
 public class ShownSettingsTests
 {
     [Theory]
@@ -24,7 +23,7 @@ public class ShownSettingsTests
         s.Step();
         Assert.Equal(3.5f, slider.Value);
         Assert.Equal("3.5", shown.Text);
-        Assert.Equal(-26f, s.Host.Mixer.GetFloat(AudioMixer.Master));
+        Assert.Equal(-26f, s.Host.Mixer.GetFloat(MixerParameters.MastPara));
 
         slider.Step(1);
         s.Step();

@@ -13,7 +13,6 @@ using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Tests.Scenarios;
 
-[Collection("GameStatics")]
 public class ScenarioTests
 {
     private const int FrameLimit = 40000;
@@ -167,10 +166,7 @@ public class ScenarioTests
     [MemberData(nameof(Names))]
     public void Every_scenario_plays_to_its_screen(string name)
     {
-        // as at launch: the shutters' and the splash's start delays still to run
-        PlayFixture.ResetStatics();
-        Zolbex.Game.Run.toumeika.swichi = 480;
-        Zolbex.Game.Run.des.swichi = 240;
+        // a fresh game, as at launch: the shutters' and the splash's start delays still to run
         var host = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), seed: 3);
         var scenario = Zolbex.Game.Scenarios.Scenarios.Create(name);
         Assert.NotNull(scenario);

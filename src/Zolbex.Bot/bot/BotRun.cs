@@ -1,9 +1,4 @@
-using System.Numerics;
 using Zolbex.Engine;
-using Zolbex.Game.Enemies;
-using Zolbex.Game.Hero;
-using Zolbex.Game.Run;
-using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Bot;
@@ -29,7 +24,6 @@ public sealed class BotRun
     /// <param name="choice">What the bot does on the result panel.</param>
     public static BotRun Start(int seed, IPreferenceStore? prefs = null, ResultChoice choice = ResultChoice.Revive)
     {
-        ResetRunWideValues();
         var host = ZolbexGame.CreateHeadless(prefs ?? new InMemoryPreferenceStore(), seed);
         var bot = new ZolbexBot(host) { OnResult = choice };
         bot.Attach();
@@ -74,40 +68,4 @@ public sealed class BotRun
         prefs.SetInt(SaveKeys.HPSoubi, power);
         prefs.SetInt(SaveKeys.Pow[power], level);
     }
-
-    /// <summary>The class-wide values of a run, kept aside while a demo plays in another host.</summary>
-    public readonly record struct RunWideValues(
-        float Score, int JspUp, bool Rev, int Level, bool Boss, Vector3 Scroll,
-        int BossMuteki, int BossPt, bool Backs, int BossTimer, bool Departed, int MusicFlag, int ShutterDelay)
-    {
-        public static RunWideValues Capture() => new(
-            playermuve.score, playermuve.JspUp, playermuve.rev, Back.Level, Back.boss, Back.vel,
-            Enemy1.BossMuteki, Enemy1.BossPt, Enemy1.backs, Enemy1.bossTimer, BossKill.destroy, came.seenFlag, toumeika.swichi);
-
-        public void Restore()
-        {
-            playermuve.score = Score;
-            playermuve.JspUp = JspUp;
-            playermuve.rev = Rev;
-            Back.Level = Level;
-            Back.boss = Boss;
-            Back.vel = Scroll;
-            Enemy1.BossMuteki = BossMuteki;
-            Enemy1.BossPt = BossPt;
-            Enemy1.backs = Backs;
-            Enemy1.bossTimer = BossTimer;
-            BossKill.destroy = Departed;
-            came.seenFlag = MusicFlag;
-            toumeika.swichi = ShutterDelay;
-        }
-    }
-
-    /// <summary>
-    /// Puts the class-wide values back as a fresh launch has them. They outlive scenes and hosts in one
-    /// process, so sessions run one after another (test cases, benchmark seeds) would otherwise start
-    /// where the last one stopped.
-    /// </summary>
-    public static void ResetRunWideValues() => Fresh.Restore();
-
-    private static readonly RunWideValues Fresh = new(0f, 0, false, 0, false, Vector3.Zero, 0, 0, false, 0, false, 0, 480);
 }
