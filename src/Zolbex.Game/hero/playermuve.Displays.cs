@@ -103,8 +103,8 @@ public sealed partial class playermuve
 
     private void ShowLife()
     {
-        piecesAnimator?.SetInteger("Left", Life_pce);
-        heartsAnimator?.SetInteger("Left", Life);
+        piecesAnimator?.SetInteger(AnimatorParameters.Left, Life_pce);
+        heartsAnimator?.SetInteger(AnimatorParameters.Left, Life);
         if (leftT != null && (Life != shownLife || LifeMax != shownLifeMax))
         {
             shownLife = Life;

@@ -62,7 +62,7 @@ public sealed partial class playermuve
         }
 
         heartsAnimator = Host.Objects.FindIncludingInactive(ObjectNames.Left)?.GetComponent<Animator>();
-        heartsAnimator?.SetInteger("MLeft", LifeMax);
+        heartsAnimator?.SetInteger(AnimatorParameters.MLeft, LifeMax);
 
         // the hearts show whole points, the hero counts halves
         LifeMax = 2 * LifeMax;

@@ -1,5 +1,4 @@
 using Zolbex.Engine;
-using Zolbex.Game.Content;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
 
@@ -8,11 +7,11 @@ namespace Zolbex.Game.Title;
 /// <summary>The options panel: three volumes, the layout of the play buttons, and the links to the makers' page.</summary>
 public sealed partial class title
 {
-    public void masterVolume(float v) => SetVolume(AudioMixer.Master, SaveKeys.Mvol, v);
+    public void masterVolume(float v) => SetVolume(MixerParameters.MastPara, SaveKeys.Mvol, v);
 
-    public void BGMVolume(float v) => SetVolume(AudioMixer.Music, SaveKeys.Bvol, v);
+    public void BGMVolume(float v) => SetVolume(MixerParameters.BGMPara, SaveKeys.Bvol, v);
 
-    public void SEVolume(float v) => SetVolume(AudioMixer.Effects, SaveKeys.Svol, v);
+    public void SEVolume(float v) => SetVolume(MixerParameters.SEPara, SaveKeys.Svol, v);
 
     private void SetVolume(string parameter, string key, float v)
     {
@@ -27,12 +26,11 @@ public sealed partial class title
         Play(sound2);
     }
 
-    /// <summary>The colour-blind palette's switch, a setting of our own: saved at once, shown from the next frame.</summary>
-    public void PaletteSwi(bool on)
-    {
-        ColourBlindPalette.Set(Host, on);
-        Play(sound2);
-    }
+    /// <summary>A setting of the game's own (beside the save's volumes and layout) was changed here: the same click.</summary>
+    public void SettingChanged() => Play(sound2);
+
+    /// <summary>A screen of the game's own (the quit question) opened or closed here: the menu's sound.</summary>
+    public void MenuClick() => Play(sound1);
 
     public void Link1Swi() => OpenMakersPage();
 

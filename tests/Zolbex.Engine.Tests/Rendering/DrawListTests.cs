@@ -41,7 +41,7 @@ public sealed class DrawListTests
     {
         var host = Hosts.With(h =>
         {
-            h.CreateObject("camera").AddComponent<Camera>();
+            Hosts.Camera(h);
             Sprite(h, "front", new Vector3(0, 0, -19));
             Sprite(h, "tile", new Vector3(0, 0, 0), order: 1);
             Sprite(h, "far", new Vector3(0.5f, 0.2f, 5));
@@ -68,7 +68,7 @@ public sealed class DrawListTests
     {
         var host = Hosts.With(h =>
         {
-            h.CreateObject("camera").AddComponent<Camera>();
+            Hosts.Camera(h);
             Sprite(h, "centre", Vector3.Zero);
             Sprite(h, "far right", new Vector3(10, 0, 0));
             Sprite(h, "far below", new Vector3(0, -5, 0));
@@ -91,7 +91,7 @@ public sealed class DrawListTests
         ParticleSystem? sparks = null;
         var host = Hosts.With(h =>
         {
-            h.CreateObject("camera").AddComponent<Camera>();
+            Hosts.Camera(h);
             var o = h.CreateObject("sparks");
             o.Position = new Vector3(0.5f, 0, -19);
             sparks = o.AddComponent<ParticleSystem>();
@@ -141,10 +141,11 @@ public sealed class DrawListTests
         Assert.Equal(["enemy", "neighbour", "badge"], Names(list, 0, list.Count));
         var badge = list.Items[2];
         var sprite = list.Items[0];
-        Assert.Equal(sprite.X + (0.1f * 2f * 300f), badge.X, 0.01f);
-        Assert.Equal(sprite.Y - (0.2f * 2f * 300f), badge.Y, 0.01f);
-        Assert.Equal(12f / 150f * 2f * 300f, badge.W, 0.01f);
-        Assert.Equal(6f / 150f * 2f * 300f, badge.H, 0.01f);
+        var ppu = host.MainCamera!.PixelsPerUnit;
+        Assert.Equal(sprite.X + (0.1f * 2f * ppu), badge.X, 0.01f);
+        Assert.Equal(sprite.Y - (0.2f * 2f * ppu), badge.Y, 0.01f);
+        Assert.Equal(12f / 150f * 2f * ppu, badge.W, 0.01f);
+        Assert.Equal(6f / 150f * 2f * ppu, badge.H, 0.01f);
         Assert.False(badge.FlipX);
         Assert.Equal(0f, badge.Rotation);
 

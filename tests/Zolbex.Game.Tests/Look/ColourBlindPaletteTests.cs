@@ -103,7 +103,7 @@ public class ColourBlindPaletteTests
     public void The_titles_options_and_the_pause_menu_switch_it_and_show_what_is_saved()
     {
         var title = TitleRig.Start();
-        var toggle = title.Object(Zolbex.Game.Content.Title.TitleContent.PaletteToggleName).GetComponent<UiToggle>()!;
+        var toggle = title.Object(Zolbex.Game.Content.Ui.SettingsRows.Palette).GetComponent<UiToggle>()!;
         Assert.False(toggle.IsOn);
         toggle.IsOn = true;
         Assert.Equal(1, title.Store.GetInt(ColourBlindPalette.Key));
@@ -111,7 +111,7 @@ public class ColourBlindPaletteTests
 
         // the pause menu of the next run shows it on, and switches it off
         var play = new HeroScene(p => p.SetInt(ColourBlindPalette.Key, title.Store.GetInt(ColourBlindPalette.Key)));
-        var pause = play.Object(Zolbex.Game.Content.Run.RunFlowContent.PaletteToggleName).GetComponent<UiToggle>()!;
+        var pause = play.Object(Zolbex.Game.Content.Ui.SettingsRows.Palette).GetComponent<UiToggle>()!;
         Assert.True(pause.IsOn);
         Assert.True(play.Host.Sprites.UseVariants);
         pause.IsOn = false;

@@ -149,6 +149,7 @@ public static class SpriteNames
     public const string UiToggleOn = "ui_toggle_on";
     public const string UiShutter = "ui_shutter";
     public const string UiWhite = "ui_white";
+    public const string UiFocus = "ui_focus";
     public const string AdBanner = "ad_banner";
     public const string MarkLow = "mark_low";
     public const string MarkMiddle = "mark_middle";
@@ -203,5 +204,5 @@ public static class SpriteNames
     public static readonly string[] BgJoins = [BgJoin0, BgJoin1, BgJoin2, BgJoin3, BgJoin4];
 
     /// <summary>The sprites built for nine-slice stretching with a border of <see cref="SliceBorder"/> (not an animation).</summary>
-    public static readonly string[] NineSliced = [UiButton, UiPanel, UiGaugeFrame, UiSliderTrack, UiShutter];
+    public static readonly string[] NineSliced = [UiButton, UiPanel, UiGaugeFrame, UiSliderTrack, UiShutter, UiFocus];
 }

@@ -30,12 +30,12 @@ internal static class TemplateParts
     /// Tag, identity, the enemy record with its kind, the sprite (animated between "name_0" and "name_1"
     /// when <paramref name="twoFrames"/>) and a trigger box of the given size.
     /// </summary>
-    public static Enemy1 Enemy(GameObject root, string tag, int id, int kind, string sprite, bool twoFrames, Vector2 box)
+    public static Enemy1 Enemy(GameObject root, string tag, int id, EnemyKind kind, string sprite, bool twoFrames, Vector2 box)
     {
         root.Tag = tag;
         root.AddComponent<Enemy_Main>().ID = id;
         var e = root.AddComponent<Enemy1>();
-        e.enemyno = kind;
+        e.enemyno = (int)kind;
         Look(root, sprite, twoFrames);
         ClassMark(root, tag, box);
         Trigger(root, box);
