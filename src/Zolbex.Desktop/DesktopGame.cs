@@ -62,6 +62,7 @@ public sealed partial class DesktopGame
         {
             RunWideState.Of(host).Services.BannerEnabled = false;
         }
+
         Scenario? scenario = null;
         if (options.Scenario != null)
         {

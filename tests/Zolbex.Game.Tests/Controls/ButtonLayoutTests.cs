@@ -5,7 +5,6 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Tests.Controls;
 
 /// <summary>The buttons of every screen: labels inside their faces, the result row centred.</summary>
-[Collection("GameStatics")]
 public class ButtonLayoutTests
 {
     /// <summary>The game's pixel font: full-width glyphs one em wide, ASCII and half-width kana half an em; lines as the renderer steps them.</summary>

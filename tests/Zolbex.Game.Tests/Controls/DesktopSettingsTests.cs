@@ -8,7 +8,6 @@ using Zolbex.Game.Tests.Run;
 namespace Zolbex.Game.Tests.Controls;
 
 /// <summary>The desktop's own settings in both scenes, and the way out of the game.</summary>
-[Collection("GameStatics")]
 public class DesktopSettingsTests
 {
     private static UiToggle Toggle(PcSession s, string row) => s.Host.Objects.FindIncludingInactive(row)!.GetComponent<UiToggle>()!;

@@ -8,7 +8,6 @@ using Zolbex.Game.Title;
 namespace Zolbex.Game.Tests.Controls;
 
 /// <summary>Every screen with the keyboard alone, and again with the gamepad alone.</summary>
-[Collection("GameStatics")]
 public class KeysOnlyTests
 {
     [Theory]

@@ -32,6 +32,7 @@ internal sealed class PcSession
     {
         Store = store ?? new InMemoryPreferenceStore();
         Host = ZolbexGame.CreateHeadless(Store, seed: 11);
+        PlayFixture.SkipOpening();
         Host.LoadSceneNow(scene);
         Host.Step(2);
     }

@@ -5,7 +5,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Controls;
 
-[Collection("GameStatics")]
 public class RebindingTests
 {
     /// <summary>From the main menu down to the options, over to the key settings, and into them.</summary>

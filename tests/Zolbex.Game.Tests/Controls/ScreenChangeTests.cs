@@ -5,7 +5,6 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Tests.Controls;
 
 /// <summary>A press that changed the screen, or was held across the change, does nothing on the next one.</summary>
-[Collection("GameStatics")]
 public class ScreenChangeTests
 {
     /// <summary>The jump acts on release; a key held from the title and let go in the run must not jump.</summary>
@@ -63,7 +62,6 @@ public class ScreenChangeTests
 }
 
 /// <summary>The focus on a screen that stands still makes no garbage frame after frame.</summary>
-[Collection("GameStatics")]
 public class FocusFrameCostTests
 {
     private static long Allocated(PcSession s, int frames)

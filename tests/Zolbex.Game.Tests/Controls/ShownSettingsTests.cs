@@ -5,7 +5,6 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Tests.Controls;
 
 /// <summary>Both scenes' settings rows: one name per setting, and a stored volume shown as stored.</summary>
-[Collection("GameStatics")]
 public class ShownSettingsTests
 {
     [Theory]

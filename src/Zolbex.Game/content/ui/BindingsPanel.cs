@@ -102,6 +102,14 @@ public sealed class BindingsMenu : Behaviour
 
     public UiText Message { get; set; } = null!;
 
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(Listening), Listening);
+        state.Add(nameof(listenLeft), listenLeft);
+        state.Add(nameof(listenAction), (int)listenAction);
+        state.Add(nameof(listenDevice), (int)listenDevice);
+    }
+
     public Action? Click { get; set; }
 
     /// <summary>A cell is waiting for its new key.</summary>

@@ -51,6 +51,17 @@ public sealed class MenuFocus : GameBehaviour
     private UiRect? focus;
     private int openFor;
 
+    /// <summary>Which control has the focus and how long the directions are held, for the state hash.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add("focus", focus?.GameObject.Name);
+        state.Add(nameof(openFor), openFor);
+        for (var i = 0; i < heldFor.Length; i++)
+        {
+            state.Add(nameof(heldFor), heldFor[i]);
+        }
+    }
+
     /// <summary>The screen taking the keys now, if any.</summary>
     public FocusLayer? Current => current;
 
