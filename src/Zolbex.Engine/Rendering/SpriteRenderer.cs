@@ -45,5 +45,7 @@ public sealed class SpriteRenderer : Component
         Size = null;
         TileX = 1;
         Order = 0;
+        Mark = null;
+        MarkOffset = default;
     }
 }
