@@ -715,11 +715,12 @@ public sealed class GameHost
         }
 
         // the copies of the old scene serve the new one's spawns
-        foreach (var o in Objects.All)
+        var all = Objects.All;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (o.MadeFrom != null)
+            if (all[i].MadeFrom != null)
             {
-                Keep(o);
+                Keep(all[i]);
             }
         }
 

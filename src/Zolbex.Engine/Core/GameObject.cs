@@ -87,6 +87,9 @@ public sealed class GameObject
 
     public IReadOnlyList<GameObject> Children => children;
 
+    /// <summary>Makes room for this many children now, so that a running scene attaching them grows nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public IReadOnlyList<Component> Components => components;
 
     // The engine walks these on the frame path; a foreach over the read-only views boxes an enumerator.

@@ -53,6 +53,15 @@ public sealed class ParticleSystem : Component
 
     public int Live { get; private set; }
 
+    /// <summary>Makes room for this many live particles now, so that emitting them later grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (particles.Length < count)
+        {
+            Array.Resize(ref particles, count);
+        }
+    }
+
     /// <summary>Emits <paramref name="count"/> bursts of <see cref="BurstSize"/> particles.</summary>
     public void Emit(int count = 1)
     {

@@ -98,4 +98,54 @@ public class BotRunTests
 
         return offenders;
     }
+
+    [Theory]
+    [InlineData(1)] // ends runs and retries: the pools outlive the scene loads
+    [InlineData(5)] // meets every boss, its shots, its wreck and its blasts
+    public void Every_frame_but_a_scene_load_allocates_nothing_spawns_included(int seed)
+    {
+        // the same seed twice, as above: what the second run allocates is the game's
+        AllFrames(seed, out _);
+        var offenders = AllFrames(seed, out var spawning);
+
+        Assert.True(spawning > 1000, $"only {spawning} frames spawned anything");
+        Assert.Empty(offenders);
+    }
+
+    /// <summary>Ten minutes of frames, each stepped and drawn as a renderer that reads texts as characters draws it.</summary>
+    private static List<string> AllFrames(int seed, out int spawning)
+    {
+        var run = BotRun.Start(seed);
+        var host = run.Host;
+        var list = new DrawList { TextAsStrings = false };
+        var offenders = new List<string>();
+        spawning = 0;
+        for (var f = 0; f < TenMinutes; f++)
+        {
+            var last = host.Objects.All[^1].Id;
+            var scene = host.SceneName;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            host.CollectDrawList(list);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // a scene load builds a whole scene; a spawn takes its copies from the pools
+            if (host.SceneName != scene)
+            {
+                continue;
+            }
+
+            if (host.Objects.All[^1].Id != last)
+            {
+                spawning++;
+            }
+
+            if (bytes != 0 && offenders.Count < 5)
+            {
+                offenders.Add($"frame {host.Frame}: {bytes} B");
+            }
+        }
+
+        return offenders;
+    }
 }

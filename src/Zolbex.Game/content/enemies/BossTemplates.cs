@@ -273,6 +273,9 @@ public static class BossTemplates
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
         r.Order = 1;
+
+        // a cannon holds its charge while it glows
+        o.ReserveChildren(1);
         var e = o.AddComponent<Enemy1>();
         e.enemyno = (int)kind;
         e.boss = true;
@@ -330,6 +333,10 @@ public static class BossTemplates
             blast.Sparks = Sparks(host, fire, size);
             blast.Smoke = Smoke(host, fire, size);
             blast.Bursts = Math.Max(sparks, smoke);
+
+            // room for every burst at once, so a blast grows nothing as it goes off
+            blast.Sparks.Reserve(blast.Bursts * blast.Sparks.BurstSize);
+            blast.Smoke.Reserve(blast.Bursts * blast.Smoke.BurstSize);
             root.AddComponent<AudioSource>().Clip = clip;
             root.AddComponent<ShortLivedEffect>().Frames = 60;
         });

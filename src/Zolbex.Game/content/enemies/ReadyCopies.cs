@@ -49,7 +49,7 @@ public static class ReadyCopies
         // effects
         (EffectTemplates.obj1, 9),
         (EffectTemplates.obj2, 11),
-        (EffectTemplates.obj3, 2),
+        (EffectTemplates.obj3, 6),
         (EffectTemplates.Exp, 5),
 
         // bosses
