@@ -131,6 +131,7 @@ public sealed partial class DesktopGame
             if (options.StatsFile != null)
             {
                 RenderStats.Current = new RenderStats();
+                StepTimes.Current = new StepTimes();
             }
 
             ScenarioRun? run = null;
@@ -150,6 +151,7 @@ public sealed partial class DesktopGame
             if (options.StatsFile != null && RenderStats.Current != null)
             {
                 RenderStats.Current.Write(options.StatsFile);
+                StepTimes.Current?.AppendTo(options.StatsFile);
             }
 
             prefs.Flush();
@@ -237,7 +239,9 @@ public sealed partial class DesktopGame
                 steps = 0;
             }
 
+            var stepStart = Stopwatch.GetTimestamp();
             shown.Step(steps);
+            StepTimes.Current?.Add(stepStart, steps);
             audio.Update((float)real, steps * GameHost.FrameSeconds);
 
             if (scenario?.Stuck is { } stuck && exitCode == 0)

@@ -22,6 +22,7 @@ public sealed class GameHost
     private readonly List<Behaviour> pendingCreate = new(512);
     private readonly List<Behaviour> creating = new(512);
     private readonly List<GameObject> destroyQueue = new(128);
+    private readonly HashSet<GameObject> abandoned = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<Routine> routines = new(16);
     private readonly List<Routine> routinesResuming = new(16);
     private readonly PhysicsWorld physics;
@@ -573,11 +574,24 @@ public sealed class GameHost
         {
             if (!o.IsDestroyed)
             {
-                o.DetachFromParentForDestroy();
+                if (o.Parent is { } parent && !abandoned.Contains(parent))
+                {
+                    abandoned.Add(parent);
+                }
+
+                o.LeaveParentForDestroy();
                 MarkDestroyed(o);
             }
         }
 
+        // Each parent's children are swept once: a crowd riding on a tile would otherwise make every
+        // removal a search of all the others.
+        foreach (var parent in abandoned)
+        {
+            parent.DropLeftChildren();
+        }
+
+        abandoned.Clear();
         CompactLists();
         for (var i = 0; i < destroyQueue.Count; i++)
         {
@@ -671,7 +685,11 @@ public sealed class GameHost
 
         foreach (var child in o.ChildList)
         {
-            MarkDestroyed(child);
+            // a child that left in this same flush is still listed until the sweep
+            if (child.Parent == o)
+            {
+                MarkDestroyed(child);
+            }
         }
     }
 

@@ -470,6 +470,28 @@ public sealed class GameObject
         nextSpare = 0;
     }
 
+    /// <summary>Leaves the parent, which still lists this object until <see cref="DropLeftChildren"/>.</summary>
+    internal void LeaveParentForDestroy()
+    {
+        Parent = null;
+        Moved();
+    }
+
+    /// <summary>Drops the children that left this object, keeping the others' order.</summary>
+    internal void DropLeftChildren()
+    {
+        var w = 0;
+        for (var r = 0; r < children.Count; r++)
+        {
+            if (children[r].Parent == this)
+            {
+                children[w++] = children[r];
+            }
+        }
+
+        children.RemoveRange(w, children.Count - w);
+    }
+
     internal void DetachFromParentForDestroy()
     {
         Parent?.children.Remove(this);
