@@ -845,7 +845,7 @@ public sealed class GameHost
                         w.Add("velocity", body.Velocity);
                         break;
                     case IStateSource source:
-                        w.Owner(o, parts[c].GetType().Name);
+                        w.Owner(o, parts[c]);
                         source.WriteState(w);
                         break;
                 }
