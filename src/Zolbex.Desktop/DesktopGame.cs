@@ -136,6 +136,8 @@ public sealed class DesktopGame
         }
         finally
         {
+            // the sound fades while the rest is put away; closing the device waits for the end of it
+            audio.BeginFadeOut();
             if (options.StatsFile != null && RenderStats.Current != null)
             {
                 RenderStats.Current.Write(options.StatsFile);
@@ -220,7 +222,7 @@ public sealed class DesktopGame
             }
 
             shown.Step(steps);
-            audio.Update((float)real, steps * GameHost.FrameSeconds);
+            audio.Update(steps * GameHost.FrameSeconds);
 
             if (scenario?.Stuck is { } stuck && exitCode == 0)
             {
