@@ -34,7 +34,7 @@ public static class SoundBench
             }
         }
 
-        // the first cursor waits for the loop's level, measured away from the caller
+        // a cursor waits for its loop's level (measured away from the caller) on its first note
         var cursors = generated.Select(g => g.Open()).ToList();
         var withCursors = GC.GetTotalMemory(true) - start;
         var music = withCursors - held;

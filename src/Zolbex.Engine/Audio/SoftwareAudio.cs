@@ -97,8 +97,24 @@ public sealed class SoftwareAudio : IAudioBackend
     /// <summary>Commands lost because the queue was full (nothing has rendered for a long while).</summary>
     public long Dropped { get; private set; }
 
-    /// <summary>The clips the game's names refer to.</summary>
-    public void Start(AudioLibrary clips) => library = clips;
+    /// <summary>
+    /// The clips the game's names refer to; before the first <see cref="Render"/>. Each generated clip
+    /// gets its cursor here, so that starting the music later makes no garbage on the device's thread.
+    /// </summary>
+    public void Start(AudioLibrary clips)
+    {
+        library = clips;
+        var slot = 0;
+        foreach (var clip in clips.All)
+        {
+            if (clip.Generator != null && clip.SampleRate == SampleRate && slot < streams.Length)
+            {
+                streams[slot].Clip = clip;
+                streams[slot].Cursor = clip.Generator.Open();
+                slot++;
+            }
+        }
+    }
 
     public void Play(AudioSource source, string clip)
     {

@@ -335,6 +335,48 @@ public sealed class SoftwareAudioTests
     }
 
     [Fact]
+    public void Playing_stopping_and_mixing_allocate_nothing_once_under_way()
+    {
+        var m = Mixing.With(Mixing.Sine("blip", 0.3f, length: 800), Mixing.Sine("loop", 0.3f), new AudioClipAsset("music", new RampLoop(9000), Rate));
+        var blip = m.Source("blip");
+        var loop = m.Source("loop", loop: true);
+        var music = m.Source("music", loop: true, group: MixerGroup.Music);
+        var block = new float[368];
+        void Frame(int i)
+        {
+            blip.PlayOneShot("blip");
+            if (i % 30 == 0)
+            {
+                loop.Play();
+                music.Play();
+                m.Host.Mixer.SetFloat(AudioMixer.Music, -(i % 9));
+            }
+
+            if (i % 45 == 0)
+            {
+                loop.Stop();
+            }
+
+            _ = loop.IsPlaying;
+            m.Audio.Tick(1.0 / 60.0);
+            m.Audio.Render(block);
+        }
+
+        for (var i = 0; i < 300; i++)
+        {
+            Frame(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public async Task The_game_and_the_sound_device_can_work_at_the_same_time()
     {
         var m = Mixing.With(Mixing.Sine("blip", 0.3f, length: 500), Mixing.Sine("loop", 0.3f));

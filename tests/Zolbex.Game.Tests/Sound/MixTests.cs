@@ -59,13 +59,18 @@ internal sealed class GameMix
         return Listen();
     }
 
+    /// <summary>Bytes the mixer allocated while mixing, since the last look.</summary>
+    public long MixingAllocated { get; set; }
+
     /// <summary>One frame's share of the sound, the game standing still.</summary>
     public ReadOnlySpan<float> Listen()
     {
         Audio.Tick(GameHost.FrameSeconds);
         var n = frames++ % 2 == 0 ? 367 : 368;
         Span<float> s = frame.AsSpan(0, n);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Audio.Render(s);
+        MixingAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (float x in s)
         {
             Peak = MathF.Max(Peak, MathF.Abs(x));
@@ -109,6 +114,8 @@ public sealed class MixTests
             {
                 mix.Step();
             }
+
+            Assert.Equal(0, mix.MixingAllocated); // the device's thread never makes garbage
         }
         finally
         {

@@ -22,8 +22,8 @@ internal sealed class StreamedLoop : IClipGenerator
     private readonly float echoFeedback;
     private readonly Task<float> gain;
 
-    /// <summary>The level is measured on a pass of the loop away from the caller's thread; the first
-    /// cursor waits for it, which by the time any music plays it has long been.</summary>
+    /// <summary>The level is measured on a pass of the loop away from the caller's thread; a cursor
+    /// waits for it on its first note, which by the time any music plays it has long been.</summary>
     public StreamedLoop(Song song, float peakDb)
     {
         Length = song.LoopSamples;
@@ -41,12 +41,13 @@ internal sealed class StreamedLoop : IClipGenerator
 
     public int Length { get; }
 
-    public IClipCursor Open() => new Cursor(this, gain.Result);
+    /// <summary>A cursor can be made at once; the first block it makes waits for the loop's level if need be.</summary>
+    public IClipCursor Open() => new Cursor(this, null);
 
     /// <summary>One pass as it sounds once the music has been going a while (tests compare it with a whole render).</summary>
     public float[] SteadyPass()
     {
-        var cursor = new Cursor(this, gain.Result);
+        var cursor = new Cursor(this, null);
         cursor.BeginSteadyPass();
         var pass = new float[Length];
         cursor.Render(pass);
@@ -133,7 +134,7 @@ internal sealed class StreamedLoop : IClipGenerator
     private sealed class Cursor : IClipCursor
     {
         private readonly StreamedLoop loop;
-        private readonly float gain;
+        private float? gain;
         private readonly ToneVoice[] sounding;
         private readonly int[] bus;
         private readonly float[][] dry;
@@ -144,7 +145,8 @@ internal sealed class StreamedLoop : IClipGenerator
         private int position;
         private int written;
 
-        public Cursor(StreamedLoop loop, float gain)
+        /// <param name="gain">The level to play at, or null for the loop's own once it is known.</param>
+        public Cursor(StreamedLoop loop, float? gain)
         {
             this.loop = loop;
             this.gain = gain;
@@ -307,7 +309,8 @@ internal sealed class StreamedLoop : IClipGenerator
                 count--;
             }
 
-            sounding[count] = new ToneVoice(n.Tone, n.ArpMul, gain);
+            gain ??= loop.gain.Result;
+            sounding[count] = new ToneVoice(n.Tone, n.ArpMul, gain.Value);
             bus[count] = n.Bus;
             return ref sounding[count++];
         }
