@@ -44,6 +44,18 @@ internal sealed class StreamedLoop : IClipGenerator
     /// <summary>A cursor can be made at once; the first block it makes waits for the loop's level if need be.</summary>
     public IClipCursor Open() => new Cursor(this, null);
 
+    /// <summary>The loop's level, waiting for its measurement without the garbage a blocking wait makes
+    /// (it is asked for on the sound device's thread).</summary>
+    private float Level()
+    {
+        while (!gain.IsCompleted)
+        {
+            Thread.Sleep(1);
+        }
+
+        return gain.Result;
+    }
+
     /// <summary>One pass as it sounds once the music has been going a while (tests compare it with a whole render).</summary>
     public float[] SteadyPass()
     {
@@ -309,7 +321,7 @@ internal sealed class StreamedLoop : IClipGenerator
                 count--;
             }
 
-            gain ??= loop.gain.Result;
+            gain ??= loop.Level();
             sounding[count] = new ToneVoice(n.Tone, n.ArpMul, gain.Value);
             bus[count] = n.Bus;
             return ref sounding[count++];
