@@ -62,11 +62,51 @@ public static class PacingBench
 
     private static string Paced(Dictionary<string, double> d, int s) => d.GetValueOrDefault($"pace-limiting-{s}") > 0 ? "yes" : "no";
 
-    /// <summary>The last four cores (or all, on a small machine): the run and its busy loops stay there.</summary>
+    /// <summary>
+    /// The four cores idlest over half a second (or all, on a small machine): the run and its busy
+    /// loops stay there, so what else the machine is doing weighs on it as little as it can.
+    /// </summary>
     private static string Cores()
     {
         var n = Environment.ProcessorCount;
-        return n >= 8 ? $"{n - 4}-{n - 1}" : $"0-{n - 1}";
+        if (n < 8)
+        {
+            return $"0-{n - 1}";
+        }
+
+        var before = IdleTimes();
+        Thread.Sleep(500);
+        var after = IdleTimes();
+        if (before.Count != after.Count || before.Count == 0)
+        {
+            return $"{n - 4}-{n - 1}";
+        }
+
+        var idlest = after.Keys.OrderByDescending(c => after[c] - before.GetValueOrDefault(c)).Take(4).Order();
+        return string.Join(',', idlest);
+    }
+
+    /// <summary>Each core's idle time so far, from /proc/stat.</summary>
+    private static Dictionary<int, long> IdleTimes()
+    {
+        var idle = new Dictionary<int, long>();
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/stat"))
+            {
+                var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (f.Length > 4 && f[0].Length > 3 && f[0].StartsWith("cpu", StringComparison.Ordinal)
+                    && int.TryParse(f[0].AsSpan(3), out var core) && long.TryParse(f[4], out var ticks))
+                {
+                    idle[core] = ticks;
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        return idle;
     }
 
     /// <summary>Runs the program on the cores (under a virtual display where there is none), with two busy loops a core there at its start.</summary>
@@ -117,9 +157,18 @@ public static class PacingBench
         return psi;
     }
 
+    /// <summary>How many cores a taskset list ("11-14" or "2,5,7,9") names.</summary>
     private static int CoreCount(string cores)
     {
-        var parts = cores.Split('-');
-        return int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) - int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture) + 1;
+        var count = 0;
+        foreach (var part in cores.Split(','))
+        {
+            var ends = part.Split('-');
+            count += ends.Length == 2
+                ? int.Parse(ends[1], System.Globalization.CultureInfo.InvariantCulture) - int.Parse(ends[0], System.Globalization.CultureInfo.InvariantCulture) + 1
+                : 1;
+        }
+
+        return count;
     }
 }
