@@ -67,7 +67,6 @@ public static class SoundBench
     /// <summary>The mixer on the bot's seed 7 run: the time it takes against the sound's own length.</summary>
     private static void MixBusyRun(Report report)
     {
-        Zolbex.Game.Bot.BotRun.ResetRunWideValues();
         var audio = new SoftwareAudio(22050);
         var headless = PlatformServices.Headless();
         var host = ZolbexGame.Create(new InMemoryPreferenceStore(), 7, new PlatformServices

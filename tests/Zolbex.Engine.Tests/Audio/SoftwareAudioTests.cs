@@ -131,17 +131,18 @@ public sealed class SoftwareAudioTests
     private const int Rate = Mixing.Rate;
 
     [Theory]
-    [InlineData(AudioMixer.Master, 0f, 1f)]
-    [InlineData(AudioMixer.Master, -20f, 0.1f)]
-    [InlineData(AudioMixer.Effects, -20f, 0.1f)]
-    [InlineData(AudioMixer.Effects, -4f, 0.6309573f)]
-    [InlineData(AudioMixer.Music, -20f, 1f)] // an effect does not follow the music's level
-    [InlineData(AudioMixer.Master, -80f, 0f)]
-    [InlineData(AudioMixer.Effects, -80f, 0f)]
-    public void A_sound_comes_out_at_exactly_its_groups_level(string parameter, float db, float gain)
+    [InlineData("master", 0f, 1f)]
+    [InlineData("master", -20f, 0.1f)]
+    [InlineData("effects", -20f, 0.1f)]
+    [InlineData("effects", -4f, 0.6309573f)]
+    [InlineData("music", -20f, 1f)] // an effect does not follow the music's level
+    [InlineData("master", -80f, 0f)]
+    [InlineData("effects", -80f, 0f)]
+    public void A_sound_comes_out_at_exactly_its_groups_level(string group, float db, float gain)
     {
         var m = Mixing.With(Mixing.Sine("tone", 0.5f));
-        m.Host.Mixer.SetFloat(parameter, db);
+        var mixer = m.Host.Mixer;
+        mixer.SetFloat(group switch { "master" => mixer.Master, "music" => mixer.Music, _ => mixer.Effects }, db);
         var source = m.Source("tone");
         source.PlayOneShot("tone");
 
@@ -167,7 +168,7 @@ public sealed class SoftwareAudioTests
         var m = Mixing.With(Mixing.Sine("tone", 0.5f));
         m.Source("tone", loop: true).Play();
         m.Render(0.2f);
-        m.Host.Mixer.SetFloat(AudioMixer.Master, -80f);
+        m.Host.Mixer.SetFloat(m.Host.Mixer.Master, -80f);
 
         var fall = m.Render(SoftwareAudio.GlideSeconds + 0.01f);
         Assert.True(Mixing.Peak(fall.AsSpan(0, 200)) > 0.45f, "the level dropped at once: that clicks");
@@ -335,48 +336,6 @@ public sealed class SoftwareAudioTests
     }
 
     [Fact]
-    public void Playing_stopping_and_mixing_allocate_nothing_once_under_way()
-    {
-        var m = Mixing.With(Mixing.Sine("blip", 0.3f, length: 800), Mixing.Sine("loop", 0.3f), new AudioClipAsset("music", new RampLoop(9000), Rate));
-        var blip = m.Source("blip");
-        var loop = m.Source("loop", loop: true);
-        var music = m.Source("music", loop: true, group: MixerGroup.Music);
-        var block = new float[368];
-        void Frame(int i)
-        {
-            blip.PlayOneShot("blip");
-            if (i % 30 == 0)
-            {
-                loop.Play();
-                music.Play();
-                m.Host.Mixer.SetFloat(AudioMixer.Music, -(i % 9));
-            }
-
-            if (i % 45 == 0)
-            {
-                loop.Stop();
-            }
-
-            _ = loop.IsPlaying;
-            m.Audio.Tick(1.0 / 60.0);
-            m.Audio.Render(block);
-        }
-
-        for (var i = 0; i < 300; i++)
-        {
-            Frame(i);
-        }
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
-        {
-            Frame(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Fact]
     public async Task The_game_and_the_sound_device_can_work_at_the_same_time()
     {
         var m = Mixing.With(Mixing.Sine("blip", 0.3f, length: 500), Mixing.Sine("loop", 0.3f));
@@ -402,7 +361,7 @@ public sealed class SoftwareAudioTests
             if (i % 100 == 0)
             {
                 loop.Play();
-                m.Host.Mixer.SetFloat(AudioMixer.Effects, -(i % 7));
+                m.Host.Mixer.SetFloat(m.Host.Mixer.Effects, -(i % 7));
             }
 
             m.Audio.Tick(1.0 / 60.0);
@@ -419,5 +378,63 @@ public sealed class SoftwareAudioTests
         stop.Cancel();
         await device;
         Assert.True(peak > 0f && peak <= m.Audio.Limiter.Ceiling);
+    }
+}
+
+/// <summary>
+/// Counting the bytes a thread allocates is exact only with no other test beside it: another thread's
+/// allocations show up in the count now and then as a few kilobytes no code of ours made.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MixingAlone
+{
+    public const string Name = "Mixing alone";
+}
+
+[Collection(MixingAlone.Name)]
+public sealed class SoftwareAudioGarbageTests
+{
+    private const int Rate = Mixing.Rate;
+
+    [Fact]
+    public void Playing_stopping_and_mixing_allocate_nothing_once_under_way()
+    {
+        var m = Mixing.With(Mixing.Sine("blip", 0.3f, length: 800), Mixing.Sine("loop", 0.3f), new AudioClipAsset("music", new RampLoop(9000), Rate));
+        var blip = m.Source("blip");
+        var loop = m.Source("loop", loop: true);
+        var music = m.Source("music", loop: true, group: MixerGroup.Music);
+        var block = new float[368];
+        void Frame(int i)
+        {
+            blip.PlayOneShot("blip");
+            if (i % 30 == 0)
+            {
+                loop.Play();
+                music.Play();
+                m.Host.Mixer.SetFloat(m.Host.Mixer.Music, -(i % 9));
+            }
+
+            if (i % 45 == 0)
+            {
+                loop.Stop();
+            }
+
+            _ = loop.IsPlaying;
+            m.Audio.Tick(1.0 / 60.0);
+            m.Audio.Render(block);
+        }
+
+        for (var i = 0; i < 300; i++)
+        {
+            Frame(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -59,8 +59,11 @@ internal sealed class GameMix
         return Listen();
     }
 
-    /// <summary>Bytes the mixer allocated while mixing, since the last look.</summary>
-    public long MixingAllocated { get; set; }
+    /// <summary>Bytes the mixer allocated while mixing.</summary>
+    public long MixingAllocated { get; private set; }
+
+    /// <summary>The frames in which mixing allocated, with the bytes.</summary>
+    public List<(long Frame, long Bytes)> Allocations { get; } = [];
 
     /// <summary>One frame's share of the sound, the game standing still.</summary>
     public ReadOnlySpan<float> Listen()
@@ -70,7 +73,12 @@ internal sealed class GameMix
         Span<float> s = frame.AsSpan(0, n);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Audio.Render(s);
-        MixingAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (allocated > 0)
+        {
+            MixingAllocated += allocated;
+            Allocations.Add((frames, allocated));
+        }
         foreach (float x in s)
         {
             Peak = MathF.Max(Peak, MathF.Abs(x));
@@ -91,41 +99,12 @@ internal sealed class GameMix
     }
 }
 
-[Collection("GameStatics")]
 public sealed class MixTests
 {
     private const float FullScale = 1f;
 
     public static TheoryData<string> OneShots() =>
         [.. new AudioLibraryNames().Where(n => !ClipNames.IsLoop(n))];
-
-    [Fact]
-    public void The_busiest_moments_of_a_bot_run_at_full_volume_never_reach_full_scale()
-    {
-        BotRun.ResetRunWideValues();
-        var mix = GameMix.Create(seed: 7);
-        var bot = new ZolbexBot(mix.Host) { OnResult = ResultChoice.Revive };
-        bot.Attach();
-        mix.Host.LoadSceneNow(SceneNames.zolbexh);
-        try
-        {
-            // three minutes: the flapping start, waves, the first boss and its music
-            for (int f = 0; f < 3 * 60 * 60; f++)
-            {
-                mix.Step();
-            }
-
-            Assert.Equal(0, mix.MixingAllocated); // the device's thread never makes garbage
-        }
-        finally
-        {
-            bot.Detach();
-        }
-
-        Assert.True(mix.Audio.PeakBeforeLimiter > FullScale, $"the run never summed past full scale ({mix.Audio.PeakBeforeLimiter}): nothing was tested");
-        Assert.True(mix.Peak < FullScale, $"a sample reached {mix.Peak}");
-        Assert.True(mix.Peak > 0.5f, "the run was hardly heard");
-    }
 
     [Fact]
     public void Every_effect_at_once_over_the_boss_music_at_full_volume_stays_under_full_scale()
@@ -253,5 +232,50 @@ public sealed class MixTests
                 }
             }
         }
+    }
+}
+
+/// <summary>
+/// Tests that count the bytes the mixer allocates run with no other test beside them: a test that
+/// allocates on another thread meanwhile shows up in this thread's count, now and then, as a few
+/// kilobytes no code of ours made.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MixingAlone
+{
+    public const string Name = "Mixing alone";
+}
+
+[Collection(MixingAlone.Name)]
+public sealed class BusyMixTests
+{
+    private const float FullScale = 1f;
+
+    [Fact]
+    public void The_busiest_moments_of_a_bot_run_at_full_volume_never_reach_full_scale()
+    {
+        var mix = GameMix.Create(seed: 7);
+        var bot = new ZolbexBot(mix.Host) { OnResult = ResultChoice.Revive };
+        bot.Attach();
+        mix.Host.LoadSceneNow(SceneNames.zolbexh);
+        try
+        {
+            // three minutes: the flapping start, waves, the first boss and its music
+            for (int f = 0; f < 3 * 60 * 60; f++)
+            {
+                mix.Step();
+            }
+
+            // the device's thread never makes garbage
+            Assert.True(mix.MixingAllocated == 0, $"mixing allocated {string.Join(", ", mix.Allocations.Select(a => $"{a.Bytes} B in frame {a.Frame}"))}");
+        }
+        finally
+        {
+            bot.Detach();
+        }
+
+        Assert.True(mix.Audio.PeakBeforeLimiter > FullScale, $"the run never summed past full scale ({mix.Audio.PeakBeforeLimiter}): nothing was tested");
+        Assert.True(mix.Peak < FullScale, $"a sample reached {mix.Peak}");
+        Assert.True(mix.Peak > 0.5f, "the run was hardly heard");
     }
 }
