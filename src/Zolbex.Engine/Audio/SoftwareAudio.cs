@@ -22,7 +22,8 @@ public sealed class SoftwareAudio : IAudioBackend
     /// <summary>A clip started again this soon after its last start takes over that voice instead of adding one.</summary>
     public const float RetriggerSeconds = 0.05f;
 
-    /// <summary>Seconds to fade a loop in and out; a stopped sound fades faster, and a voice given up for another faster still.</summary>
+    /// <summary>Seconds a stopped loop (the music) fades out over; a loop fades in faster, a stopped
+    /// sound faster still, and a voice given up for another fastest, all long enough not to click.</summary>
     public const float MusicFadeSeconds = 0.25f;
 
     public const float LoopFadeInSeconds = 0.04f;
@@ -32,9 +33,10 @@ public sealed class SoftwareAudio : IAudioBackend
     /// <summary>Seconds a playing voice takes to follow a volume change from silence to full.</summary>
     public const float GlideSeconds = 0.15f;
 
-    /// <summary>How many generated clips (the music) can sound at once, and the samples made of one at a time.</summary>
+    /// <summary>How many generated clips (the music) can sound at once: a few loops crossing over.</summary>
     public const int GeneratedVoices = 6;
 
+    /// <summary>Samples of a generated clip made at a time.</summary>
     public const int BlockSamples = 1024;
 
     private const int QueueSize = 1024;
