@@ -13,8 +13,11 @@ public sealed class FramePacer
 {
     public const double WindowSeconds = 0.5;
 
-    /// <summary>More frames a second than the refresh times this, and vsync is not holding.</summary>
-    public const double TooFast = 1.25;
+    /// <summary>
+    /// More frames a second than the refresh times this, and vsync is not holding: a loop that cannot
+    /// draw much faster than the refresh is still drawing frames nobody sees.
+    /// </summary>
+    public const double TooFast = 1.1;
 
     /// <summary>
     /// The pacer runs a hair faster than the refresh: should vsync hold after all, a wait of exactly one

@@ -45,6 +45,7 @@ public class FramePacerTests
         { "vsync holds at 144 Hz", false },
         { "a slow machine, 30 frames a second", false },
         { "no vsync, 3 ms frames from the start", true },
+        { "no vsync, a machine that only just draws faster than the refresh", true },
         { "no vsync, the first second slow on a busy machine", true },
         { "vsync lost after a minute (the window hidden)", true },
     };
@@ -61,6 +62,7 @@ public class FramePacerTests
             "vsync holds at 144 Hz" => t => Vsync(t, 144, 0.002),
             "a slow machine, 30 frames a second" => _ => 1.0 / 30,
             "no vsync, 3 ms frames from the start" => _ => 0.003,
+            "no vsync, a machine that only just draws faster than the refresh" => _ => 1.0 / 70,
             "no vsync, the first second slow on a busy machine" => t => t < 1.2 ? 0.025 : 0.003,
             _ => t => t < 60 ? Vsync(t, 60, 0.004) : 0.003,
         };
