@@ -22,8 +22,9 @@ internal sealed class StreamedLoop : IClipGenerator
     private readonly float echoFeedback;
     private readonly Task<float> gain;
 
-    /// <summary>The level is measured on a pass of the loop away from the caller's thread; a cursor
-    /// waits for it on its first note, which by the time any music plays it has long been.</summary>
+    /// <summary>The level is measured on a pass of the loop away from the caller's thread, so making the
+    /// bank costs no time at start-up; a cursor waits for it on its first note. By the time the title's
+    /// music starts it has long been measured; a run started straight into play may wait a moment.</summary>
     public StreamedLoop(Song song, float peakDb)
     {
         Length = song.LoopSamples;
