@@ -61,8 +61,10 @@ public static class HeroContent
         ring.AddComponent<Animator>().Controller = new RingAnimation();
 
         var canvas = PlayUiContent.EnsureCanvas(host);
-        var standing = Hint(host, canvas, "ch", "ジャンプボタン（Z）でジャンプ！");
-        var flying = Hint(host, canvas, "ch2", "くうちゅうでチャージボタン（C）をおしつづけて\nはなすとトッシン！！");
+        var standing = Hint(host, canvas, "ch", "ジャンプボタン（Z）で\nジャンプ！");
+
+        // the message line says "はなすとトッシン！！" once the charge is held: the hint leaves it to it
+        var flying = Hint(host, canvas, "ch2", "くうちゅうで チャージボタン（C）を\nおしつづけて ゲージを ためよう");
         flying.SetActive(false);
 
         var p = hero.AddComponent<playermuve>();
@@ -78,9 +80,17 @@ public static class HeroContent
         p.ch2 = flying;
     }
 
+    /// <summary>
+    /// Where the start hints stand: right of the hero's column, which before the run is the middle of
+    /// the screen from top to bottom (a flapping hero climbs all the way up), and clear of the charge button.
+    /// </summary>
+    public static readonly Vector2 HintAt = new(990, 300);
+
+    public static readonly Vector2 HintSize = new(520, 90);
+
     private static GameObject Hint(GameHost host, GameObject canvas, string name, string text)
     {
-        var t = Canvas.Text(host, name, canvas, new Vector2(640, 300), new Vector2(900, 100), text, 34, new Rgba(1f, 1f, 0.75f));
+        var t = Canvas.Text(host, name, canvas, HintAt, HintSize, text, 30, new Rgba(1f, 1f, 0.75f));
         return t.GameObject;
     }
 
