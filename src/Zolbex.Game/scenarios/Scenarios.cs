@@ -51,6 +51,7 @@ public static class Scenarios
         "title", "shop-powers", "shop-options", "board", "options", "info", "money",
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
         "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
+        "play-hurt", "play-near-fall", "result-chaser",
     ];
 
     /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>
@@ -151,7 +152,7 @@ public static class Scenarios
                 scene = SceneNames.Muve;
                 break;
             default:
-                if (!StageScenarios.TryBuild(name, s))
+                if (!StageScenarios.TryBuild(name, s) && !FeedbackScenarios.TryBuild(name, s))
                 {
                     return null;
                 }

@@ -116,4 +116,31 @@ public sealed class DrawListTests
         host.CollectDrawList(list);
         Assert.Equal(24, list.Count);
     }
+
+    [Fact]
+    public void A_shake_moves_the_world_picture_only()
+    {
+        Camera? camera = null;
+        var host = Hosts.With(h =>
+        {
+            camera = h.CreateObject("camera").AddComponent<Camera>();
+            Sprite(h, "hero", new Vector3(0.5f, 0.2f, 0));
+            Ui(h, "hud", 0).GameObject.AddComponent<UiImage>().Sprite = "hud";
+        });
+
+        var list = new DrawList();
+        host.CollectDrawList(list);
+        var still = (list.Items[0], list.Items[1]);
+
+        camera!.DrawOffset = new Vector2(7f, -4f);
+        host.CollectDrawList(list);
+        Assert.Equal(still.Item1.X + 7f, list.Items[0].X);
+        Assert.Equal(still.Item1.Y - 4f, list.Items[0].Y);
+        Assert.Equal(still.Item2.X, list.Items[1].X);
+        Assert.Equal(still.Item2.Y, list.Items[1].Y);
+
+        // the game's own sense of the screen does not shake
+        Assert.Equal(new Vector2(790f, 300f), camera.WorldToScreen(new Vector3(0.5f, 0.2f, 0)));
+    }
 }
+

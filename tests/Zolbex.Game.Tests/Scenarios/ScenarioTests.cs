@@ -103,6 +103,7 @@ public class ScenarioTests
             Assert.Contains(" = ", hero.RHscore.Text, StringComparison.Ordinal);
             Assert.NotNull(h.Find(PlayUiContent.RetryButton));
             Assert.NotNull(h.Find(PlayUiContent.TitleButton));
+            Assert.Equal(playermuve.EndFell, h.Find(PlayUiContent.EndCauseName)!.GetComponent<UiText>()!.Text);
         },
         ["loading"] = h => Assert.Equal(SceneNames.Muve, h.SceneName),
         ["area-0"] = h => StageScreens.Area(h, 0),
@@ -114,6 +115,25 @@ public class ScenarioTests
         ["boss-dragon"] = h => StageScreens.Boss(h, "boss-dragon", 0, []),
         ["boss-factory"] = h => StageScreens.Boss(h, "boss-factory", 1, ["AimedCannon", "FactoryCannon", "FactoryCannon", "FactoryCannon"]),
         ["boss-ufo"] = h => StageScreens.Boss(h, "boss-ufo", 4, ["OrbiterA", "OrbiterB", "Gunner", "ChargeCannon"]),
+        ["play-hurt"] = h =>
+        {
+            var feedback = Feedback(h);
+            Assert.Equal(1, feedback.Hurts);
+            Assert.True(feedback.flash.Visible, "the hero flashes red");
+            Assert.True(feedback.crack.Visible, "a heart cracks");
+            Assert.NotEqual(System.Numerics.Vector2.Zero, h.MainCamera!.DrawOffset);
+            Assert.Equal(1f, h.TimeScale);
+        },
+        ["play-near-fall"] = h =>
+        {
+            Assert.True(Feedback(h).glow.Visible, "the bottom edge glows");
+            Assert.Null(h.Find(PlayUiContent.ResultPanel));
+        },
+        ["result-chaser"] = h =>
+        {
+            Assert.True(Hero(h).seen1.ActiveSelf, "the result panel is up");
+            Assert.Equal(playermuve.EndChaser, h.Find(PlayUiContent.EndCauseName)!.GetComponent<UiText>()!.Text);
+        },
     };
 
     public static TheoryData<string> Names() => new(Zolbex.Game.Scenarios.Scenarios.Names);
@@ -144,18 +164,6 @@ public class ScenarioTests
         EveryTextOnShowFitsItsBox(host);
     }
 
-    /// <summary>The pixel font: full-width glyphs one em wide, ASCII and half-width kana half an em.</summary>
-    private static float Width(string line, float size)
-    {
-        var w = 0f;
-        foreach (var ch in line)
-        {
-            w += ch < 0x7F || (ch >= 0xFF61 && ch <= 0xFF9F) ? size / 2f : size;
-        }
-
-        return w;
-    }
-
     private static void EveryTextOnShowFitsItsBox(GameHost host)
     {
         foreach (var o in host.Objects.All)
@@ -169,7 +177,7 @@ public class ScenarioTests
             var lines = text.Text.Split('\n');
             foreach (var line in lines)
             {
-                Assert.True(Width(line, text.FontSize) <= size.X, $"'{o.Name}': \"{line}\" is wider than {size.X}");
+                Assert.True(TextFit.Width(line, text.FontSize) <= size.X, $"'{o.Name}': \"{line}\" is wider than {size.X}");
             }
 
             Assert.True(lines.Length * text.FontSize * 1.15f <= size.Y, $"'{o.Name}': {lines.Length} lines do not fit {size.Y}");
@@ -214,6 +222,8 @@ public class ScenarioTests
 
     private static title Title(GameHost h) =>
         h.Objects.FindIncludingInactive(TitleContent.FigureName)!.GetComponent<title>()!;
+
+    private static Zolbex.Game.Hero.HeroFeedback Feedback(GameHost h) => Zolbex.Game.Scenarios.FeedbackScenarios.Feedback(h)!;
 
     private static playermuve Hero(GameHost h) => h.Find(ObjectNames.player)!.GetComponent<playermuve>()!;
 }

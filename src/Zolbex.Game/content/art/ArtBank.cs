@@ -15,6 +15,7 @@ public static class ArtBank
         SignArt.Paint,
         StageArt.Paint,
         UiArt.Paint,
+        FeedbackArt.Paint,
     ];
 
     /// <summary>

@@ -137,6 +137,9 @@ public static class SpriteNames
     public const string UiShutter = "ui_shutter";
     public const string UiWhite = "ui_white";
     public const string AdBanner = "ad_banner";
+    public const string UiHeartCrack = "ui_heart_crack";
+    public const string UiHeartDrop = "ui_heart_drop";
+    public const string UiGlowBottom = "ui_glow_bottom";
 
     public static readonly string[] HeroIdle = [HeroIdle0, HeroIdle1];
     public static readonly string[] HeroAir = [HeroAir0, HeroAir1];

@@ -10,7 +10,8 @@ namespace Zolbex.Game.Content.Scenes;
 /// <summary>
 /// The play scene `zolbexh`. Its parts are built by the content of each subsystem in this order,
 /// which is also the order of their frame steps: the run flow (camera, music, pause menu, shutters), the limit chaser riding on the camera,
-/// the stage (the three tiles and the start area), the hero, and the play screen's UI.
+/// the stage (the three tiles and the start area), the hero, the play screen's UI, and last the hero's
+/// feedback, which reads in each frame what the hero has just done.
 /// </summary>
 public static class PlayScene
 {
@@ -22,5 +23,6 @@ public static class PlayScene
         HeroContent.Build(host);
         PlayUiContent.Build(host);
         AdBanner.Build(host, host.Find(PlayUiContent.CanvasName)!);
+        FeedbackContent.Build(host);
     }
 }
