@@ -258,16 +258,5 @@ public sealed class HeroFeedback : GameBehaviour
         }
     }
 
-    private bool OverGround()
-    {
-        if (ground == null || ground.IsDestroyed || !ground.ActiveInHierarchy)
-        {
-            return false;
-        }
-
-        // the ground's object stands at the strip's right end; the strip hangs one tile to its left
-        var x = hero.Position.X;
-        var right = ground.Position.X;
-        return x <= right && x >= right - Stage.Back.TileWidth;
-    }
+    private bool OverGround() => Stage.StartGround.Covers(ground, hero.Position.X);
 }

@@ -52,6 +52,7 @@ public static class Scenarios
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
         "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
         "play-hurt", "play-near-fall", "result-chaser",
+        "lesson-1", "lesson-2", "lesson-3", "lesson-4", "lesson-5", "lesson-6", "lesson-clear",
     ];
 
     /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>
@@ -138,6 +139,9 @@ public static class Scenarios
                 s.Add(new ClickOn("Start Button"));
                 s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
                 PlayReady(s);
+
+                // a save's first run brings the lesson: this picture is of a run's end, so it goes
+                s.Add(LessonScenarios.EndIt());
                 s.Add(new BotPlays(true));
 
                 // the bot can keep a run going for longer than anyone waits: it plays a while, then
@@ -152,6 +156,13 @@ public static class Scenarios
                 scene = SceneNames.Muve;
                 break;
             default:
+                if (LessonScenarios.TryBuild(name, s))
+                {
+                    // a lesson is what a save's first run from the title brings
+                    scene = SceneNames.title;
+                    break;
+                }
+
                 if (!StageScenarios.TryBuild(name, s) && !FeedbackScenarios.TryBuild(name, s))
                 {
                     return null;

@@ -309,11 +309,26 @@ public sealed partial class title : GameBehaviour
             return;
         }
 
+        LessonState.OfferOnFirstRun(Prefs);
         Play(sound3);
         menu = 1;
         timer = StartFrames;
         locks = true;
         SetPanelFlag(seen1, false);
+    }
+
+    /// <summary>The how-to panel's lesson button: a run that teaches the game, from the beginning.</summary>
+    public void LessonSwi()
+    {
+        if (locks)
+        {
+            return;
+        }
+
+        LessonState.MarkDue(Prefs);
+        Prefs.Flush();
+        SetPanelFlag(seen3, false);
+        StartSwi();
     }
 
     /// <summary>Opens the shop.</summary>

@@ -47,7 +47,7 @@ public sealed class ShortSoakTests(ITestOutputHelper output)
         Assert.Equal(spell, r.ReadOnlySpell);
         Assert.True(r.StoreLogAsExpected, string.Join(" | ", r.StoreLog));
         Assert.Empty(r.PlatformLog);
-        Assert.Equal(SaveKeys.All.Length, r.KeysSaved);
+        Assert.Equal(SaveKeys.All.Length + SaveKeys.Own.Length, r.KeysSaved);
 
         // it did play: a soak stuck on the title would prove nothing
         Assert.True(r.Runs >= 1, "never reached the play scene");

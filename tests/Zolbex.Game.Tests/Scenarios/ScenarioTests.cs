@@ -3,6 +3,7 @@ using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Title;
 using Zolbex.Game.Hero;
+using Zolbex.Game.Run;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.State;
 using Zolbex.Game.Tests.Run;
@@ -129,6 +130,29 @@ public class ScenarioTests
             Assert.True(Feedback(h).glow.Visible, "the bottom edge glows");
             Assert.Null(h.Find(PlayUiContent.ResultPanel));
         },
+        ["lesson-1"] = h => LessonOnShow(h, 0, holding: false),
+        ["lesson-2"] = h => LessonOnShow(h, 1, holding: false),
+        ["lesson-3"] = h =>
+        {
+            LessonOnShow(h, 2, holding: false);
+            Assert.NotNull(h.Find(LessonContent.LineName));
+        },
+        ["lesson-4"] = h =>
+        {
+            LessonOnShow(h, 3, holding: false);
+            Assert.True(Hero(h).costup_flag, "the charge is held");
+        },
+        ["lesson-5"] = h => LessonOnShow(h, 4, holding: true),
+        ["lesson-6"] = h =>
+        {
+            LessonOnShow(h, 5, holding: true);
+            Assert.NotNull(h.Find(LessonContent.EdgeName));
+        },
+        ["lesson-clear"] = h =>
+        {
+            LessonOnShow(h, Lesson.Counted, holding: false);
+            Assert.Equal(LessonState.Done, h.Prefs.GetInt(SaveKeys.Lesson));
+        },
         ["result-chaser"] = h =>
         {
             Assert.True(Hero(h).seen1.ActiveSelf, "the result panel is up");
@@ -222,6 +246,24 @@ public class ScenarioTests
 
     private static title Title(GameHost h) =>
         h.Objects.FindIncludingInactive(TitleContent.FigureName)!.GetComponent<title>()!;
+
+    private static void LessonOnShow(GameHost h, int step, bool holding)
+    {
+        var lesson = h.Find(Lesson.ObjectName)!.GetComponent<Lesson>()!;
+        Assert.Equal(step, lesson.step);
+        Assert.Equal(holding, lesson.holding);
+        Assert.Equal(holding ? 0f : 1f, h.TimeScale);
+        Assert.NotNull(h.Find(LessonContent.PanelName));
+
+        // the lesson takes the start hints' place: nothing is said twice
+        foreach (var hint in new[] { "ch", "ch2" })
+        {
+            if (h.Find(hint) is { } o)
+            {
+                Assert.False(o.GetComponent<UiText>()!.Visible, $"{hint} shows beside the lesson");
+            }
+        }
+    }
 
     private static Zolbex.Game.Hero.HeroFeedback Feedback(GameHost h) => Zolbex.Game.Scenarios.FeedbackScenarios.Feedback(h)!;
 

@@ -2,7 +2,7 @@ using Zolbex.Engine;
 
 namespace Zolbex.Game.Content.Art;
 
-/// <summary>What the play screen shows of a hurt, a draining life point and a fall drawing near.</summary>
+/// <summary>What the play screen shows of a hurt, a draining life point and a fall drawing near, and the lesson's climbing line.</summary>
 internal static class FeedbackArt
 {
     public static void Paint(List<SpriteAsset> lib)
@@ -10,6 +10,23 @@ internal static class FeedbackArt
         lib.Add(CrackedHeart().ToSprite(SpriteNames.UiHeartCrack));
         lib.Add(Drop().ToSprite(SpriteNames.UiHeartDrop));
         lib.Add(BottomGlow().ToSprite(SpriteNames.UiGlowBottom));
+        lib.Add(Dashes().ToSprite(SpriteNames.UiDashes));
+    }
+
+    /// <summary>64 x 2 dashed line, stretched across the screen where the lesson says to climb to.</summary>
+    private static Canvas Dashes()
+    {
+        var c = new Canvas(64, 2);
+        for (int x = 0; x < 64; x++)
+        {
+            if (x % 8 < 5)
+            {
+                c.Put(x, 0, Palette.Yellow);
+                c.Put(x, 1, Palette.Gold);
+            }
+        }
+
+        return c;
     }
 
     /// <summary>

@@ -8,7 +8,8 @@ using Zolbex.Game.Content.Stage;
 namespace Zolbex.Game.Content.Scenes;
 
 /// <summary>
-/// The play scene `zolbexh`. Its parts are built by the content of each subsystem in this order,
+/// The play scene `zolbexh`. Its parts are built by the content of each subsystem in this order (the
+/// first-run lesson, when one is due, before them all and its panel after them),
 /// which is also the order of their frame steps: the run flow (camera, music, pause menu, shutters), the limit chaser riding on the camera,
 /// the stage (the three tiles and the start area), the hero, the play screen's UI, and last the hero's
 /// feedback, which reads in each frame what the hero has just done.
@@ -17,6 +18,7 @@ public static class PlayScene
 {
     public static void Build(GameHost host)
     {
+        var lesson = LessonContent.Begin(host);
         RunFlowContent.Build(host);
         LimitChaserContent.Build(host);
         StageContent.Build(host);
@@ -24,5 +26,6 @@ public static class PlayScene
         PlayUiContent.Build(host);
         AdBanner.Build(host, host.Find(PlayUiContent.CanvasName)!);
         FeedbackContent.Build(host);
+        LessonContent.Finish(host, lesson);
     }
 }

@@ -7,7 +7,7 @@ using Zolbex.Game.State;
 using Zolbex.Game.Tests.Hero;
 using static Zolbex.Game.Tests.Combat.Foes;
 
-namespace Zolbex.Game.Tests.Newcomer;
+namespace Zolbex.Game.Tests.FirstRun;
 
 /// <summary>What the player sees and hears of a hurt, a drain, a near fall and the end of a run.</summary>
 [Collection("GameStatics")]

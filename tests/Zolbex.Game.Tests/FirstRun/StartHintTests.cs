@@ -1,10 +1,11 @@
 using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Hero;
+using Zolbex.Game.Scenarios;
 using Zolbex.Game.State;
 using Zolbex.Game.Tests.Hero;
 
-namespace Zolbex.Game.Tests.Newcomer;
+namespace Zolbex.Game.Tests.FirstRun;
 
 /// <summary>The start hints, as a first-time player meets them before the first dash.</summary>
 [Collection("GameStatics")]
@@ -40,7 +41,7 @@ public class StartHintTests
     public void No_start_hint_stands_over_the_hero_as_it_flaps_up_the_screen()
     {
         var s = new HeroScene().Settle();
-        var hands = new Hands(s.Host);
+        var hands = new NewcomerHands(s.Host);
         var list = new DrawList();
         var hintIds = new HashSet<long>();
         foreach (var name in Hints)
