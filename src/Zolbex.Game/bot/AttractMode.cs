@@ -1,5 +1,7 @@
 using Zolbex.Engine;
+using Zolbex.Game.Content.Title;
 using Zolbex.Game.State;
+using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Bot;
 
@@ -7,7 +9,9 @@ namespace Zolbex.Game.Bot;
 /// The title's attract mode: once the title has waited <see cref="IdleFrames"/> without the player
 /// touching anything, the bot plays a demo run in a host of its own, on a copy of the player's
 /// settings, so the demo neither uses nor changes the player's progress. Any input, the demo's end or
-/// <see cref="DemoFrames"/> bring the title back, fresh, with the run-wide values as they were.
+/// <see cref="DemoFrames"/> bring the title back, fresh, with the run-wide values as they were. The
+/// how-to panel's watch button asks for the same demo at once; it ends on a key, click or touch.
+/// Either way the demo carries captions of what the bot does.
 /// <para>
 /// The desktop calls <see cref="Current"/> once a frame before stepping, and steps, draws and feeds input
 /// to the host it returns (while the demo plays, the player's keys only end it).
@@ -19,6 +23,7 @@ public sealed class AttractMode
     private BotRun.RunWideValues saved;
     private int idle;
     private int played;
+    private bool quiet;
 
     /// <param name="makeHost">Makes the demo's host on the store it is given (the desktop passes its platform services).</param>
     public AttractMode(Func<IPreferenceStore, GameHost> makeHost) => this.makeHost = makeHost;
@@ -37,16 +42,29 @@ public sealed class AttractMode
     /// <summary>Demos started so far.</summary>
     public int DemosPlayed { get; private set; }
 
-    /// <summary>
-    /// The host to step and draw this frame.
-    /// </summary>
+    /// <summary>Whether the title left alone starts a demo (the watch button's always does).</summary>
+    public bool IdleDemos { get; set; } = true;
+
+    /// <summary>The demo on show was asked for from the how-to panel.</summary>
+    public bool Watching { get; private set; }
+
+    /// <summary>The host to step and draw this frame.</summary>
     /// <param name="player">The player's host.</param>
     /// <param name="input">Whether the player pressed, moved or touched anything since the last call.</param>
-    public GameHost Current(GameHost player, bool input)
+    public GameHost Current(GameHost player, bool input) => Current(player, input, input);
+
+    /// <summary>The host to step and draw this frame.</summary>
+    /// <param name="player">The player's host.</param>
+    /// <param name="input">Whether the player pressed, moved or touched anything since the last call.</param>
+    /// <param name="pressed">The same without the pointer's moves: what ends a demo the player asked to watch.</param>
+    public GameHost Current(GameHost player, bool input, bool pressed)
     {
         if (Demo != null)
         {
-            if (input || ++played >= DemoFrames || DemoBot!.RunsEnded > 0)
+            // a demo asked for ends on a press, once the press that asked for it is over
+            var ended = Watching ? pressed && quiet : input;
+            quiet |= !pressed;
+            if (ended || ++played >= DemoFrames || DemoBot!.RunsEnded > 0)
             {
                 Stop(player);
                 return player;
@@ -55,17 +73,35 @@ public sealed class AttractMode
             return Demo;
         }
 
-        idle = player.SceneName == SceneNames.title && !input ? idle + 1 : 0;
+        if (player.SceneName == SceneNames.title && TakeWish(player))
+        {
+            Start(player, watching: true);
+            return Demo!;
+        }
+
+        idle = IdleDemos && player.SceneName == SceneNames.title && !input ? idle + 1 : 0;
         if (idle >= IdleFrames)
         {
-            Start(player);
+            Start(player, watching: false);
             return Demo!;
         }
 
         return player;
     }
 
-    private void Start(GameHost player)
+    /// <summary>The title's watch button was pressed: the wish is taken, once.</summary>
+    private static bool TakeWish(GameHost player)
+    {
+        if (player.Objects.FindIncludingInactive(TitleContent.FigureName)?.GetComponent<title>() is not { demoWanted: true } t)
+        {
+            return false;
+        }
+
+        t.demoWanted = false;
+        return true;
+    }
+
+    private void Start(GameHost player, bool watching)
     {
         saved = BotRun.RunWideValues.Capture();
         BotRun.ResetRunWideValues();
@@ -73,6 +109,9 @@ public sealed class AttractMode
         DemoBot = new ZolbexBot(Demo) { OnResult = ResultChoice.Title };
         DemoBot.Attach();
         Demo.LoadSceneNow(SceneNames.zolbexh);
+        DemoCaptions.Attach(Demo, DemoBot, watching);
+        Watching = watching;
+        quiet = false;
         played = 0;
         idle = 0;
         DemosPlayed++;

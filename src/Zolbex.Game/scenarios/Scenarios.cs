@@ -48,7 +48,7 @@ public static class Scenarios
 
     public static readonly string[] Names =
     [
-        "title", "shop-powers", "shop-options", "board", "options", "info", "money",
+        "title", "shop-powers", "shop-options", "board", "options", "info", "watch", "money",
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
         "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
         "play-hurt", "play-near-fall", "result-chaser",
@@ -89,6 +89,12 @@ public static class Scenarios
             case "info":
                 scene = SceneNames.title;
                 OpenFromMenu(s, "Info Button");
+                break;
+            case "watch":
+                // the program plays the demo once the title has the wish; headless the wish just waits
+                scene = SceneNames.title;
+                OpenFromMenu(s, "Info Button");
+                s.Add(new ClickOn(TitleContent.WatchButtonName));
                 break;
             case "money":
                 scene = SceneNames.title;

@@ -99,6 +99,9 @@ public sealed partial class title : GameBehaviour
     public UiButton a18 = null!;
     public UiImage acv = null!;
 
+    /// <summary>The watch button was pressed: the demo is wanted.</summary>
+    public bool demoWanted;
+
     private readonly List<AudioSource> sources = [];
     private GameObject mainCamera = null!;
 
@@ -315,6 +318,21 @@ public sealed partial class title : GameBehaviour
         timer = StartFrames;
         locks = true;
         SetPanelFlag(seen1, false);
+    }
+
+    /// <summary>
+    /// The how-to panel's watch button: the bot's demo, with captions, now. The program's attract mode
+    /// takes the wish from here (a headless host has none, and the wish just waits).
+    /// </summary>
+    public void WatchSwi()
+    {
+        if (locks)
+        {
+            return;
+        }
+
+        Play(sound2);
+        demoWanted = true;
     }
 
     /// <summary>The how-to panel's lesson button: a run that teaches the game, from the beginning.</summary>

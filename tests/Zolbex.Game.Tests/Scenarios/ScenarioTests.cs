@@ -49,6 +49,7 @@ public class ScenarioTests
         },
         ["options"] = h => Assert.NotNull(h.Find("seen5")),
         ["info"] = h => Assert.NotNull(h.Find("seen3")),
+        ["watch"] = h => Assert.True(Title(h).demoWanted, "the watch button asked for the demo"),
         ["money"] = h =>
         {
             Assert.NotNull(h.Find("seen2"));

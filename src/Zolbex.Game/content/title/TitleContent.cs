@@ -234,6 +234,9 @@ public static partial class TitleContent
         // a run that teaches step by step
         Canvas.Button(host, LessonButtonName, seen3, new Vector2(190, 106), new Vector2(170, 60), "レッスン", 28).Clicked += t.LessonSwi;
 
+        // the bot plays, with captions of what it does
+        Canvas.Button(host, WatchButtonName, seen3, new Vector2(375, 106), new Vector2(170, 60), "おてほん", 28).Clicked += t.WatchSwi;
+
         string[] lines =
         [
             "ジャンプ : ジャンプボタン(Z)を はなすと とぶ",
