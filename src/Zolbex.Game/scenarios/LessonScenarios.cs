@@ -45,8 +45,9 @@ public static class LessonScenarios
             return false;
         }
 
-        // not mid-blink: the hero is part of the picture
-        if (hero.GetComponent<SpriteRenderer>() is { Color.A: <= 0f })
+        // the hero is part of the picture: not in the blank half of its blink in the frame that is
+        // pictured, the one about to run (its blink counts down by one and shows on 0 and 1 of four)
+        if (hero.Muteki >= 1 && (hero.Muteki - 1) % 4 >= 2)
         {
             return false;
         }
