@@ -44,6 +44,7 @@ public sealed class HeroFeedback : GameBehaviour
     public UiImage drop = null!;
     public UiImage pulse = null!;
     public UiImage glow = null!;
+    public UiImage tape = null!;
     public GameObject hearts = null!;
     public AudioSource voice = null!;
 
@@ -82,6 +83,7 @@ public sealed class HeroFeedback : GameBehaviour
         drop.Visible = false;
         pulse.Visible = false;
         glow.Visible = false;
+        tape.Visible = false;
     }
 
     /// <summary>The hero lost a life point to something (not to the drain); <paramref name="lifeAfter"/> is what it has left.</summary>
@@ -117,6 +119,7 @@ public sealed class HeroFeedback : GameBehaviour
             // the run is over: the result panel says the rest
             Still();
             glow.Visible = false;
+            tape.Visible = false;
             pulse.Visible = false;
             return;
         }
@@ -247,6 +250,8 @@ public sealed class HeroFeedback : GameBehaviour
         // and climbs the screen as the hero sinks
         glow.Color = new Rgba(1f, 1f, 1f, MathF.Sqrt(k) * GlowAlpha * (0.8f + (0.2f * MathF.Sin(beat * 0.35f))));
         glow.GameObject.LocalScale = new Vector3(1f, 0.45f + (0.55f * k), 1f);
+        tape.Visible = k > 0f;
+        tape.Color = new Rgba(1f, 1f, 1f, MathF.Sqrt(k));
         if (k >= WarnSoundAt && !warned)
         {
             warned = true;

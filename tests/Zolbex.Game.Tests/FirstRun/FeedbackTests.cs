@@ -192,6 +192,9 @@ public class FeedbackTests
         var lower = GlowAt(-1.1f);
         Assert.InRange(low, 0.01f, lower);
         Assert.Equal(1f, feedback.Danger);
+
+        // the stripes along the edge say it to a player who cannot tell red from green
+        Assert.True(feedback.tape.Visible);
         Assert.Single(s.Audio.Log, c => c == ClipNames.SeFallWarning);
 
         GlowAt(-1.15f);
@@ -199,6 +202,7 @@ public class FeedbackTests
         Assert.Single(s.Audio.Log, c => c == ClipNames.SeFallWarning);
 
         Assert.Equal(0f, GlowAt(0.2f));
+        Assert.False(feedback.tape.Visible);
         GlowAt(-1.0f);
         Assert.Equal(2, s.Audio.Log.Count(c => c == ClipNames.SeFallWarning));
     }

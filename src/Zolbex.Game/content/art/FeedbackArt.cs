@@ -11,6 +11,25 @@ internal static class FeedbackArt
         lib.Add(Drop().ToSprite(SpriteNames.UiHeartDrop));
         lib.Add(BottomGlow().ToSprite(SpriteNames.UiGlowBottom));
         lib.Add(Dashes().ToSprite(SpriteNames.UiDashes));
+        lib.Add(HazardTape().ToSprite(SpriteNames.UiHazardTape));
+    }
+
+    /// <summary>
+    /// 320 x 8, drawn at 4x along the bottom edge under the glow: yellow and black stripes, which a
+    /// player who cannot tell red from green still reads as danger.
+    /// </summary>
+    private static Canvas HazardTape()
+    {
+        var c = new Canvas(320, 8);
+        for (int y = 0; y < 8; y++)
+        {
+            for (int x = 0; x < 320; x++)
+            {
+                c.Put(x, y, ((x + y) / 6) % 2 == 0 ? Palette.Yellow : Palette.Ink);
+            }
+        }
+
+        return c;
     }
 
     /// <summary>64 x 2 dashed line, stretched across the screen where the lesson says to climb to.</summary>

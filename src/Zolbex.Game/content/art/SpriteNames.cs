@@ -141,6 +141,7 @@ public static class SpriteNames
     public const string UiHeartDrop = "ui_heart_drop";
     public const string UiGlowBottom = "ui_glow_bottom";
     public const string UiDashes = "ui_dashes";
+    public const string UiHazardTape = "ui_hazard_tape";
 
     public static readonly string[] HeroIdle = [HeroIdle0, HeroIdle1];
     public static readonly string[] HeroAir = [HeroAir0, HeroAir1];

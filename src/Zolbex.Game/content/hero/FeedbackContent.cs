@@ -17,6 +17,8 @@ public static class FeedbackContent
 {
     public const string Name = "Hero Feedback";
     public const string GlowName = "Fall Glow";
+    public const string TapeName = "Fall Tape";
+    public const float TapeHeight = 24f;
 
     /// <summary>Over the hearts, under the result panel and the pause menu.</summary>
     private const int HeartOverlayOrder = 2;
@@ -58,6 +60,7 @@ public static class FeedbackContent
         // it stands on the bottom edge and grows upward
         feedback.glow = Canvas.Image(host, GlowName, ui, new Vector2(Canvas.Width / 2f, Canvas.Height), new Vector2(Canvas.Width, GlowHeight), SpriteNames.UiGlowBottom, Rgba.White, order: GlowOrder);
         feedback.glow.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        feedback.tape = Canvas.Image(host, TapeName, ui, new Vector2(Canvas.Width / 2f, Canvas.Height - (TapeHeight / 2f)), new Vector2(Canvas.Width, TapeHeight), SpriteNames.UiHazardTape, Rgba.White, order: GlowOrder);
 
         hero.feedback = feedback;
     }
