@@ -81,9 +81,9 @@ public sealed class Lesson : GameBehaviour
     public static readonly LessonStep[] Steps =
     [
         new("ジャンプ", "ジャンプボタン（Z）を おして\nはなすと ジャンプ！", null, Press.None, static l => true, static l => l.Jumped()),
-        new("チャージ", "くうちゅうで チャージボタン（C）を\nちょっとだけ おして はなそう\nLow... なら また ジャンプできる！", null, Press.None, static l => true, static l => l.ChargeLetGo()),
+        new("チャージ", "くうちゅうで チャージボタン（C）を\nちょっとだけ おして はなそう\nLow... なら また ジャンプできる！", null, Press.Charge, static l => l.JumpTop(), static l => l.ChargeLetGo()),
         new("フラップ", "ジャンプして てっぺんで\nチャージを ちょっと、また ジャンプ！\nくりかえして せんまで のぼろう！", null, Press.None, static l => true, static l => l.AtLine()),
-        new("トッシン", "チャージボタンを おしつづけて\nゲージを High! まで ためよう", null, Press.None, static l => true, static l => l.HighDashRunning()),
+        new("トッシン", "せんの うえで チャージボタンを\nおしつづけて ゲージを High! まで\nためよう", null, Press.Charge, static l => l.AtLine() && l.hero.ch_flag && !l.hero.costup_flag, static l => l.HighDashRunning()),
         new("ブレーキ", "はやい ダッシュちゅうに ジャンプボタンを\nおしつづけると ブレーキ！", "ゲージが Low... に なったら\nはなして ジャンプ！", Press.Jump, static l => l.BrakeMoment(), static l => l.BrakedAndJumped()),
         new("したの はし", "したの はしに おちると ハートが あっても\nおしまい！ さがってきたら フラップで\nのぼろう！ チャージちょっと、ジャンプ！", null, Press.Charge, static l => l.FallMoment(), static l => l.Flapped()),
         new("レッスン クリア！", "ためて トッシン、さがったら フラップ！\nあそびかたから いつでも また できるよ", null, Press.None, static l => true, static l => l.clearLeft <= 0),
@@ -421,6 +421,9 @@ public sealed class Lesson : GameBehaviour
 
     /// <summary>A charge tap, then a jump: the climb that saves a run.</summary>
     private bool Flapped() => sawCharge && !hero.costup_flag && hero.JumpII && hero.rb.Velocity.Y > 0.5f;
+
+    /// <summary>The top of a jump, where a charge neither stops a rise nor lets a fall run on.</summary>
+    private bool JumpTop() => hero.JumpII && hero.ch_flag && !hero.grund_lock && !hero.costup_flag && hero.rb.Velocity.Y <= 0.2f;
 
     /// <summary>The top of a jump, or a fall: the moment to climb again.</summary>
     private bool FallMoment() => hero.ch_flag && !hero.costup_flag && !hero.grund_lock && hero.rb.Velocity.Y <= 0.15f;

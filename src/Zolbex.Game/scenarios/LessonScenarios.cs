@@ -56,7 +56,7 @@ public static class LessonScenarios
         return step switch
         {
             0 => hero.grund_lock && hero.locktimer < 0,
-            1 => !hero.grund_lock && hero.JumpII && hero.rb.Velocity.Y < 0.3f,
+            1 => lesson.holding,
             2 => y > -0.35f && !hero.costup_flag,
             3 => hero.costup_flag && hero.Cost >= 200,
             4 or 5 => lesson.holding,

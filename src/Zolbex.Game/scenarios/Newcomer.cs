@@ -73,6 +73,12 @@ public sealed class Newcomer(GameHost host)
             hands.Jump(true);
             braking = true;
         }
+        else if (lesson.step == 3)
+        {
+            // the dash step: held until the gauge is full
+            charging = true;
+            hands.Charge(true);
+        }
         else
         {
             hands.TapCharge();

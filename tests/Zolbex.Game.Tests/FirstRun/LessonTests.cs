@@ -220,7 +220,7 @@ public class LessonTests(ITestOutputHelper output)
         var newcomer = new Newcomer(host);
         void Act(GameHost _) => newcomer.Act();
         host.FrameStarting += Act;
-        for (var i = 0; i < 3000 && !lesson.holding; i++)
+        for (var i = 0; i < 3000 && !(lesson.holding && lesson.step == 4); i++)
         {
             host.Step();
         }

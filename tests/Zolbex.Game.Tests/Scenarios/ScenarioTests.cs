@@ -132,7 +132,7 @@ public class ScenarioTests
             Assert.Null(h.Find(PlayUiContent.ResultPanel));
         },
         ["lesson-1"] = h => LessonOnShow(h, 0, holding: false),
-        ["lesson-2"] = h => LessonOnShow(h, 1, holding: false),
+        ["lesson-2"] = h => LessonOnShow(h, 1, holding: true),
         ["lesson-3"] = h =>
         {
             LessonOnShow(h, 2, holding: false);
