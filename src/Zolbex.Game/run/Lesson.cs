@@ -277,6 +277,13 @@ public sealed class Lesson : GameBehaviour
         holdFor = what;
         note.Text = HoldNote;
         Host.TimeScale = 0f;
+
+        // the opening blink could leave the hero see-through for as long as the run stands; its next
+        // frame sets the blink again
+        if (hero.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.Color = sprite.Color.WithAlpha(1f);
+        }
     }
 
     private void LetGo()

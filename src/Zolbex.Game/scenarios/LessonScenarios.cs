@@ -46,8 +46,9 @@ public static class LessonScenarios
         }
 
         // the hero is part of the picture: not in the blank half of its blink in the frame that is
-        // pictured, the one about to run (its blink counts down by one and shows on 0 and 1 of four)
-        if (hero.Muteki >= 1 && (hero.Muteki - 1) % 4 >= 2)
+        // pictured, the one about to run (its blink counts down by one and shows on 0 and 1 of four);
+        // a run the lesson holds shows its hero whatever the blink
+        if (!lesson.holding && hero.Muteki >= 1 && (hero.Muteki - 1) % 4 >= 2)
         {
             return false;
         }
