@@ -92,6 +92,16 @@ public sealed class Lesson : GameBehaviour
     /// <summary>The steps a player does (the last entry only closes the lesson).</summary>
     public static int Counted => Steps.Length - 1;
 
+    // the steps by name, in their order in the table
+    public const int JumpStep = 0;
+    public const int TapStep = 1;
+    public const int FlapStep = 2;
+    public const int DashStep = 3;
+    public const int BrakeStep = 4;
+
+    /// <summary>The step about the bottom edge, whose climb may start with a jump or a charge tap.</summary>
+    public const int EdgeStep = 5;
+
     public const string SkipLabel = "つぎへ (Tab)";
     public const string CloseLabel = "とじる (Tab)";
     private const string HoldNote = "じかんストップ！";
@@ -127,7 +137,7 @@ public sealed class Lesson : GameBehaviour
             return;
         }
 
-        if (Host.Input.GetKeyDown(Key.Tab) || Host.Input.GetKeyDown(Key.Right))
+        if (!PauseMenuUp() && (Host.Input.GetKeyDown(Key.Tab) || Host.Input.GetKeyDown(Key.Right)))
         {
             SkipStep();
             if (finished)
@@ -173,8 +183,8 @@ public sealed class Lesson : GameBehaviour
             }
 
             doing = true;
-            // a step that asks for a charge tap but finds the jump unused asks for the jump instead
-            var press = s.HoldFor == Press.Charge && !hero.JumpII ? Press.Jump : s.HoldFor;
+            // the climb from the bottom edge starts with the jump when the hero still has it
+            var press = step == EdgeStep && !hero.JumpII ? Press.Jump : s.HoldFor;
             if (press != Press.None && !PressedNow(press))
             {
                 Hold(press);
@@ -244,8 +254,8 @@ public sealed class Lesson : GameBehaviour
         header.Text = Headers[n];
         body.Text = s.Tell;
         note.Text = string.Empty;
-        line.SetActive(n is 2 or 3);
-        edge.SetActive(n == 5);
+        line.SetActive(n is FlapStep or DashStep);
+        edge.SetActive(n == EdgeStep);
         endButton.SetActive(n < Counted);
         skipLabel.Text = n < Counted ? SkipLabel : CloseLabel;
         if (n == Counted)
@@ -315,7 +325,7 @@ public sealed class Lesson : GameBehaviour
     /// </summary>
     private void CheckRescue()
     {
-        if (step == 0 || step >= Counted)
+        if (step == JumpStep || step >= Counted)
         {
             return;
         }
@@ -365,7 +375,7 @@ public sealed class Lesson : GameBehaviour
     /// <summary>While the steps before the dash are practised, a charge held past Low would launch a dash from too low.</summary>
     private void WarnOvercharge()
     {
-        if (step is not (1 or 2))
+        if (step is not (TapStep or FlapStep))
         {
             return;
         }

@@ -56,11 +56,10 @@ public static class LessonScenarios
         var y = hero.Position.Y;
         return step switch
         {
-            0 => hero.grund_lock && hero.locktimer < 0,
-            1 => lesson.holding,
-            2 => y > -0.35f && !hero.costup_flag,
-            3 => hero.costup_flag && hero.Cost >= 200,
-            4 or 5 => lesson.holding,
+            Lesson.JumpStep => hero.grund_lock && hero.locktimer < 0,
+            Lesson.FlapStep => y > -0.35f && !hero.costup_flag,
+            Lesson.DashStep => hero.costup_flag && hero.Cost >= 200,
+            Lesson.TapStep or Lesson.BrakeStep or Lesson.EdgeStep => lesson.holding,
             _ => clearFrames >= ClearShownFrames,
         };
     }

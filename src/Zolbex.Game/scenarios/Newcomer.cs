@@ -73,7 +73,7 @@ public sealed class Newcomer(GameHost host)
             hands.Jump(true);
             braking = true;
         }
-        else if (lesson.step == 3)
+        else if (lesson.step == Lesson.DashStep)
         {
             // the dash step: held until the gauge is full
             charging = true;
@@ -89,32 +89,28 @@ public sealed class Newcomer(GameHost host)
     {
         switch (lesson.step)
         {
-            case 0:
+            case Lesson.JumpStep:
                 if (!hands.LetGo(hero) && hero.grund_lock && hero.locktimer < 0)
                 {
                     hands.Jump(true);
                 }
 
                 break;
-            case 1:
-            case 2:
-            case 5:
+            case Lesson.TapStep:
+            case Lesson.FlapStep:
+            case Lesson.EdgeStep:
                 hands.Flap(hero);
                 break;
-            case 3:
+            case Lesson.DashStep:
                 Charge(hero);
                 break;
+            case Lesson.BrakeStep:
+                // the brake comes when the lesson stops the run for it
+                hands.LetGo(hero);
+                break;
             default:
-                // the brake comes when the lesson stops the run for it; the closing words need nothing
-                if (lesson.step > 4)
-                {
-                    Play(hero);
-                }
-                else
-                {
-                    hands.LetGo(hero);
-                }
-
+                // the closing words: play on
+                Play(hero);
                 break;
         }
     }

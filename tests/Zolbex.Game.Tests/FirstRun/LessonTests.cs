@@ -261,6 +261,55 @@ public class LessonTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_full_charge_let_go_too_low_is_stopped_before_the_bottom_edge_and_told_the_way_out()
+    {
+        var host = Launch(new InMemoryPreferenceStore());
+        StartRun(host);
+        var lesson = LessonOf(host)!;
+        var hero = Hero(host);
+        host.Step(40);
+
+        // the mistake the old hints led to: a jump, then the charge held full and let go just above the ground
+        host.Input.Tap(Key.Z);
+        for (var i = 0; i < 120 && !lesson.holding; i++)
+        {
+            host.Step();
+        }
+
+        host.Input.SetKey(Key.C, true);
+        for (var i = 0; i < 120 && hero.Cost < hero.CostMax; i++)
+        {
+            host.Step();
+        }
+
+        host.Input.SetKey(Key.C, false);
+
+        // hands off the keys, as a beginner reading: the lesson stops the sinking dash in time
+        for (var i = 0; i < 600 && !lesson.holding; i++)
+        {
+            host.Step();
+            Assert.False(hero.seen1.ActiveSelf, "the run ended before the lesson said anything");
+        }
+
+        Assert.True(lesson.holding && lesson.rescuing, "the sinking dash is held");
+        Assert.Equal(Lesson.Press.Jump, lesson.holdFor);
+        Assert.Contains("ブレーキ", lesson.body.Text, StringComparison.Ordinal);
+        Assert.InRange(hero.Position.Y, -1.1f, lesson.RescueY);
+
+        // doing what it says gets the hero out, and the lesson goes on to its end
+        var newcomer = new Newcomer(host);
+        host.FrameStarting += _ => newcomer.Act();
+        for (var i = 0; i < 3000 && !lesson.finished; i++)
+        {
+            host.Step();
+            Assert.False(hero.seen1.ActiveSelf, "the hero fell during the lesson");
+        }
+
+        Assert.True(lesson.finished);
+        Assert.Equal(LessonState.Done, host.Prefs.GetInt(SaveKeys.Lesson));
+    }
+
+    [Fact]
     public void A_run_started_straight_in_the_play_scene_has_no_lesson()
     {
         var run = BotRun.Start(seed: 3);
