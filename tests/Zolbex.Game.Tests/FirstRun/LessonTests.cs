@@ -310,6 +310,41 @@ public class LessonTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void No_word_of_the_lesson_stands_over_the_hero()
+    {
+        var host = Launch(new InMemoryPreferenceStore());
+        StartRun(host);
+        var lesson = LessonOf(host)!;
+        var newcomer = new Newcomer(host);
+        host.FrameStarting += _ => newcomer.Act();
+        var list = new DrawList();
+        var words = new HashSet<long>();
+        foreach (var name in new[] { "Lesson Header", "Lesson Note", "Lesson Body", "Lesson Line Label", "Lesson Edge Label", "ch", "ch2" })
+        {
+            words.Add(host.Objects.FindIncludingInactive(name)!.Id);
+        }
+
+        var checkedTexts = 0;
+        for (var i = 0; i < 3000 && !lesson.finished; i++)
+        {
+            host.Step();
+            host.CollectDrawList(list);
+            var hero = StartHintTests.HeroBox(host);
+            foreach (ref readonly var item in list.Items)
+            {
+                if (item.Kind == DrawKind.Text && words.Contains(item.ObjectId))
+                {
+                    checkedTexts++;
+                    Assert.False(TextFit.Overlap(TextFit.Inked(item), hero), $"lesson step {lesson.step}: a text covers the hero");
+                }
+            }
+        }
+
+        Assert.True(lesson.finished);
+        Assert.True(checkedTexts > 400, $"{checkedTexts} texts looked at");
+    }
+
+    [Fact]
     public void A_run_started_straight_in_the_play_scene_has_no_lesson()
     {
         var run = BotRun.Start(seed: 3);
