@@ -40,12 +40,14 @@ public sealed partial class DesktopGame
             return 1;
         }
 
-        var folder = DataFolder.Resolve(options.DataDir);
+        var folder = DataFolder.Resolve(options.DataDir, ZolbexGame.DataFolderName);
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
         var capture = new ScreenCapture(folder, log);
+        var window = new RaylibWindow();
         var platform = new PlatformServices
         {
+            Window = window,
             Audio = audio,
             Urls = new SystemUrlOpener(log),
             Capture = capture,
@@ -55,12 +57,12 @@ public sealed partial class DesktopGame
         };
         var seed = options.Seed ?? Environment.TickCount;
         // the bot plays on a copy of the settings only, so its runs leave the player's progress alone
+        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         if (options.NoBanner)
         {
-            Zolbex.Game.Services.ServiceSettings.Current.BannerEnabled = false;
+            RunWideState.Of(host).Services.BannerEnabled = false;
         }
 
-        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -106,9 +108,11 @@ public sealed partial class DesktopGame
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             WindowIcon.Set();
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen)
+
+            // the player's last choice, unless the command line asks for fullscreen this time
+            if (options.Fullscreen || DesktopSettings.FullscreenSaved(prefs))
             {
-                ToggleFullscreen();
+                window.Fullscreen = true;
             }
 
             atlas = SpriteAtlas.Build(host.Sprites);
@@ -139,7 +143,7 @@ public sealed partial class DesktopGame
                 host.LoadSceneNow(scene);
             }
 
-            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
+            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
         }
         finally
         {
@@ -157,7 +161,7 @@ public sealed partial class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
+    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
     {
         var exitCode = 0;
         string? sceneSeen = null;
@@ -172,7 +176,13 @@ public sealed partial class DesktopGame
         // how-to panel's watch button plays it at once (also in a scenario, which never waits for it idly)
         var attract = options.Bot || options.StatsFile != null
             ? null
-            : new AttractMode(store => ZolbexGame.Create(store, host.Seed + 1, host.Platform)) { IdleDemos = scenario == null };
+            : new AttractMode(store => Demo(host, store)) { IdleDemos = scenario == null };
+        if (attract != null)
+        {
+            // the title's way to the demo: the game holds no bot of its own
+            RunWideState.Of(host).Demo = attract;
+        }
+
         var shown = host;
 
         // texts of sizes the renderer draws from one font texture are put together in the draw list
@@ -188,7 +198,7 @@ public sealed partial class DesktopGame
         var pacingFrames = 0;
         var pacingStart = last;
 
-        while (!stopRequested && !Raylib.WindowShouldClose())
+        while (!stopRequested && !window.CloseRequested && !Raylib.WindowShouldClose())
         {
             stats?.BeginFrame();
             var now = Stopwatch.GetTimestamp();
@@ -213,7 +223,8 @@ public sealed partial class DesktopGame
                 input.Poll(host.Input, box);
                 if (input.FullscreenToggled)
                 {
-                    ToggleFullscreen();
+                    // remembered like the settings row's switch, which says the same
+                    DesktopSettings.SetFullscreen(host.Prefs, window, !window.Fullscreen);
                 }
 
                 shown = attract?.Current(host, input.AnyInput, input.AnyPress) ?? host;
@@ -294,10 +305,12 @@ public sealed partial class DesktopGame
         return exitCode;
     }
 
-    private static void ToggleFullscreen()
+    /// <summary>The attract mode's game: the window's platform and banner settings, a seed and store of its own.</summary>
+    private static GameHost Demo(GameHost player, IPreferenceStore store)
     {
-        // borderless windowed: no video-mode switch, smoother on Linux and quick to leave
-        Raylib.ToggleBorderlessWindowed();
+        var demo = ZolbexGame.Create(store, player.Seed + 1, player.Platform);
+        RunWideState.Of(demo).Services = RunWideState.Of(player).Services;
+        return demo;
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -8,12 +8,20 @@ namespace Zolbex.Game;
 /// <summary>Makes a host that runs Zolbex: the assets generated, the three scenes registered.</summary>
 public static class ZolbexGame
 {
+    /// <summary>The game's data folder is named after it ("zolbex" on Linux).</summary>
+    public const string DataFolderName = "Zolbex";
+
     /// <summary>Where the program starts.</summary>
     public const string FirstScene = SceneNames.title;
 
     public static GameHost Create(IPreferenceStore prefs, int seed, PlatformServices? platform = null)
     {
-        var host = new GameHost(prefs, seed, platform);
+        var host = new GameHost(prefs, seed, platform)
+        {
+            // a fresh launch's class-wide values, this game's alone
+            GameState = new RunWideState(),
+        };
+        host.Mixer.Expose(MixerParameters.MastPara, MixerParameters.BGMPara, MixerParameters.SEPara);
         GameAssets.Register(host);
         host.RegisterScene(SceneNames.title, TitleScene.Build);
         host.RegisterScene(SceneNames.Muve, LoadingScene.Build);

@@ -1,4 +1,6 @@
 using Zolbex.Engine;
+using Zolbex.Game.Content.Ui;
+using Zolbex.Game.Controls;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -76,12 +78,17 @@ public sealed class Lesson : GameBehaviour
     private int clearLeft;
     private float startY;
     private came? flow;
+    private string said = string.Empty;
+    private int saidVersion = -1;
+    private InputDevice saidDevice;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, Key, Key), string> Filled = new();
 
     /// <summary>The steps, in order; the last one only says the lesson is over.</summary>
     public static readonly LessonStep[] Steps =
     [
-        new("ジャンプ", "ジャンプボタン（Z）を おして\nはなすと ジャンプ！", null, Press.None, static l => true, static l => l.Jumped()),
-        new("チャージ", "くうちゅうで チャージボタン（C）を\nちょっとだけ おして はなそう\nLow... なら また ジャンプできる！", null, Press.Charge, static l => l.JumpTop(), static l => l.ChargeLetGo()),
+        new("ジャンプ", "ジャンプボタン（{Jump}）を おして\nはなすと ジャンプ！", null, Press.None, static l => true, static l => l.Jumped()),
+        new("チャージ", "くうちゅうで チャージボタン（{Charge}）を\nちょっとだけ おして はなそう\nLow... なら また ジャンプできる！", null, Press.Charge, static l => l.JumpTop(), static l => l.ChargeLetGo()),
         new("フラップ", "ジャンプして てっぺんで\nチャージを ちょっと、また ジャンプ！\nくりかえして せんまで のぼろう！", null, Press.None, static l => true, static l => l.AtLine()),
         new("トッシン", "せんの うえで チャージボタンを\nおしつづけて ゲージを High! まで\nためよう", null, Press.Charge, static l => l.AtLine() && l.hero.ch_flag && !l.hero.costup_flag, static l => l.HighDashRunning()),
         new("ブレーキ", "はやい ダッシュちゅうに ジャンプボタンを\nおしつづけると ブレーキ！", "ゲージが Low... に なったら\nはなして ジャンプ！", Press.Jump, static l => l.BrakeMoment(), static l => l.BrakedAndJumped()),
@@ -137,7 +144,10 @@ public sealed class Lesson : GameBehaviour
             return;
         }
 
-        if (!PauseMenuUp() && (Host.Input.GetKeyDown(Key.Tab) || Host.Input.GetKeyDown(Key.Right)))
+        // a key rebound in the pause menu, or the pad taken up: the body names the key now bound
+        Say(said);
+
+        if (!PauseMenuUp() && Bindings.Of(Host).Pressed(Host.Input, GameAction.Next))
         {
             SkipStep();
             if (finished)
@@ -252,7 +262,7 @@ public sealed class Lesson : GameBehaviour
         rescuing = false;
         var s = Steps[n];
         header.Text = Headers[n];
-        body.Text = s.Tell;
+        Say(s.Tell);
         note.Text = string.Empty;
         line.SetActive(n is FlapStep or DashStep);
         edge.SetActive(n == EdgeStep);
@@ -305,12 +315,12 @@ public sealed class Lesson : GameBehaviour
         {
             rescuing = false;
             header.Text = Headers[step];
-            body.Text = Steps[step].Tell;
+            Say(Steps[step].Tell);
         }
         else if (Steps[step].Then is { } then)
         {
             // the step held the run for this press: now say how it goes on
-            body.Text = then;
+            Say(then);
         }
 
         if (!PauseMenuUp() && came.seenFlag != came.MusicResult)
@@ -368,7 +378,7 @@ public sealed class Lesson : GameBehaviour
         rescueArmed = false;
         rescuing = true;
         header.Text = RescueTitle;
-        body.Text = text;
+        Say(text);
         Hold(what);
     }
 
@@ -381,7 +391,7 @@ public sealed class Lesson : GameBehaviour
         }
 
         var over = hero.costup_flag && hero.Cost > 75;
-        body.Text = over ? Overcharge : Steps[step].Tell;
+        Say(over ? Overcharge : Steps[step].Tell);
     }
 
     private void Watch()
@@ -392,8 +402,8 @@ public sealed class Lesson : GameBehaviour
 
     private bool Pressed(Press what) => what switch
     {
-        Press.Jump => Host.Input.GetKeyDown(Key.Z) || (jumpButton?.IsHeld ?? false),
-        Press.Charge => Host.Input.GetKeyDown(Key.C) || (chargeButton?.IsHeld ?? false),
+        Press.Jump => Bindings.Of(Host).Pressed(Host.Input, GameAction.Jump) || (jumpButton?.IsHeld ?? false),
+        Press.Charge => Bindings.Of(Host).Pressed(Host.Input, GameAction.Charge) || (chargeButton?.IsHeld ?? false),
         _ => true,
     };
 
@@ -404,6 +414,32 @@ public sealed class Lesson : GameBehaviour
         Press.Charge => hero.costup_flag,
         _ => true,
     };
+
+    /// <summary>
+    /// The body says a template, with the keys bound now in place of its tokens. The filled texts are
+    /// kept (for each binding), so a step said again, or a key rebound and back, makes no garbage.
+    /// </summary>
+    private void Say(string template)
+    {
+        var keys = Bindings.Of(Host);
+        var device = Host.Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
+        if (ReferenceEquals(template, said) && keys.Version == saidVersion && device == saidDevice)
+        {
+            return;
+        }
+
+        said = template;
+        saidVersion = keys.Version;
+        saidDevice = device;
+        var at = (template, keys.KeyFor(GameAction.Jump, device), keys.KeyFor(GameAction.Charge, device));
+        if (!Filled.TryGetValue(at, out var text))
+        {
+            text = KeyText.Fill(template, keys, device);
+            Filled[at] = text;
+        }
+
+        body.Text = text;
+    }
 
     private bool PauseMenuUp() => flow?.seen1 != null && flow.seen1.ActiveSelf;
 

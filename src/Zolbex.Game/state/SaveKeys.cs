@@ -67,7 +67,4 @@ public static class SaveKeys
 
     /// <summary>The first-run lesson: absent until the title first starts a run, then due or done (<see cref="LessonState"/>).</summary>
     public const string Lesson = "Lesson";
-
-    /// <summary>Every key of our own, all integers.</summary>
-    public static readonly string[] Own = [Lesson];
 }

@@ -1,3 +1,5 @@
+using Zolbex.Game.State;
+
 namespace Zolbex.Game.Title;
 
 /// <summary>Settings of the title scene that do not belong in the save.</summary>
@@ -9,16 +11,20 @@ public static class TitleSettings
     /// <summary>The environment variable that may name the makers' page instead.</summary>
     public const string MakersPageVariable = "ZOLBEX_MAKERS_PAGE";
 
-    private static string? makersPageUrl;
-
     /// <summary>
     /// The page both link buttons open. Set by the program from its configuration; until then the
     /// environment variable, then the default. Only absolute http and https addresses are taken.
+    /// Each game (host) keeps its own.
     /// </summary>
     public static string MakersPageUrl
     {
-        get => makersPageUrl ??= Pick(Environment.GetEnvironmentVariable(MakersPageVariable));
-        set => makersPageUrl = Pick(value);
+        get
+        {
+            var state = RunWideState.Current;
+            return state.MakersPageUrl ??= Pick(Environment.GetEnvironmentVariable(MakersPageVariable));
+        }
+
+        set => RunWideState.Current.MakersPageUrl = Pick(value);
     }
 
     /// <summary>The address if it is a plain web address, else the default.</summary>

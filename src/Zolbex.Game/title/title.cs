@@ -30,7 +30,7 @@ public sealed partial class title : GameBehaviour
     public static readonly Vector2 RunOffStep = new(0.0125f, 0.0375f);
 
     /// <summary>"muve_flag" of the figure: standing, running off, hopping between menu and shop.</summary>
-    public const string MuveFlag = "muve_flag";
+    public const string MuveFlag = AnimatorParameters.muve_flag;
     public const int FigureIdle = 0;
     public const int FigureRun = 1;
     public const int FigureHop = 2;
@@ -99,15 +99,23 @@ public sealed partial class title : GameBehaviour
     public UiButton a18 = null!;
     public UiImage acv = null!;
 
-    /// <summary>The watch button was pressed: the demo is wanted.</summary>
-    public bool demoWanted;
-
     private readonly List<AudioSource> sources = [];
     private GameObject mainCamera = null!;
 
     // the balance text is rebuilt only when the balance changes
     private int shownJsp = int.MinValue;
     private string jspText = string.Empty;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(locks), locks);
+        state.Add(nameof(menu), menu);
+        state.Add(nameof(pow), pow);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(Select), Select);
+        state.Add(nameof(Cost), Cost);
+    }
 
     public override void OnCreate()
     {
@@ -321,8 +329,8 @@ public sealed partial class title : GameBehaviour
     }
 
     /// <summary>
-    /// The how-to panel's watch button: the bot's demo, with captions, now. The program's attract mode
-    /// takes the wish from here (a headless host has none, and the wish just waits).
+    /// The how-to panel's watch button: the bot's demo, with captions, now. The program brings the demo
+    /// (a game without one, headless, only hears the button).
     /// </summary>
     public void WatchSwi()
     {
@@ -332,7 +340,7 @@ public sealed partial class title : GameBehaviour
         }
 
         Play(sound2);
-        demoWanted = true;
+        RunWideState.Of(Host).Demo?.Play();
     }
 
     /// <summary>The how-to panel's lesson button: a run that teaches the game, from the beginning.</summary>

@@ -4,6 +4,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Bot;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Title;
+using Zolbex.Game.Controls;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Run;
 using Zolbex.Game.Scenarios;
@@ -24,7 +25,6 @@ public class LessonTests(ITestOutputHelper output)
     /// <summary>A launch on a store: the title, as the program opens it.</summary>
     private static GameHost Launch(IPreferenceStore store, int seed = 1)
     {
-        BotRun.ResetRunWideValues();
         var host = ZolbexGame.CreateHeadless(store, seed);
         host.LoadSceneNow(SceneNames.title);
         return host;
@@ -342,6 +342,44 @@ public class LessonTests(ITestOutputHelper output)
 
         Assert.True(lesson.finished);
         Assert.True(checkedTexts > 400, $"{checkedTexts} texts looked at");
+    }
+
+    [Fact]
+    public void The_lesson_names_the_keys_the_player_has_bound_and_answers_to_them()
+    {
+        var store = new InMemoryPreferenceStore();
+        var host = Launch(store);
+        Assert.Equal(BindResult.Done, Bindings.Of(host).Bind(GameAction.Jump, InputDevice.Keyboard, Key.X));
+        StartRun(host);
+        var lesson = LessonOf(host)!;
+        host.Step(40);
+        Assert.Contains("（X）", lesson.body.Text, StringComparison.Ordinal);
+
+        // rebound during the lesson (from the pause menu, say): the words follow at once
+        Bindings.Of(host).Bind(GameAction.Jump, InputDevice.Keyboard, Key.Space);
+        host.Step(1);
+        Assert.DoesNotContain("（X）", lesson.body.Text, StringComparison.Ordinal);
+        Assert.Contains(KeyNames.Of(Key.Space), lesson.body.Text, StringComparison.Ordinal);
+
+        host.Input.Tap(Key.Space);
+        for (var i = 0; i < 60 && lesson.step == Lesson.JumpStep; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(Lesson.TapStep, lesson.step);
+        for (var i = 0; i < 60 && !lesson.holding; i++)
+        {
+            host.Step();
+        }
+
+        // the charge key, still C, lets the held run go on
+        Assert.True(lesson.holding);
+        Assert.Contains("（C）", lesson.body.Text, StringComparison.Ordinal);
+        host.Input.SetKey(Key.C, true);
+        host.Step(1);
+        Assert.False(lesson.holding);
+        Assert.True(Hero(host).costup_flag);
     }
 
     [Fact]

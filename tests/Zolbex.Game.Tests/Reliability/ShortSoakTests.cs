@@ -11,7 +11,6 @@ namespace Zolbex.Game.Tests.Reliability;
 /// the bot and the restless second player. ZOLBEX_SOAK_MINUTES makes each seed longer; the long soak
 /// on many seeds is tools/Zolbex.Soak.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class ShortSoakTests(ITestOutputHelper output)
 {
     private const double DefaultMinutes = 10;
@@ -47,7 +46,7 @@ public sealed class ShortSoakTests(ITestOutputHelper output)
         Assert.Equal(spell, r.ReadOnlySpell);
         Assert.True(r.StoreLogAsExpected, string.Join(" | ", r.StoreLog));
         Assert.Empty(r.PlatformLog);
-        Assert.Equal(SaveKeys.All.Length + SaveKeys.Own.Length, r.KeysSaved);
+        Assert.Equal(SaveKeys.All.Length, r.KeysSaved);
 
         // it did play: a soak stuck on the title would prove nothing
         Assert.True(r.Runs >= 1, "never reached the play scene");

@@ -3,7 +3,6 @@ using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Tests.Title;
 
-[Collection("GameStatics")]
 public class TextFitTests
 {
     private static void AssertFits(UiText text)

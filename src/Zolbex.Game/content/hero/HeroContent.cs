@@ -3,6 +3,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Effects;
 using Zolbex.Game.Content.Enemies;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -61,10 +62,10 @@ public static class HeroContent
         ring.AddComponent<Animator>().Controller = new RingAnimation();
 
         var canvas = PlayUiContent.EnsureCanvas(host);
-        var standing = Hint(host, canvas, "ch", "ジャンプボタン（Z）で\nジャンプ！");
+        var standing = Hint(host, canvas, "ch", "ジャンプボタン（{Jump}）で\nジャンプ！");
 
         // the message line says "はなすとトッシン！！" once the charge is held: the hint leaves it to it
-        var flying = Hint(host, canvas, "ch2", "くうちゅうで チャージボタン（C）を\nおしつづけて ゲージを ためよう");
+        var flying = Hint(host, canvas, "ch2", "くうちゅうで チャージボタン（{Charge}）を\nおしつづけて ゲージを ためよう");
         flying.SetActive(false);
 
         var p = hero.AddComponent<playermuve>();
@@ -88,9 +89,11 @@ public static class HeroContent
 
     public static readonly Vector2 HintSize = new(520, 90);
 
-    private static GameObject Hint(GameHost host, GameObject canvas, string name, string text)
+    /// <summary>A start hint; it names the keys bound now.</summary>
+    private static GameObject Hint(GameHost host, GameObject canvas, string name, string template)
     {
-        var t = Canvas.Text(host, name, canvas, HintAt, HintSize, text, 30, new Rgba(1f, 1f, 0.75f));
+        var t = Canvas.Text(host, name, canvas, HintAt, HintSize, template, 30, new Rgba(1f, 1f, 0.75f));
+        KeyText.On(t, template);
         return t.GameObject;
     }
 

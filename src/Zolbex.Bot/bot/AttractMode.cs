@@ -1,7 +1,6 @@
 using Zolbex.Engine;
-using Zolbex.Game.Content.Title;
+using Zolbex.Game.Services;
 using Zolbex.Game.State;
-using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Bot;
 
@@ -9,20 +8,21 @@ namespace Zolbex.Game.Bot;
 /// The title's attract mode: once the title has waited <see cref="IdleFrames"/> without the player
 /// touching anything, the bot plays a demo run in a host of its own, on a copy of the player's
 /// settings, so the demo neither uses nor changes the player's progress. Any input, the demo's end or
-/// <see cref="DemoFrames"/> bring the title back, fresh, with the run-wide values as they were. The
-/// how-to panel's watch button asks for the same demo at once; it ends on a key, click or touch.
-/// Either way the demo carries captions of what the bot does.
+/// <see cref="DemoFrames"/> bring the title back, fresh. The demo's host has run-wide values of its own,
+/// so the player's are as they were. The how-to panel's watch button asks for the same demo at once
+/// (<see cref="Play"/>); that one ends on a key, click or touch, not on a moved pointer. Either way the
+/// demo carries captions of what the bot does.
 /// <para>
 /// The desktop calls <see cref="Current"/> once a frame before stepping, and steps, draws and feeds input
 /// to the host it returns (while the demo plays, the player's keys only end it).
 /// </para>
 /// </summary>
-public sealed class AttractMode
+public sealed class AttractMode : IDemo
 {
     private readonly Func<IPreferenceStore, GameHost> makeHost;
-    private BotRun.RunWideValues saved;
     private int idle;
     private int played;
+    private bool asked;
     private bool quiet;
 
     /// <param name="makeHost">Makes the demo's host on the store it is given (the desktop passes its platform services).</param>
@@ -73,7 +73,7 @@ public sealed class AttractMode
             return Demo;
         }
 
-        if (player.SceneName == SceneNames.title && TakeWish(player))
+        if (asked)
         {
             Start(player, watching: true);
             return Demo!;
@@ -89,22 +89,11 @@ public sealed class AttractMode
         return player;
     }
 
-    /// <summary>The title's watch button was pressed: the wish is taken, once.</summary>
-    private static bool TakeWish(GameHost player)
-    {
-        if (player.Objects.FindIncludingInactive(TitleContent.FigureName)?.GetComponent<title>() is not { demoWanted: true } t)
-        {
-            return false;
-        }
-
-        t.demoWanted = false;
-        return true;
-    }
+    /// <summary>The title asks for a demo (the how-to panel's watch button): it starts at the next frame.</summary>
+    public void Play() => asked = true;
 
     private void Start(GameHost player, bool watching)
     {
-        saved = BotRun.RunWideValues.Capture();
-        BotRun.ResetRunWideValues();
         Demo = makeHost(BotRun.SettingsOf(player.Prefs));
         DemoBot = new ZolbexBot(Demo) { OnResult = ResultChoice.Title };
         DemoBot.Attach();
@@ -114,6 +103,7 @@ public sealed class AttractMode
         quiet = false;
         played = 0;
         idle = 0;
+        asked = false;
         DemosPlayed++;
     }
 
@@ -123,7 +113,6 @@ public sealed class AttractMode
         Demo!.Platform.Audio.StopAll();
         Demo = null;
         DemoBot = null;
-        saved.Restore();
         idle = 0;
 
         // the demo's scene load stopped the title's music: the title starts again as it does after a run
