@@ -162,7 +162,7 @@ internal static class DrawListBuilder
         var sx = MathF.Abs(scale.X);
         var sy = MathF.Abs(scale.Y);
         var at = new System.Numerics.Vector3(p.X + (r.MarkOffset.X * sx), p.Y + (r.MarkOffset.Y * sy), p.Z);
-        var s = camera.WorldToScreen(at);
+        var s = camera.WorldToScreen(at) + camera.DrawOffset;
         var ppu = camera.PixelsPerUnit;
         ref var item = ref list.Add();
         item.Kind = DrawKind.Sprite;
