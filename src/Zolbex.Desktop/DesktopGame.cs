@@ -180,10 +180,11 @@ public sealed partial class DesktopGame
             AttachBot(host, input);
         }
 
-        // after half a minute untouched on the title the bot plays a demo run in a host of its own
-        var attract = options.Bot || scenario != null || options.StatsFile != null
+        // after half a minute untouched on the title the bot plays a demo run in a host of its own; the
+        // how-to panel's watch button plays it at once (also in a scenario, which never waits for it idly)
+        var attract = options.Bot || options.StatsFile != null
             ? null
-            : new AttractMode(store => Demo(host, store));
+            : new AttractMode(store => Demo(host, store)) { IdleDemos = scenario == null };
         if (attract != null)
         {
             // the title's way to the demo: the game holds no bot of its own
@@ -223,11 +224,17 @@ public sealed partial class DesktopGame
                     DesktopSettings.SetFullscreen(host.Prefs, window, !window.Fullscreen);
                 }
 
-                shown = attract?.Current(host, input.AnyInput) ?? host;
+                shown = attract?.Current(host, input.AnyInput, input.AnyPress) ?? host;
+            }
+            else if (attract != null)
+            {
+                // the scenario's own presses are not the player's
+                shown = attract.Current(host, input: false, pressed: false);
             }
 
             var steps = options.Unpaced ? 1 : clock.Advance(real);
-            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null);
+            // (a scenario that ends by asking for the demo has its picture taken after --frames, of the demo)
+            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null) && ReferenceEquals(shown, host);
             if (pictureNow)
             {
                 // the scenario stopped at its moment: the picture shows it, not a frame later
