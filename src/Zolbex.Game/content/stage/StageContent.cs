@@ -33,6 +33,8 @@ public static class StageContent
     /// <summary>The start ground's right end, a little beyond the right edge of the first view.</summary>
     public const float GroundRightEnd = 1.4f;
 
+    public const string GroundName = "Grand";
+
     /// <summary>Room for the things riding on a tile at once (a ten-minute bot run has well under this).</summary>
     public const int TileChildren = 128;
 
@@ -88,7 +90,7 @@ public static class StageContent
     /// </summary>
     private static void BuildGround(GameHost host, GameObject firstTile)
     {
-        var ground = host.CreateObject("Grand", firstTile);
+        var ground = host.CreateObject(GroundName, firstTile);
         ground.Tag = Tags.Grand;
         var centreY = GroundTop - (GroundHeight / 2f);
         ground.Position = new Vector3(GroundRightEnd, centreY, 0f);
