@@ -9,11 +9,15 @@ namespace Zolbex.Game.Tests.Reliability;
 /// <summary>
 /// The built program, started as a player would: no display, a stale display, and, under a virtual
 /// display (xvfb-run), a damaged save, no sound card and a folder that refuses writes. Each must end in
-/// the promised exit code with one clear line on standard error.
+/// the promised exit code with one clear line on standard error. The runs under a virtual display take
+/// seconds of real time each, so each is a class of its own and they run side by side, each looking for
+/// a free display from a number of its own (two searches from the same number could take the same one).
 /// </summary>
-public sealed class DesktopProgramTests(ITestOutputHelper output)
+public abstract class RealProgram(ITestOutputHelper output)
 {
-    private static readonly string Program = FindProgram();
+    protected ITestOutputHelper Output { get; } = output;
+
+    protected static readonly string Program = FindProgram();
 
     private static string FindProgram()
     {
@@ -25,11 +29,16 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         return Path.Combine(root, "src", "Zolbex.Desktop", "bin", configuration, framework, OperatingSystem.IsWindows() ? "Zolbex.exe" : "Zolbex");
     }
 
-    private static bool HaveXvfb => OperatingSystem.IsLinux() && File.Exists("/usr/bin/xvfb-run");
+    protected static bool HaveXvfb => OperatingSystem.IsLinux() && File.Exists("/usr/bin/xvfb-run");
 
-    private sealed record Outcome(int ExitCode, string[] ErrorLines, string Output);
+    protected sealed record Outcome(int ExitCode, string[] ErrorLines, string Output);
 
-    private Outcome Start(string file, IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
+    /// <summary>xvfb-run's options: a free display from this class's own number on, at the game's size.</summary>
+    protected abstract int FirstDisplay { get; }
+
+    protected string[] Xvfb => ["-a", "-n", FirstDisplay.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24"];
+
+    protected Outcome Start(string file, IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
     {
         Assert.True(File.Exists(Program), "the program is not built at " + Program);
         var start = new ProcessStartInfo(file, args)
@@ -49,15 +58,30 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         }
 
         var lines = err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        output.WriteLine($"exit {p.ExitCode}; stderr:\n{err.Result}stdout:\n{stdout}");
+        Output.WriteLine($"exit {p.ExitCode}; stderr:\n{err.Result}stdout:\n{stdout}");
         return new Outcome(p.ExitCode, lines, stdout);
     }
 
-    private static void NoDisplayAtAll(ProcessStartInfo s)
+    protected static void NoDisplayAtAll(ProcessStartInfo s)
     {
         s.Environment.Remove("DISPLAY");
         s.Environment.Remove("WAYLAND_DISPLAY");
     }
+
+    /// <summary>Runs the program under a virtual display for a few seconds of real time, then asks it to stop.</summary>
+    protected Outcome UnderXvfb(string dataDir, string extra, double seconds)
+    {
+        var script = $"'{Program}' --data-dir '{dataDir}' --seed 5 {extra} & p=$!; sleep {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}; kill -TERM $p; wait $p";
+        return Start("xvfb-run", [.. Xvfb, "sh", "-c", script]);
+    }
+
+    protected static string[] Ours(Outcome r) =>
+        [.. r.ErrorLines.Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))];
+}
+
+public sealed class DesktopProgramTests(ITestOutputHelper output) : RealProgram(output)
+{
+    protected override int FirstDisplay => 300;
 
     public static TheoryData<string> Displays => new() { "none", "a display no server answers" };
 
@@ -87,22 +111,12 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         Assert.Equal(string.Empty, r.Output);
     }
 
-    /// <summary>Runs the program under a virtual display for a few seconds of real time, then asks it to stop.</summary>
-    private Outcome UnderXvfb(string dataDir, string extra, double seconds)
-    {
-        var script = $"'{Program}' --data-dir '{dataDir}' --seed 5 {extra} & p=$!; sleep {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}; kill -TERM $p; wait $p";
-        return Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script]);
-    }
-
-    private static string[] Ours(Outcome r) =>
-        [.. r.ErrorLines.Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))];
-
     [Fact]
     public void A_damaged_save_costs_one_line_and_the_program_saves_a_good_one_on_the_way_out()
     {
         if (!HaveXvfb)
         {
-            output.WriteLine("xvfb-run is not installed: not run");
+            Output.WriteLine("xvfb-run is not installed: not run");
             return;
         }
 
@@ -110,7 +124,7 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         var garbage = Encoding.UTF8.GetBytes("{\"format\":\"zolbex-prefs\",\"version\":1,\"ints\":{\"Jsp\":12");
         File.WriteAllBytes(dir.File("prefs.json"), garbage);
 
-        var r = Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", Program, "--data-dir", dir.Path, "--frames", "90"]);
+        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", dir.Path, "--frames", "90"]);
 
         Assert.Equal(0, r.ExitCode);
         var line = Assert.Single(r.ErrorLines);
@@ -122,12 +136,18 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         Assert.Equal(1, back.GetInt(SaveKeys.Pow1));
     }
 
+}
+
+public sealed class SoundlessProgramTests(ITestOutputHelper output) : RealProgram(output)
+{
+    protected override int FirstDisplay => 400;
+
     [Fact]
     public void Without_a_sound_card_the_game_plays_silent_after_one_line_and_saves_when_asked_to_stop()
     {
         if (!HaveXvfb)
         {
-            output.WriteLine("xvfb-run is not installed: not run");
+            Output.WriteLine("xvfb-run is not installed: not run");
             return;
         }
 
@@ -139,7 +159,7 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         var ours = Ours(r);
         if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any())
         {
-            output.WriteLine("this machine has a sound card: the silent path was not exercised");
+            Output.WriteLine("this machine has a sound card: the silent path was not exercised");
         }
         else
         {
@@ -152,12 +172,18 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         Assert.Equal(SaveKeys.All.Length - 1, back.Values.Count);
     }
 
+}
+
+public sealed class ReadOnlyFolderProgramTests(ITestOutputHelper output) : RealProgram(output)
+{
+    protected override int FirstDisplay => 500;
+
     [Fact]
     public void A_read_only_data_folder_costs_one_warning_and_the_program_runs_on()
     {
         if (!HaveXvfb)
         {
-            output.WriteLine("xvfb-run is not installed: not run");
+            Output.WriteLine("xvfb-run is not installed: not run");
             return;
         }
 
@@ -166,7 +192,7 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         Directory.CreateDirectory(folder);
         Assert.True(TempDir.Run("chattr", "+i", folder));
 
-        var r = Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", Program, "--data-dir", folder, "--frames", "240"]);
+        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", folder, "--frames", "240"]);
 
         Assert.True(TempDir.Run("chattr", "-i", folder));
         Assert.Equal(0, r.ExitCode);
