@@ -373,6 +373,9 @@ public sealed class GameHost
 
     private int copiesUnderWay;
 
+    /// <summary>True while a template's builder runs.</summary>
+    internal bool BuildingCopy => copiesUnderWay > 0;
+
     /// <summary>What a copy under way interrupted, put back when it ends (a builder may copy templates too).</summary>
     internal readonly struct CopyScope(Template template, GameObject[]? outerReviving, int outerNext, int firstMade, GameObject[]? kept)
     {
