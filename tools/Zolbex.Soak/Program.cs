@@ -6,7 +6,9 @@ using Zolbex.Soak;
 
 // The long soak: every seed in a process of its own (the game keeps run-wide values in statics, and
 // each heap is measured alone), a few at a time, then one table of figures.
-//   Zolbex.Soak [--seeds 20] [--first-seed 1] [--minutes 30] [--jobs N] [--report FILE]
+//   Zolbex.Soak [--seeds 20] [--first-seed 1] [--minutes 30] [--jobs N] [--report FILE] [--per-seed]
+// Up to 50 seeds the table has a row per seed; beyond that (or without --per-seed) the figures are
+// totals and per-seed ranges, and only the seeds that failed are named.
 //   Zolbex.Soak --child SEED MINUTES      (one seed; prints its result as one JSON line)
 const long HeapSlackBytes = 2 * 1024 * 1024;
 const int HeapFromMinute = 5;
@@ -27,6 +29,7 @@ if (args.Length == 3 && args[0] == "--child")
 int seeds = 20, firstSeed = 1, jobs = Math.Max(1, Environment.ProcessorCount - 1);
 double minutes = 30;
 string? report = null;
+var perSeed = false;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -52,8 +55,11 @@ for (var i = 0; i < args.Length; i++)
             report = value;
             i++;
             break;
+        case "--per-seed":
+            perSeed = true;
+            break;
         default:
-            Console.Error.WriteLine("usage: Zolbex.Soak [--seeds N] [--first-seed N] [--minutes M] [--jobs N] [--report FILE]");
+            Console.Error.WriteLine("usage: Zolbex.Soak [--seeds N] [--first-seed N] [--minutes M] [--jobs N] [--report FILE] [--per-seed]");
             return 2;
     }
 }
@@ -61,14 +67,20 @@ for (var i = 0; i < args.Length; i++)
 var results = new SoakResult?[seeds];
 var errors = new string?[seeds];
 var clock = Stopwatch.StartNew();
+var done = 0;
 Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
 {
     var seed = firstSeed + i;
     (results[i], errors[i]) = RunChild(seed, minutes);
-    Console.Error.WriteLine($"seed {seed}: {(results[i] is { } r ? (r.Passed(HeapFromMinute, HeapSlackBytes) ? "ok" : "FAILED") : "did not report: " + errors[i])}");
+    var ok = results[i] is { } r && r.Passed(HeapFromMinute, HeapSlackBytes);
+    var n = Interlocked.Increment(ref done);
+    if (!ok || seeds <= 50 || n % 250 == 0)
+    {
+        Console.Error.WriteLine($"seed {seed}: {(results[i] is { } r2 ? (ok ? "ok" : "FAILED") : "did not report: " + errors[i])} ({n} of {seeds} done, {clock.Elapsed.TotalMinutes:F1} min)");
+    }
 });
 
-var text = Summary(results, errors, minutes, clock.Elapsed);
+var text = Summary(results, errors, minutes, clock.Elapsed, perSeed || seeds <= 50);
 Console.Out.Write(text);
 if (report != null)
 {
@@ -100,66 +112,145 @@ static (SoakResult?, string?) RunChild(int seed, double minutes)
 
 static string Str(IFormattable v) => v.ToString(null, CultureInfo.InvariantCulture);
 
-static string Summary(SoakResult?[] results, string?[] errors, double minutes, TimeSpan took)
+static string Summary(SoakResult?[] results, string?[] errors, double minutes, TimeSpan took, bool perSeed)
 {
     var c = CultureInfo.InvariantCulture;
     var s = new StringBuilder();
     s.AppendLine(c, $"Soak: {results.Length} seeds x {minutes} game minutes, {took.TotalMinutes:F1} minutes of real time");
     s.AppendLine();
-    s.AppendLine("| seed | frames | in play | runs | result panels | revives | retries | to title | bosses | longest run | presses (outside) | key taps | focus losses | storms | widgets | flushes | max objects | heap min 5 | heap end | growth | read-only spell | faults | save rules broken | lost | verdict |");
-    s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-    long frames = 0, play = 0, presses = 0, flushes = 0, writes = 0;
-    int runs = 0, panels = 0, failed = 0, revives = 0, bosses = 0, maxObjects = 0;
+    s.Append(Ranges(results));
+    s.AppendLine();
+    if (perSeed)
+    {
+        s.AppendLine("| seed | frames | in play | runs | result panels | revives | retries | to title | bosses | longest run | presses (outside) | key taps | focus losses | storms | widgets | flushes | max objects | heap min 5 | heap end | growth | read-only spell | faults | save rules broken | lost | verdict |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        for (var i = 0; i < results.Length; i++)
+        {
+            if (results[i] is not { } r)
+            {
+                s.AppendLine(c, $"| ? | | | | | | | | | | | | | | | | | | | | | | | | did not report: {errors[i]} |");
+                continue;
+            }
+
+            var heap5 = r.HeapByMinute.Count >= HeapFromMinute ? r.HeapByMinute[HeapFromMinute - 1] / 1024 + " KiB" : "-";
+            var heapEnd = r.HeapByMinute.Count > 0 ? r.HeapByMinute[^1] / 1024 + " KiB" : "-";
+            s.AppendLine(c, $"| {r.Seed} | {r.Frames} | {100.0 * r.PlayFrames / Math.Max(1, r.Frames):F0}% | {r.Runs} | {r.ResultPanels} | {r.Revives} | {r.Retries} | {r.QuitsToTitle} | {r.Bosses} | {r.LongestRun} m | {r.Presses} ({r.OutsidePresses}) | {r.KeyTaps} | {r.FocusLosses} | {r.Storms} | {r.Widgets} | {r.StoreFlushes} | {r.MaxLiveObjects} | {heap5} | {heapEnd} | {r.HeapGrowth(HeapFromMinute) / 1024} KiB | {(r.ReadOnlySpell ? r.StoreLog.Count + " lines" : "-")} | {r.FaultCount} | {r.SaveViolationCount} | {r.Lost.Count} | {(r.Passed(HeapFromMinute, HeapSlackBytes) ? "ok" : "FAILED")} |");
+        }
+
+        s.AppendLine();
+    }
+
     var widgets = new SortedSet<string>(StringComparer.Ordinal);
+    foreach (var r in results)
+    {
+        if (r != null)
+        {
+            widgets.UnionWith(r.WidgetNames);
+        }
+    }
+
+    s.AppendLine(c, $"Widgets pressed ({widgets.Count}): {string.Join(", ", widgets)}");
+    var named = 0;
     for (var i = 0; i < results.Length; i++)
     {
         var r = results[i];
-        if (r == null)
-        {
-            failed++;
-            s.AppendLine(c, $"| ? | | | | | | | | | | | | | | | | | | | | | | | | did not report: {errors[i]} |");
-            continue;
-        }
-
-        var ok = r.Passed(HeapFromMinute, HeapSlackBytes);
-        failed += ok ? 0 : 1;
-        frames += r.Frames;
-        play += r.PlayFrames;
-        presses += r.Presses;
-        flushes += r.StoreFlushes;
-        runs += r.Runs;
-        panels += r.ResultPanels;
-        revives += r.Revives;
-        bosses += r.Bosses;
-        writes += r.StoreWrites;
-        maxObjects = Math.Max(maxObjects, r.MaxLiveObjects);
-        widgets.UnionWith(r.WidgetNames);
-        var heap5 = r.HeapByMinute.Count >= HeapFromMinute ? r.HeapByMinute[HeapFromMinute - 1] / 1024 + " KiB" : "-";
-        var heapEnd = r.HeapByMinute.Count > 0 ? r.HeapByMinute[^1] / 1024 + " KiB" : "-";
-        s.AppendLine(c, $"| {r.Seed} | {r.Frames} | {100.0 * r.PlayFrames / Math.Max(1, r.Frames):F0}% | {r.Runs} | {r.ResultPanels} | {r.Revives} | {r.Retries} | {r.QuitsToTitle} | {r.Bosses} | {r.LongestRun} m | {r.Presses} ({r.OutsidePresses}) | {r.KeyTaps} | {r.FocusLosses} | {r.Storms} | {r.Widgets} | {r.StoreFlushes} | {r.MaxLiveObjects} | {heap5} | {heapEnd} | {r.HeapGrowth(HeapFromMinute) / 1024} KiB | {(r.ReadOnlySpell ? r.StoreLog.Count + " lines" : "-")} | {r.FaultCount} | {r.SaveViolationCount} | {r.Lost.Count} | {(ok ? "ok" : "FAILED")} |");
-    }
-
-    s.AppendLine();
-    s.AppendLine(c, $"Total: {frames} frames ({frames / 3600.0:F0} game minutes, {100.0 * play / Math.Max(1, frames):F0}% in play), {runs} play scenes, {panels} result panels, {revives} revives, {bosses} bosses met, {presses} pointer presses, {writes} saved-key writes, {flushes} flushes, at most {maxObjects} live objects, {widgets.Count} different widgets pressed; {failed} seed(s) failed.");
-    s.AppendLine();
-    s.AppendLine("Widgets pressed: " + string.Join(", ", widgets));
-    foreach (var r in results)
-    {
-        if (r == null)
+        if (r != null && r.Passed(HeapFromMinute, HeapSlackBytes))
         {
             continue;
         }
 
+        // the first hundred failures in full; beyond that the count above says enough
+        if (++named > 100)
+        {
+            continue;
+        }
+
+        if (r == null)
+        {
+            s.AppendLine(c, $"\nseed ?: did not report: {errors[i]}");
+            continue;
+        }
+
+        s.AppendLine(c, $"\nseed {r.Seed} FAILED");
         if (r.Exception != null)
         {
-            s.AppendLine(c, $"\nseed {r.Seed} exception: {r.Exception}");
+            s.AppendLine(c, $"seed {r.Seed} exception: {r.Exception}");
         }
 
-        foreach (var line in r.Faults.Concat(r.SaveViolations).Concat(r.Lost).Concat(r.StoreLogAsExpected ? [] : r.StoreLog).Concat(r.PlatformLog).Take(20))
+        if (r.HeapGrowth(HeapFromMinute) > HeapSlackBytes)
+        {
+            s.AppendLine(c, $"seed {r.Seed}: the heap grew {r.HeapGrowth(HeapFromMinute) / 1024} KiB from minute {HeapFromMinute}");
+        }
+
+        foreach (var line in r.Faults.Concat(r.SaveViolations).Concat(r.Lost).Concat(r.StoreLogAsExpected ? [] : ["store said " + r.StoreLog.Count + " line(s):", .. r.StoreLog]).Concat(r.PlatformLog).Take(20))
         {
             s.AppendLine(c, $"seed {r.Seed}: {line}");
         }
     }
 
+    return s.ToString();
+}
+
+// The figures of all seeds: totals, and the smallest, middle and largest of one seed.
+static string Ranges(SoakResult?[] all)
+{
+    var c = CultureInfo.InvariantCulture;
+    var rs = all.Where(r => r != null).Cast<SoakResult>().ToArray();
+    var failed = all.Count(r => r == null || !r.Passed(HeapFromMinute, HeapSlackBytes));
+    var s = new StringBuilder();
+    s.AppendLine("| What | All seeds | Per seed: least | middle | most |");
+    s.AppendLine("|---|---|---|---|---|");
+    void Row(string what, Func<SoakResult, long> f, string unit = "")
+    {
+        if (rs.Length == 0)
+        {
+            return;
+        }
+
+        var v = rs.Select(f).Order().ToArray();
+        s.AppendLine(c, $"| {what} | {v.Sum():N0}{unit} | {v[0]:N0}{unit} | {v[v.Length / 2]:N0}{unit} | {v[^1]:N0}{unit} |");
+    }
+
+    void Most(string what, Func<SoakResult, long> f, string unit = "")
+    {
+        if (rs.Length == 0)
+        {
+            return;
+        }
+
+        var v = rs.Select(f).Order().ToArray();
+        s.AppendLine(c, $"| {what} | at most {v[^1]:N0}{unit} | {v[0]:N0}{unit} | {v[v.Length / 2]:N0}{unit} | {v[^1]:N0}{unit} |");
+    }
+
+    Row("frames", r => r.Frames);
+    Row("frames in play", r => r.PlayFrames);
+    Row("play scenes", r => r.Runs);
+    Row("result panels", r => r.ResultPanels);
+    Row("revives", r => r.Revives);
+    Row("retries", r => r.Retries);
+    Row("returns to the title", r => r.QuitsToTitle);
+    Row("bosses met", r => r.Bosses);
+    Most("longest run", r => r.LongestRun, " m");
+    Row("pointer presses", r => r.Presses);
+    Row("... outside the window", r => r.OutsidePresses);
+    Row("key taps", r => r.KeyTaps);
+    Row("focus losses", r => r.FocusLosses);
+    Row("storms", r => r.Storms);
+    Most("different widgets pressed", r => r.Widgets);
+    Row("saved-key writes", r => r.StoreWrites);
+    Row("flushes", r => r.StoreFlushes);
+    Most("live objects", r => r.MaxLiveObjects);
+    Most("heap after a full collection, last minute", r => r.HeapByMinute.Count > 0 ? r.HeapByMinute[^1] / 1024 : 0, " KiB");
+    Most("heap growth from minute " + HeapFromMinute, r => r.HeapGrowth(HeapFromMinute) / 1024, " KiB");
+    Row("read-only spells", r => r.ReadOnlySpell ? 1 : 0);
+    Row("... frames refusing writes", r => r.SpellFrames);
+    Row("... store lines (one refusal, one recovery each)", r => r.StoreLog.Count);
+    Row("exceptions", r => r.Exception == null ? 0 : 1);
+    Row("faults (NaN, infinite, too many objects, bad gain)", r => r.FaultCount);
+    Row("save rules broken", r => r.SaveViolationCount);
+    Row("flushed values lost", r => r.Lost.Count);
+    Row("platform lines", r => r.PlatformLog.Count);
+    s.AppendLine();
+    s.AppendLine(c, $"{all.Length} seeds, {rs.Length} reported, {failed} failed.");
     return s.ToString();
 }
