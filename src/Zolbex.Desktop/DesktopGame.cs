@@ -23,20 +23,32 @@ public sealed class DesktopGame
     public const string FontFile = "assets/fonts/DotGothic16-Regular.ttf";
 
     private readonly LaunchOptions options;
-    private readonly Action<string> log = static line => Console.Error.WriteLine(line);
+    private readonly Action<string> log = Log;
     private volatile bool stopRequested;
 
     public DesktopGame(LaunchOptions options) => this.options = options;
 
     public int Run()
     {
-        if (NoDisplay(out var why))
+        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var why))
         {
-            Console.Error.WriteLine($"zolbex: {why}");
+            log($"zolbex: {why}");
             return 1;
         }
 
         var folder = DataFolder.Resolve(options.DataDir);
+
+        // before the store opens: a second copy must not even tidy up the first one's files
+        var locking = DataFolderLock.TryAcquire(folder, out var folderLock);
+        using var held = folderLock;
+        if (locking == DataFolderLock.Outcome.InUse)
+        {
+            log($"zolbex: the game is already running with the data folder {folder}; close that copy first, or give this one another --data-dir");
+            return 1;
+        }
+
+        Zolbex.Game.Services.ServiceSettings.Current = Zolbex.Game.Services.ServiceSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
+        Zolbex.Game.Title.TitleSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
         var capture = new ScreenCapture(folder, log);
@@ -56,7 +68,7 @@ public sealed class DesktopGame
             Zolbex.Game.Services.ServiceSettings.Current.BannerEnabled = false;
         }
 
-        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
+        var host = ZolbexGame.Create(options.Bot && !options.BotProgress ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -90,8 +102,10 @@ public sealed class DesktopGame
             return 1;
         }
 
+        // Closing the terminal the game was started from hangs it up: a way out like any other.
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         SpriteAtlas? atlas = null;
         TextRenderer? text = null;
         VirtualScreen? screen = null;
@@ -132,7 +146,11 @@ public sealed class DesktopGame
                 host.LoadSceneNow(scene);
             }
 
-            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
+            var code = Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
+
+            // a run left on its result panel is banked as the way back to the title would bank it
+            ZolbexGame.OnProgramClosing(host);
+            return code;
         }
         finally
         {
@@ -158,7 +176,8 @@ public sealed class DesktopGame
         var input = new InputMapper();
         if (options.Bot)
         {
-            AttachBot(host, input);
+            // on the real save the bot never spends: it retries, so what it earns only ever adds up
+            AttachBot(host, input, options.BotProgress ? ResultChoice.Retry : ResultChoice.Revive);
         }
 
         // after half a minute untouched on the title the bot plays a demo run in a host of its own
@@ -297,61 +316,22 @@ public sealed class DesktopGame
     /// The bot plays through <see cref="GameHost.FrameStarting"/>, holding the jump and charge keys
     /// like a player would; the keyboard and gamepads leave those two keys to it.
     /// </summary>
-    private static void AttachBot(GameHost host, InputMapper input)
+    private static void AttachBot(GameHost host, InputMapper input, ResultChoice onResult)
     {
-        new ZolbexBot(host).Attach();
+        new ZolbexBot(host) { OnResult = onResult }.Attach();
         input.LeaveToBot(ZolbexBot.Keys);
     }
 
-    private static bool NoDisplay(out string why)
+    /// <summary>Standard error, which may be gone: after a hang-up nobody is left to read it.</summary>
+    private static void Log(string line)
     {
-        why = "no display found (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session or under xvfb-run";
-        if (!OperatingSystem.IsLinux())
+        try
         {
-            return false;
+            Console.Error.WriteLine(line);
         }
-
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
+        catch (IOException)
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            // the terminal closed; the game still saves on its way out
         }
-
-        // A DISPLAY that names no running server (a closed remote session, a stopped Xvfb) makes the
-        // window library crash the whole process; ask the server ourselves first.
-        why = $"cannot reach the display '{display}' (no X server answers there)";
-        return !X11.CanOpenDisplay();
-    }
-
-    /// <summary>The one question we ask the X server before the window library does.</summary>
-    private static class X11
-    {
-        public static bool CanOpenDisplay()
-        {
-            try
-            {
-                var d = XOpenDisplay(IntPtr.Zero);
-                if (d == IntPtr.Zero)
-                {
-                    return false;
-                }
-
-                _ = XCloseDisplay(d);
-                return true;
-            }
-            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-            {
-                // without the X client library the window library cannot use X either
-                return false;
-            }
-        }
-
-#pragma warning disable SYSLIB1054 // two plain calls with pointer-sized values; nothing to marshal
-        [DllImport("libX11.so.6")]
-        private static extern IntPtr XOpenDisplay(IntPtr name);
-
-        [DllImport("libX11.so.6")]
-        private static extern int XCloseDisplay(IntPtr display);
-#pragma warning restore SYSLIB1054
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zolbex.Engine;
 
 namespace Zolbex.Desktop;
 
@@ -100,7 +101,7 @@ public sealed unsafe class VirtualScreen : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes the last finished frame as a PNG, the right way up.</summary>
+    /// <summary>Writes the last finished frame as a PNG, the right way up, replacing whatever was there.</summary>
     public bool Save(string path)
     {
         try
@@ -119,9 +120,34 @@ public sealed unsafe class VirtualScreen : IDisposable
         var image = Raylib.LoadImageFromTexture(Final.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        var ok = Raylib.ExportImage(image, path);
+        var size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
+        {
+            png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
         Raylib.UnloadImage(image);
-        return ok;
+        if (png == null)
+        {
+            return false;
+        }
+
+        try
+        {
+            // beside the old picture and renamed over it: a link planted under the picture's name is
+            // replaced, never written through to the file it points at
+            AtomicFile.Replace(path, new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
     }
 
     public void Dispose()
