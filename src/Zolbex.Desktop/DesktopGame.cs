@@ -176,8 +176,14 @@ public sealed class DesktopGame
         var input = new InputMapper();
         if (options.Bot)
         {
-            // on the real save the bot never spends: it retries, so what it earns only ever adds up
-            AttachBot(host, input, options.BotProgress ? ResultChoice.Retry : ResultChoice.Revive);
+            var bot = AttachBot(host, input);
+            if (options.BotProgress)
+            {
+                // on the real save the bot never spends (it retries, so what it earns only adds up),
+                // and its runs end soon, so that they are banked and saved often
+                bot.OnResult = ResultChoice.Retry;
+                new ShortRuns(host, bot, host.Seed).Attach();
+            }
         }
 
         // after half a minute untouched on the title the bot plays a demo run in a host of its own
@@ -316,10 +322,12 @@ public sealed class DesktopGame
     /// The bot plays through <see cref="GameHost.FrameStarting"/>, holding the jump and charge keys
     /// like a player would; the keyboard and gamepads leave those two keys to it.
     /// </summary>
-    private static void AttachBot(GameHost host, InputMapper input, ResultChoice onResult)
+    private static ZolbexBot AttachBot(GameHost host, InputMapper input)
     {
-        new ZolbexBot(host) { OnResult = onResult }.Attach();
+        var bot = new ZolbexBot(host);
+        bot.Attach();
         input.LeaveToBot(ZolbexBot.Keys);
+        return bot;
     }
 
     /// <summary>Standard error, which may be gone: after a hang-up nobody is left to read it.</summary>

@@ -30,7 +30,7 @@ public sealed record LaunchOptions
     /// <summary>The bot plays instead of the keyboard's jump and charge keys.</summary>
     public bool Bot { get; init; }
 
-    /// <summary>With <see cref="Bot"/>: the bot plays on the real save and its runs are banked (the window soak checks saves this way).</summary>
+    /// <summary>With <see cref="Bot"/>: the bot plays on the real save, its runs cut short and banked (the window soak checks saves this way).</summary>
     public bool BotProgress { get; init; }
 
     /// <summary>Leave out the house banner.</summary>
@@ -72,7 +72,8 @@ public static class ArgumentParser
           --screenshot FILE    run the frames as fast as possible, save a PNG of the screen to FILE, quit
           --frames N           frames to run before quitting (with --screenshot: default 60)
           --bot                let the bot play (on a copy of the settings: your progress is left alone)
-          --bot-progress       with --bot: the bot plays on the real save and its runs count (for soak tests)
+          --bot-progress       with --bot: the bot plays on the real save, cuts its runs short and retries,
+                               so that runs are banked and saved often (for soak tests)
           --no-banner          leave out the house banner
           --scenario NAME      play the way to one screen (title, shop-powers, pause, result, ...); with
                                --screenshot the picture is taken when the scenario gets there

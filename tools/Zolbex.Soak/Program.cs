@@ -10,6 +10,8 @@ using Zolbex.Soak;
 // Up to 50 seeds the table has a row per seed; beyond that (or without --per-seed) the figures are
 // totals and per-seed ranges, and only the seeds that failed are named.
 //   Zolbex.Soak --child SEED MINUTES      (one seed; prints its result as one JSON line)
+//   Zolbex.Soak --window PROGRAM [--folders 50] [--kills 10] [--jobs 8] [--load N] [--max-seconds 40] [--report FILE]
+//                                         (the real program killed at random moments; needs Xvfb and xdotool)
 const long HeapSlackBytes = 2 * 1024 * 1024;
 const int HeapFromMinute = 5;
 
@@ -24,6 +26,11 @@ if (args.Length == 3 && args[0] == "--child")
     }.Run();
     Console.Out.WriteLine(JsonSerializer.Serialize(result));
     return 0;
+}
+
+if (args.Length > 0 && args[0] == "--window")
+{
+    return WindowSoakCommand(args[1..]);
 }
 
 int seeds = 20, firstSeed = 1, jobs = Math.Max(1, Environment.ProcessorCount - 1);
@@ -88,6 +95,52 @@ if (report != null)
 }
 
 return results.All(r => r != null && r.Passed(HeapFromMinute, HeapSlackBytes)) ? 0 : 1;
+
+static int WindowSoakCommand(string[] args)
+{
+    if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
+    {
+        Console.Error.WriteLine("usage: Zolbex.Soak --window PROGRAM [--folders N] [--kills N] [--jobs N] [--load N] [--max-seconds S] [--report FILE]");
+        return 2;
+    }
+
+    int folders = 50, kills = 10, jobs = 8, load = Math.Max(1, Environment.ProcessorCount / 2);
+    double maxSeconds = 40;
+    string? report = null;
+    for (var i = 1; i + 1 < args.Length; i += 2)
+    {
+        var v = args[i + 1];
+        switch (args[i])
+        {
+            case "--folders": folders = int.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--kills": kills = int.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--jobs": jobs = int.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--load": load = int.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--max-seconds": maxSeconds = double.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--report": report = v; break;
+            default:
+                Console.Error.WriteLine("unknown option " + args[i]);
+                return 2;
+        }
+    }
+
+    var (passed, text) = new WindowSoak
+    {
+        Program = Path.GetFullPath(args[0]),
+        Folders = folders,
+        KillsPerFolder = kills,
+        Jobs = jobs,
+        Load = load,
+        MaxSeconds = maxSeconds,
+    }.Run();
+    Console.Out.Write(text);
+    if (report != null)
+    {
+        File.WriteAllText(report, text);
+    }
+
+    return passed ? 0 : 1;
+}
 
 static (SoakResult?, string?) RunChild(int seed, double minutes)
 {
