@@ -13,9 +13,13 @@ namespace Zolbex.Desktop;
 /// The program: opens the window, wires the platform services into a game host, and runs one game
 /// frame per 1/60 s of real time, drawing whenever the display is ready for a frame.
 /// </summary>
-public sealed class DesktopGame
+public sealed partial class DesktopGame
 {
-    public const string Title = "Zolbex";
+    /// <summary>The name the window opens with, which X11 keeps as its class: the menu entry finds its window by it.</summary>
+    public const string Name = "Zolbex";
+
+    /// <summary>The window's title: the name and the version, so a report or a screen capture of the window says which build it was.</summary>
+    public static readonly string Title = $"{Name} {BuildVersion.Text}";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int MinWidth = 320;
@@ -95,12 +99,14 @@ public sealed class DesktopGame
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Name);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("zolbex: could not open a window (no usable display or OpenGL 3.3)");
             return 1;
         }
+
+        Raylib.SetWindowTitle(Title);
 
         // Closing the terminal the game was started from hangs it up: a way out like any other.
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -112,6 +118,7 @@ public sealed class DesktopGame
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            WindowIcon.Set();
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen)
             {

@@ -8,7 +8,7 @@ namespace Zolbex.Desktop;
 /// crashes the whole process inside its own code instead of failing, so the player would get a
 /// segmentation fault where one line and exit code 1 are due.
 /// </summary>
-public static class DisplayProbe
+public static partial class DisplayProbe
 {
     /// <summary>True when a window can be tried; otherwise <paramref name="why"/> says in one line what is missing.</summary>
     public static bool CanOpenWindow(Func<string, string?> env, out string why)
@@ -66,7 +66,7 @@ public static class DisplayProbe
     }
 
     /// <summary>The one question we ask the X server before the window library does.</summary>
-    private static class X11
+    private static partial class X11
     {
         public static bool CanOpenDisplay()
         {
@@ -88,12 +88,10 @@ public static class DisplayProbe
             }
         }
 
-#pragma warning disable SYSLIB1054 // two plain calls with pointer-sized values; nothing to marshal
-        [DllImport("libX11.so.6")]
-        private static extern IntPtr XOpenDisplay(IntPtr name);
+        [LibraryImport("libX11.so.6")]
+        private static partial IntPtr XOpenDisplay(IntPtr name);
 
-        [DllImport("libX11.so.6")]
-        private static extern int XCloseDisplay(IntPtr display);
-#pragma warning restore SYSLIB1054
+        [LibraryImport("libX11.so.6")]
+        private static partial int XCloseDisplay(IntPtr display);
     }
 }

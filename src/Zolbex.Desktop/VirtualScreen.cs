@@ -121,14 +121,14 @@ public sealed unsafe class VirtualScreen : IDisposable
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var size = 0;
-        byte* png;
+        byte* data;
         fixed (byte* type = ".png\0"u8)
         {
-            png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
         }
 
         Raylib.UnloadImage(image);
-        if (png == null)
+        if (data == null || size <= 0)
         {
             return false;
         }
@@ -136,8 +136,9 @@ public sealed unsafe class VirtualScreen : IDisposable
         try
         {
             // beside the old picture and renamed over it: a link planted under the picture's name is
-            // replaced, never written through to the file it points at
-            AtomicFile.Replace(path, new ReadOnlySpan<byte>(png, size));
+            // replaced, never written through to the file it points at; the picture says which build
+            // took it, as a share or a bug report travels without the game
+            AtomicFile.Replace(path, PngWriter.WithText(new ReadOnlySpan<byte>(data, size), "Software", DesktopGame.Title));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -146,7 +147,7 @@ public sealed unsafe class VirtualScreen : IDisposable
         }
         finally
         {
-            Raylib.MemFree(png);
+            Raylib.MemFree(data);
         }
     }
 

@@ -22,7 +22,7 @@ internal enum FileKind
 /// .NET does not tell a pipe from an empty file, so on Linux the system is asked directly (statx, whose
 /// buffer layout is the same on every architecture).
 /// </summary>
-internal static class FileKinds
+internal static partial class FileKinds
 {
     private const int AtFdCwd = -100;
     private const uint StatxType = 0x1;
@@ -106,8 +106,6 @@ internal static class FileKinds
         }
     }
 
-#pragma warning disable SYSLIB1054 // one plain call on a pinned buffer; nothing to generate
-    [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
-    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
-#pragma warning restore SYSLIB1054
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
 }

@@ -220,7 +220,8 @@ public sealed class OddPathTests : IDisposable
             """
             {
               "format": "zolbex-prefs",
-              "version": 1,
+              "version": 2,
+              "game": "GAME",
               "ints": {
                 "Jsp": 1200,
                 "Pow1": 2
@@ -232,7 +233,7 @@ public sealed class OddPathTests : IDisposable
               }
             }
 
-            """.ReplaceLineEndings("\n"),
+            """.ReplaceLineEndings("\n").Replace("GAME", BuildVersion.Text, StringComparison.Ordinal),
             File.ReadAllText(Prefs));
     }
 

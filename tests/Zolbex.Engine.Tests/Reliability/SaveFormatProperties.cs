@@ -74,7 +74,7 @@ public sealed class SaveFormatProperties
     }
 
     /// <summary>
-    /// Any file that says <paramref name="values"/> as the reader would take it: fields in any order,
+    /// Any file of this build that says <paramref name="values"/> as the reader would take it: fields in any order,
     /// spaces or none, a byte order mark or none, characters escaped or not, numbers in any notation
     /// that reads back the same. Mostly the plainest choice, so that the tightest files come up often.
     /// </summary>
@@ -184,6 +184,7 @@ public sealed class SaveFormatProperties
         {
             () => { Str("format"); Space(); s.Append(':'); Space(); Str(PreferenceFileFormat.FormatName); },
             () => { Str("version"); Space(); s.Append(':'); Space(); s.Append(PreferenceFileFormat.Version); },
+            () => { Str("game"); Space(); s.Append(':'); Space(); Str(BuildVersion.Text); },
             () => { Str("ints"); Space(); s.Append(':'); Space(); Section(PreferenceKind.Int); },
             () => { Str("floats"); Space(); s.Append(':'); Space(); Section(PreferenceKind.Float); },
         };
