@@ -205,6 +205,9 @@ public sealed class WindowSoak
             RedirectStandardOutput = true,
         };
         start.Environment["DISPLAY"] = ":" + display.ToString(CultureInfo.InvariantCulture);
+
+        // the virtual display draws in software, by default on a thread per core for every copy
+        start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "1";
         using var p = Process.Start(start)!;
         var err = new List<string>();
         p.ErrorDataReceived += (_, e) =>
