@@ -66,12 +66,13 @@ public sealed partial class DesktopGame
             Log = log,
         };
         var seed = options.Seed ?? Environment.TickCount;
-        // the bot plays on a copy of the settings only, so its runs leave the player's progress alone
         if (options.NoBanner)
         {
             Zolbex.Game.Services.ServiceSettings.Current.BannerEnabled = false;
         }
 
+        // the bot plays on a copy of the settings only, so its runs leave the player's progress alone,
+        // unless it is asked to play on the real save (for a soak)
         var host = ZolbexGame.Create(options.Bot && !options.BotProgress ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
         Scenario? scenario = null;
         if (options.Scenario != null)
