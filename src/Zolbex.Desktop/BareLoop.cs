@@ -39,11 +39,13 @@ public static class BareLoop
             return 2;
         }
 
-        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var why))
+        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var why, out var probe))
         {
             Console.Error.WriteLine($"zolbex: {why}");
             return 1;
         }
+
+        using var held = probe;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DesktopGame.DefaultWidth, DesktopGame.DefaultHeight, DesktopGame.Title);

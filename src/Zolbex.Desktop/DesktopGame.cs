@@ -34,11 +34,14 @@ public sealed partial class DesktopGame
 
     public int Run()
     {
-        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var why))
+        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var why, out var probe))
         {
             log($"zolbex: {why}");
             return 1;
         }
+
+        // let go of the display only once the window holds it (see the probe)
+        using var display = probe;
 
         var folder = DataFolder.Resolve(options.DataDir);
 
@@ -101,6 +104,7 @@ public sealed partial class DesktopGame
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Name);
+        display?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("zolbex: could not open a window (no usable display or OpenGL 3.3)");

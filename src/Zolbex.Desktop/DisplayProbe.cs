@@ -10,10 +10,16 @@ namespace Zolbex.Desktop;
 /// </summary>
 public static partial class DisplayProbe
 {
-    /// <summary>True when a window can be tried; otherwise <paramref name="why"/> says in one line what is missing.</summary>
-    public static bool CanOpenWindow(Func<string, string?> env, out string why)
+    /// <summary>
+    /// True when a window can be tried; otherwise <paramref name="why"/> says in one line what is missing.
+    /// <paramref name="hold"/> keeps the probe's own connection to the X server until disposed, which the
+    /// caller does once its window is up: an X server whose last client leaves resets itself, and the
+    /// window library connecting during that reset would crash the process after all.
+    /// </summary>
+    public static bool CanOpenWindow(Func<string, string?> env, out string why, out IDisposable? hold)
     {
         why = "";
+        hold = null;
         if (!OperatingSystem.IsLinux())
         {
             return true;
@@ -40,7 +46,8 @@ public static partial class DisplayProbe
         // A DISPLAY that names no running server (a closed remote session, a stopped Xvfb) makes the
         // window library crash the whole process; ask the server ourselves first.
         why = $"cannot reach the display '{display}' (no X server answers there)";
-        return X11.CanOpenDisplay();
+        hold = X11.Connect();
+        return hold != null;
     }
 
     /// <summary>Whether something listens on the compositor's socket: a relative name lives in the runtime folder.</summary>
@@ -65,26 +72,33 @@ public static partial class DisplayProbe
         }
     }
 
-    /// <summary>The one question we ask the X server before the window library does.</summary>
-    private static partial class X11
+    /// <summary>The one question we ask the X server before the window library does, and the connection it leaves.</summary>
+    private sealed partial class X11 : IDisposable
     {
-        public static bool CanOpenDisplay()
+        private IntPtr display;
+
+        private X11(IntPtr display) => this.display = display;
+
+        public static X11? Connect()
         {
             try
             {
                 var d = XOpenDisplay(IntPtr.Zero);
-                if (d == IntPtr.Zero)
-                {
-                    return false;
-                }
-
-                _ = XCloseDisplay(d);
-                return true;
+                return d == IntPtr.Zero ? null : new X11(d);
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
                 // without the X client library the window library cannot use X either
-                return false;
+                return null;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(display);
+                display = IntPtr.Zero;
             }
         }
 

@@ -10,7 +10,7 @@ using Zolbex.Soak;
 // Up to 50 seeds the table has a row per seed; beyond that (or without --per-seed) the figures are
 // totals and per-seed ranges, and only the seeds that failed are named.
 //   Zolbex.Soak --child SEED MINUTES      (one seed; prints its result as one JSON line)
-//   Zolbex.Soak --window PROGRAM [--folders 50] [--kills 10] [--jobs 8] [--load N] [--max-seconds 40] [--report FILE]
+//   Zolbex.Soak --window PROGRAM [--folders 50] [--kills 10] [--jobs 8] [--load N] [--max-seconds 40] [--first-seed 1] [--report FILE]
 //                                         (the real program killed at random moments; needs Xvfb and xdotool)
 const long HeapSlackBytes = 2 * 1024 * 1024;
 const int HeapFromMinute = 5;
@@ -104,7 +104,7 @@ static int WindowSoakCommand(string[] args)
         return 2;
     }
 
-    int folders = 50, kills = 10, jobs = 8, load = Math.Max(1, Environment.ProcessorCount / 2);
+    int folders = 50, kills = 10, jobs = 8, firstSeed = 1, load = Math.Max(1, Environment.ProcessorCount / 2);
     double maxSeconds = 40;
     string? report = null;
     for (var i = 1; i + 1 < args.Length; i += 2)
@@ -118,6 +118,7 @@ static int WindowSoakCommand(string[] args)
             case "--load": load = int.Parse(v, CultureInfo.InvariantCulture); break;
             case "--max-seconds": maxSeconds = double.Parse(v, CultureInfo.InvariantCulture); break;
             case "--report": report = v; break;
+            case "--first-seed": firstSeed = int.Parse(v, CultureInfo.InvariantCulture); break;
             default:
                 Console.Error.WriteLine("unknown option " + args[i]);
                 return 2;
@@ -132,6 +133,7 @@ static int WindowSoakCommand(string[] args)
         Jobs = jobs,
         Load = load,
         MaxSeconds = maxSeconds,
+        FirstSeed = firstSeed,
     }.Run();
     Console.Out.Write(text);
     if (report != null)

@@ -94,20 +94,30 @@ public sealed class WindowSoak
         var folder = Path.Combine(Path.GetTempPath(), "zolbex-window-soak", (FirstSeed + index).ToString(CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(folder);
         var random = new Random((FirstSeed + index) * 7919);
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", [":" + display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+        // -noreset: a desktop's X server has other clients and never resets between two starts of the
+        // game; a bare one resets whenever its last client goes, here at every kill
+        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", [":" + display, "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset"])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
         try
         {
-            var socket = "/tmp/.X11-unix/X" + display.ToString(CultureInfo.InvariantCulture);
-            for (var w = 0; w < 100 && !File.Exists(socket); w++)
+            // a loaded machine can take many seconds to bring a display up: wait until it answers
+            var ready = Stopwatch.StartNew();
+            while (Tool(display, "xdotool", ["getdisplaygeometry"]).Length == 0)
             {
-                Thread.Sleep(50);
+                if (ready.Elapsed > TimeSpan.FromSeconds(60))
+                {
+                    r.Failures.Add($"folder {index + 1}: the virtual display :{display} never came up");
+                    return r;
+                }
+
+                Thread.Sleep(200);
             }
 
             Dictionary<string, PreferenceValue>? before = null;
+            var reported = 0;
             for (var life = 0; life < KillsPerFolder; life++)
             {
                 r.Lives++;
@@ -137,6 +147,7 @@ public sealed class WindowSoak
                 if (problem != null)
                 {
                     r.Failures.Add($"{where}: the save does not read back: {problem}");
+                    Say(r.Failures, ref reported);
                     break;
                 }
 
@@ -169,6 +180,7 @@ public sealed class WindowSoak
 
                 r.JspGained += Math.Max(0, gained);
                 before = after;
+                Say(r.Failures, ref reported);
             }
 
             r.Hiscore = before == null ? 0 : Int(before, SaveKeys.hiscore);
@@ -194,6 +206,15 @@ public sealed class WindowSoak
         }
 
         return r;
+    }
+
+    /// <summary>Failures as they happen, so that a long soak shows them before its end.</summary>
+    private static void Say(List<string> failures, ref int reported)
+    {
+        for (; reported < failures.Count; reported++)
+        {
+            Console.Error.WriteLine(failures[reported]);
+        }
     }
 
     /// <summary>One start of the program, played at and killed after <paramref name="seconds"/>; the exit code if it ended by itself.</summary>
