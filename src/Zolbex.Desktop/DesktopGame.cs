@@ -5,7 +5,9 @@ using Zolbex.Engine;
 using Zolbex.Game;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.Bot;
+using Zolbex.Game.Services;
 using Zolbex.Game.State;
+using Zolbex.Game.Title;
 
 namespace Zolbex.Desktop;
 
@@ -43,7 +45,7 @@ public sealed partial class DesktopGame
         // let go of the display only once the window holds it (see the probe)
         using var display = probe;
 
-        var folder = DataFolder.Resolve(options.DataDir);
+        var folder = DataFolder.Resolve(options.DataDir, ZolbexGame.DataFolderName);
 
         // before the store opens: a second copy must not even tidy up the first one's files
         var locking = DataFolderLock.TryAcquire(folder, out var folderLock);
@@ -54,13 +56,13 @@ public sealed partial class DesktopGame
             return 1;
         }
 
-        Zolbex.Game.Services.ServiceSettings.Current = Zolbex.Game.Services.ServiceSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
-        Zolbex.Game.Title.TitleSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
         var capture = new ScreenCapture(folder, log);
+        var window = new RaylibWindow();
         var platform = new PlatformServices
         {
+            Window = window,
             Audio = audio,
             Urls = new SystemUrlOpener(log),
             Capture = capture,
@@ -69,14 +71,19 @@ public sealed partial class DesktopGame
             Log = log,
         };
         var seed = options.Seed ?? Environment.TickCount;
-        if (options.NoBanner)
-        {
-            Zolbex.Game.Services.ServiceSettings.Current.BannerEnabled = false;
-        }
-
         // the bot plays on a copy of the settings only, so its runs leave the player's progress alone,
         // unless it is asked to play on the real save (for a soak)
         var host = ZolbexGame.Create(options.Bot && !options.BotProgress ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
+
+        // the links' settings from the environment, each one refused said in a line of its own
+        var runWide = RunWideState.Of(host);
+        runWide.Services = ServiceSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
+        runWide.MakersPageUrl = TitleSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
+        if (options.NoBanner)
+        {
+            runWide.Services.BannerEnabled = false;
+        }
+
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -125,9 +132,11 @@ public sealed partial class DesktopGame
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             WindowIcon.Set();
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen)
+
+            // the player's last choice, unless the command line asks for fullscreen this time
+            if (options.Fullscreen || DesktopSettings.FullscreenSaved(prefs))
             {
-                ToggleFullscreen();
+                window.Fullscreen = true;
             }
 
             atlas = SpriteAtlas.Build(host.Sprites);
@@ -158,7 +167,7 @@ public sealed partial class DesktopGame
                 host.LoadSceneNow(scene);
             }
 
-            var code = Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
+            var code = Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
 
             // a run left on its result panel is banked as the way back to the title would bank it
             ZolbexGame.OnProgramClosing(host);
@@ -180,7 +189,7 @@ public sealed partial class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
+    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
     {
         var exitCode = 0;
         string? sceneSeen = null;
@@ -201,7 +210,13 @@ public sealed partial class DesktopGame
         // after half a minute untouched on the title the bot plays a demo run in a host of its own
         var attract = options.Bot || scenario != null || options.StatsFile != null
             ? null
-            : new AttractMode(store => ZolbexGame.Create(store, host.Seed + 1, host.Platform));
+            : new AttractMode(store => Demo(host, store));
+        if (attract != null)
+        {
+            // the title's way to the demo: the game holds no bot of its own
+            RunWideState.Of(host).Demo = attract;
+        }
+
         var shown = host;
 
         // texts of sizes the renderer draws from one font texture are put together in the draw list
@@ -217,7 +232,7 @@ public sealed partial class DesktopGame
         var pacingFrames = 0;
         var pacingStart = last;
 
-        while (!stopRequested && !Raylib.WindowShouldClose())
+        while (!stopRequested && !window.CloseRequested && !Raylib.WindowShouldClose())
         {
             stats?.BeginFrame();
             var now = Stopwatch.GetTimestamp();
@@ -242,7 +257,8 @@ public sealed partial class DesktopGame
                 input.Poll(host.Input, box);
                 if (input.FullscreenToggled)
                 {
-                    ToggleFullscreen();
+                    // remembered like the settings row's switch, which says the same
+                    DesktopSettings.SetFullscreen(host.Prefs, window, !window.Fullscreen);
                 }
 
                 shown = attract?.Current(host, input.AnyInput) ?? host;
@@ -317,10 +333,12 @@ public sealed partial class DesktopGame
         return exitCode;
     }
 
-    private static void ToggleFullscreen()
+    /// <summary>The attract mode's game: the window's platform and banner settings, a seed and store of its own.</summary>
+    private static GameHost Demo(GameHost player, IPreferenceStore store)
     {
-        // borderless windowed: no video-mode switch, smoother on Linux and quick to leave
-        Raylib.ToggleBorderlessWindowed();
+        var demo = ZolbexGame.Create(store, player.Seed + 1, player.Platform);
+        RunWideState.Of(demo).Services = RunWideState.Of(player).Services;
+        return demo;
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -8,12 +8,20 @@ namespace Zolbex.Game;
 /// <summary>Makes a host that runs Zolbex: the assets generated, the three scenes registered.</summary>
 public static class ZolbexGame
 {
+    /// <summary>The game's data folder is named after it ("zolbex" on Linux).</summary>
+    public const string DataFolderName = "Zolbex";
+
     /// <summary>Where the program starts.</summary>
     public const string FirstScene = SceneNames.title;
 
     public static GameHost Create(IPreferenceStore prefs, int seed, PlatformServices? platform = null)
     {
-        var host = new GameHost(prefs, seed, platform);
+        var host = new GameHost(prefs, seed, platform)
+        {
+            // a fresh launch's class-wide values, this game's alone
+            GameState = new RunWideState(),
+        };
+        host.Mixer.Expose(MixerParameters.MastPara, MixerParameters.BGMPara, MixerParameters.SEPara);
         GameAssets.Register(host);
         host.RegisterScene(SceneNames.title, TitleScene.Build);
         host.RegisterScene(SceneNames.Muve, LoadingScene.Build);
@@ -23,7 +31,7 @@ public static class ZolbexGame
 
     /// <summary>What the game does when the program closes, before the store's last flush.</summary>
     public static void OnProgramClosing(GameHost host) =>
-        host.Find(Content.Run.RunFlowContent.CameraName)?.GetComponent<Run.came>()?.OnProgramClosing();
+        host.Run(() => host.Find(Content.Run.RunFlowContent.CameraName)?.GetComponent<Run.came>()?.OnProgramClosing());
 
     /// <summary>A host with silent, recording platform services: tests, the bot and benchmarks use it.</summary>
     public static GameHost CreateHeadless(IPreferenceStore prefs, int seed) => Create(prefs, seed);

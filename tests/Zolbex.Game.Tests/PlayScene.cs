@@ -11,7 +11,6 @@ internal static class PlayScene
 {
     public static GameHost Load(int seed = 1, InMemoryPreferenceStore? prefs = null)
     {
-        Stage.StageRig.ResetStatics();
         var host = ZolbexGame.CreateHeadless(prefs ?? new InMemoryPreferenceStore(), seed);
         host.LoadSceneNow(SceneNames.zolbexh);
         if (host.Find(ObjectNames.player) == null)

@@ -3,7 +3,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests;
 
-[Collection("GameStatics")]
 public class SceneSmokeTests
 {
     [Theory]

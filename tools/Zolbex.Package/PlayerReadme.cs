@@ -1,10 +1,13 @@
-using Zolbex.Engine;
+using Zolbex.Game;
 
 namespace Zolbex.Package;
 
 /// <summary>The README.txt of an archive: how to start, the keys, where saves go, how to remove the game.</summary>
 public static class PlayerReadme
 {
+    // the data folder's name on Linux, as the engine makes it
+    private static readonly string LinuxFolder = ZolbexGame.DataFolderName.ToLowerInvariant();
+
     public static string Text(Target target, string version)
     {
         var top = ReleaseLayout.TopFolder(version);
@@ -35,9 +38,9 @@ public static class PlayerReadme
 
         var saves = target.Os switch
         {
-            "win" => $@"%APPDATA%\{DataFolder.Name}",
-            "osx" => $"~/Library/Application Support/{DataFolder.Name}",
-            _ => $"$XDG_DATA_HOME/{DataFolder.UnixName}, or ~/.local/share/{DataFolder.UnixName} when XDG_DATA_HOME is not set",
+            "win" => $@"%APPDATA%\{ZolbexGame.DataFolderName}",
+            "osx" => $"~/Library/Application Support/{ZolbexGame.DataFolderName}",
+            _ => $"$XDG_DATA_HOME/{LinuxFolder}, or ~/.local/share/{LinuxFolder} when XDG_DATA_HOME is not set",
         };
 
         var menu = target.Os != "linux"
@@ -75,13 +78,17 @@ public static class PlayerReadme
 
             KEYS
 
-              Z                      jump (brakes while dashing fast)
-              C                      hold to charge, let go to dash; during a dash, dive
-              Mouse or touch         the on-screen buttons and the menus
-              Gamepad                A jumps; B or X charges; Start pauses; the d-pad moves in menus
-              Escape                 pause
+              Z / pad A              jump (brakes while dashing fast)
+              C / pad B              hold to charge, let go to dash; during a dash, dive
+              Escape / pad START     pause and resume
+              Arrows, Tab / d-pad    move the focus in the menus (a slider: left and right)
+              Enter, Space / pad A   press what the focus is on
+              Escape, Backspace / B  back; on the title's menu, asks whether to quit
+              R / pad Y              retry at once on the result panel
               F11 or Alt+Enter       fullscreen on and off
-              Enter, Space, arrows   the menus
+              Mouse or touch         the on-screen buttons and the menus
+
+            Jump, charge and pause can be changed in the options (キーせってい).
 
             SAVES
 

@@ -1,32 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Zolbex.Soak;
 
-// The long soak: every seed in a process of its own (the game keeps run-wide values in statics, and
-// each heap is measured alone), a few at a time, then one table of figures.
+// The long soak: every seed a game (a host) of its own, side by side in this one process on threads of
+// their own, --jobs of them at a time. Within such a batch the seeds meet at the end of each game
+// minute, so the process's heap is sampled with all of them at rest; then one table of figures.
 //   Zolbex.Soak [--seeds 20] [--first-seed 1] [--minutes 30] [--jobs N] [--report FILE] [--per-seed]
 // Up to 50 seeds the table has a row per seed; beyond that (or without --per-seed) the figures are
 // totals and per-seed ranges, and only the seeds that failed are named.
-//   Zolbex.Soak --child SEED MINUTES      (one seed; prints its result as one JSON line)
 //   Zolbex.Soak --window PROGRAM [--folders 50] [--kills 10] [--jobs 8] [--load N] [--max-seconds 40] [--first-seed 1] [--report FILE]
 //                                         (the real program killed at random moments; needs Xvfb and xdotool)
 const long HeapSlackBytes = 2 * 1024 * 1024;
 const int HeapFromMinute = 5;
-
-if (args.Length == 3 && args[0] == "--child")
-{
-    var childMinutes = double.Parse(args[2], CultureInfo.InvariantCulture);
-
-    // a third of the way in, the data folder refuses writes for a tenth of the soak
-    var result = new SoakRun(int.Parse(args[1], CultureInfo.InvariantCulture), childMinutes)
-    {
-        ReadOnlySpell = OperatingSystem.IsLinux() ? (childMinutes / 3, (childMinutes / 3) + (childMinutes / 10)) : null,
-    }.Run();
-    Console.Out.WriteLine(JsonSerializer.Serialize(result));
-    return 0;
-}
 
 if (args.Length > 0 && args[0] == "--window")
 {
@@ -55,7 +41,7 @@ for (var i = 0; i < args.Length; i++)
             i++;
             break;
         case "--jobs":
-            jobs = int.Parse(value, CultureInfo.InvariantCulture);
+            jobs = Math.Max(1, int.Parse(value, CultureInfo.InvariantCulture));
             i++;
             break;
         case "--report":
@@ -66,35 +52,79 @@ for (var i = 0; i < args.Length; i++)
             perSeed = true;
             break;
         default:
-            Console.Error.WriteLine("usage: Zolbex.Soak [--seeds N] [--first-seed N] [--minutes M] [--jobs N] [--report FILE] [--per-seed]");
+            Console.Error.WriteLine("usage: Zolbex.Soak [--seeds N] [--first-seed N] [--minutes M] [--jobs N] [--report FILE] [--per-seed] | --window PROGRAM ...");
             return 2;
     }
 }
 
 var results = new SoakResult?[seeds];
 var errors = new string?[seeds];
+var heaps = new List<List<long>>();
 var clock = Stopwatch.StartNew();
 var done = 0;
-Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+for (var from = 0; from < seeds; from += jobs)
 {
-    var seed = firstSeed + i;
-    (results[i], errors[i]) = RunChild(seed, minutes);
-    var ok = results[i] is { } r && r.Passed(HeapFromMinute, HeapSlackBytes);
-    var n = Interlocked.Increment(ref done);
-    if (!ok || seeds <= 50 || n % 250 == 0)
+    var count = Math.Min(jobs, seeds - from);
+    var heap = new List<long>();
+    heaps.Add(heap);
+    using var minute = new Barrier(count, _ => heap.Add(SoakRun.HeapAfterFullCollection()));
+    var threads = new Thread[count];
+    for (var j = 0; j < count; j++)
     {
-        Console.Error.WriteLine($"seed {seed}: {(results[i] is { } r2 ? (ok ? "ok" : "FAILED") : "did not report: " + errors[i])} ({n} of {seeds} done, {clock.Elapsed.TotalMinutes:F1} min)");
-    }
-});
+        var k = from + j;
+        threads[j] = new Thread(() =>
+        {
+            var seed = firstSeed + k;
+            try
+            {
+                // a third of the way in, the seed's data folder refuses writes for a tenth of the soak
+                results[k] = new SoakRun(seed, minutes)
+                {
+                    SampleHeap = false,
+                    MinutePassed = () => minute.SignalAndWait(),
+                    ReadOnlySpell = OperatingSystem.IsLinux() ? (minutes / 3, (minutes / 3) + (minutes / 10)) : null,
+                }.Run();
+            }
+            catch (Exception ex)
+            {
+                errors[k] = ex.GetType().Name + ": " + ex.Message;
+            }
+            finally
+            {
+                // a seed that stopped early no longer holds the others up
+                minute.RemoveParticipant();
+            }
 
-var text = Summary(results, errors, minutes, clock.Elapsed, perSeed || seeds <= 50);
+            var ok = results[k] is { } r && r.Passed(HeapFromMinute, HeapSlackBytes);
+            var n = Interlocked.Increment(ref done);
+            if (!ok || seeds <= 50 || n % 250 == 0)
+            {
+                Console.Error.WriteLine($"seed {seed}: {(results[k] != null ? (ok ? "ok" : "FAILED") : "did not report: " + errors[k])} ({n} of {seeds} done, {clock.Elapsed.TotalMinutes:F1} min)");
+            }
+        })
+        {
+            Name = "soak seed " + (firstSeed + k).ToString(CultureInfo.InvariantCulture),
+        };
+        threads[j].Start();
+    }
+
+    foreach (var t in threads)
+    {
+        t.Join();
+    }
+}
+
+// each batch's heap is judged on its own: its seeds together may grow by the slack of each
+var growth = heaps.Select((h, b) => (Growth: SoakResult.Growth(h, HeapFromMinute), Seeds: Math.Min(jobs, seeds - (b * jobs)))).ToList();
+var heapOk = growth.All(g => g.Growth <= HeapSlackBytes * g.Seeds);
+var text = Summary(results, errors, heaps, growth.Max(g => g.Growth), heapOk, minutes, jobs, clock.Elapsed, perSeed || seeds <= 50);
 Console.Out.Write(text);
 if (report != null)
 {
     File.WriteAllText(report, text);
 }
 
-return results.All(r => r != null && r.Passed(HeapFromMinute, HeapSlackBytes)) ? 0 : 1;
+return heapOk && results.All(r => r != null && r.Passed(HeapFromMinute, HeapSlackBytes)) ? 0 : 1;
 
 static int WindowSoakCommand(string[] args)
 {
@@ -144,52 +174,32 @@ static int WindowSoakCommand(string[] args)
     return passed ? 0 : 1;
 }
 
-static (SoakResult?, string?) RunChild(int seed, double minutes)
-{
-    var self = Environment.ProcessPath!;
-    var start = Path.GetFileNameWithoutExtension(self) == "dotnet"
-        ? new ProcessStartInfo(self, [typeof(SoakRun).Assembly.Location, "--child", Str(seed), Str(minutes)])
-        : new ProcessStartInfo(self, ["--child", Str(seed), Str(minutes)]);
-    start.RedirectStandardOutput = true;
-    start.RedirectStandardError = true;
-    using var p = Process.Start(start)!;
-    var err = p.StandardError.ReadToEndAsync();
-    var output = p.StandardOutput.ReadToEnd();
-    p.WaitForExit();
-    var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-    if (p.ExitCode != 0 || line == null)
-    {
-        return (null, "exit " + Str(p.ExitCode) + ": " + err.Result.Trim());
-    }
-
-    return (JsonSerializer.Deserialize<SoakResult>(line), null);
-}
-
-static string Str(IFormattable v) => v.ToString(null, CultureInfo.InvariantCulture);
-
-static string Summary(SoakResult?[] results, string?[] errors, double minutes, TimeSpan took, bool perSeed)
+static string Summary(SoakResult?[] results, string?[] errors, List<List<long>> heaps, long growth, bool heapOk, double minutes, int jobs, TimeSpan took, bool perSeed)
 {
     var c = CultureInfo.InvariantCulture;
     var s = new StringBuilder();
-    s.AppendLine(c, $"Soak: {results.Length} seeds x {minutes} game minutes, {took.TotalMinutes:F1} minutes of real time");
+    s.AppendLine(c, $"Soak: {results.Length} seeds x {minutes} game minutes, {Math.Min(jobs, results.Length)} at a time side by side in one process, {took.TotalMinutes:F1} minutes of real time");
     s.AppendLine();
     s.Append(Ranges(results));
     s.AppendLine();
+    var first = heaps[0];
+    var heap5 = first.Count >= HeapFromMinute ? (first[HeapFromMinute - 1] / (1024.0 * 1024.0)).ToString("F1", c) + " MiB" : "-";
+    var heapEnd = first.Count > 0 ? (first[^1] / (1024.0 * 1024.0)).ToString("F1", c) + " MiB" : "-";
+    s.AppendLine(c, $"Heap of the whole process after a full collection, all seeds of a batch at rest: {heap5} at minute {HeapFromMinute} and {heapEnd} at the end of the first batch; the largest growth of a batch from minute {HeapFromMinute} {growth / 1024} KiB (allowed {HeapSlackBytes / 1024} KiB a seed): {(heapOk ? "ok" : "FAILED")}.");
+    s.AppendLine();
     if (perSeed)
     {
-        s.AppendLine("| seed | frames | in play | runs | result panels | revives | retries | to title | bosses | longest run | presses (outside) | key taps | focus losses | storms | widgets | flushes | max objects | heap min 5 | heap end | growth | read-only spell | faults | save rules broken | lost | verdict |");
-        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        s.AppendLine("| seed | frames | in play | runs | result panels | revives | retries | to title | bosses | longest run | presses (outside) | key taps | focus losses | storms | widgets | flushes | max objects | read-only spell | faults | save rules broken | lost | verdict |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         for (var i = 0; i < results.Length; i++)
         {
             if (results[i] is not { } r)
             {
-                s.AppendLine(c, $"| ? | | | | | | | | | | | | | | | | | | | | | | | | did not report: {errors[i]} |");
+                s.AppendLine(c, $"| ? | | | | | | | | | | | | | | | | | | | | | did not report: {errors[i]} |");
                 continue;
             }
 
-            var heap5 = r.HeapByMinute.Count >= HeapFromMinute ? r.HeapByMinute[HeapFromMinute - 1] / 1024 + " KiB" : "-";
-            var heapEnd = r.HeapByMinute.Count > 0 ? r.HeapByMinute[^1] / 1024 + " KiB" : "-";
-            s.AppendLine(c, $"| {r.Seed} | {r.Frames} | {100.0 * r.PlayFrames / Math.Max(1, r.Frames):F0}% | {r.Runs} | {r.ResultPanels} | {r.Revives} | {r.Retries} | {r.QuitsToTitle} | {r.Bosses} | {r.LongestRun} m | {r.Presses} ({r.OutsidePresses}) | {r.KeyTaps} | {r.FocusLosses} | {r.Storms} | {r.Widgets} | {r.StoreFlushes} | {r.MaxLiveObjects} | {heap5} | {heapEnd} | {r.HeapGrowth(HeapFromMinute) / 1024} KiB | {(r.ReadOnlySpell ? r.StoreLog.Count + " lines" : "-")} | {r.FaultCount} | {r.SaveViolationCount} | {r.Lost.Count} | {(r.Passed(HeapFromMinute, HeapSlackBytes) ? "ok" : "FAILED")} |");
+            s.AppendLine(c, $"| {r.Seed} | {r.Frames} | {100.0 * r.PlayFrames / Math.Max(1, r.Frames):F0}% | {r.Runs} | {r.ResultPanels} | {r.Revives} | {r.Retries} | {r.QuitsToTitle} | {r.Bosses} | {r.LongestRun} m | {r.Presses} ({r.OutsidePresses}) | {r.KeyTaps} | {r.FocusLosses} | {r.Storms} | {r.Widgets} | {r.StoreFlushes} | {r.MaxLiveObjects} | {(r.ReadOnlySpell ? r.StoreLog.Count + " lines" : "-")} | {r.FaultCount} | {r.SaveViolationCount} | {r.Lost.Count} | {(r.Passed(HeapFromMinute, HeapSlackBytes) ? "ok" : "FAILED")} |");
         }
 
         s.AppendLine();
@@ -230,11 +240,6 @@ static string Summary(SoakResult?[] results, string?[] errors, double minutes, T
         if (r.Exception != null)
         {
             s.AppendLine(c, $"seed {r.Seed} exception: {r.Exception}");
-        }
-
-        if (r.HeapGrowth(HeapFromMinute) > HeapSlackBytes)
-        {
-            s.AppendLine(c, $"seed {r.Seed}: the heap grew {r.HeapGrowth(HeapFromMinute) / 1024} KiB from minute {HeapFromMinute}");
         }
 
         foreach (var line in r.Faults.Concat(r.SaveViolations).Concat(r.Lost).Concat(r.StoreLogAsExpected ? [] : ["store said " + r.StoreLog.Count + " line(s):", .. r.StoreLog]).Concat(r.PlatformLog).Take(20))
@@ -295,8 +300,6 @@ static string Ranges(SoakResult?[] all)
     Row("saved-key writes", r => r.StoreWrites);
     Row("flushes", r => r.StoreFlushes);
     Most("live objects", r => r.MaxLiveObjects);
-    Most("heap after a full collection, last minute", r => r.HeapByMinute.Count > 0 ? r.HeapByMinute[^1] / 1024 : 0, " KiB");
-    Most("heap growth from minute " + HeapFromMinute, r => r.HeapGrowth(HeapFromMinute) / 1024, " KiB");
     Row("read-only spells", r => r.ReadOnlySpell ? 1 : 0);
     Row("... frames refusing writes", r => r.SpellFrames);
     Row("... store lines (one refusal, one recovery each)", r => r.StoreLog.Count);

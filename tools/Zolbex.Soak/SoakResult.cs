@@ -48,6 +48,7 @@ public sealed class SoakResult
 
     public int UrlsOpened { get; set; }
 
+    /// <summary>How many of the thirty keys of the save the file holds at the end.</summary>
     public int KeysSaved { get; set; }
 
     public int Jsp { get; set; }
@@ -118,10 +119,13 @@ public sealed class SoakResult
     /// against the largest of the five from that minute on, so the ebb and flow of scenes does not count,
     /// only a level that keeps rising. Zero when there are too few samples.
     /// </summary>
-    public long HeapGrowth(int fromMinute)
+    public long HeapGrowth(int fromMinute) => Growth(HeapByMinute, fromMinute);
+
+    /// <summary>The same judgement of any heap samples taken once a game minute (the soak's whole process).</summary>
+    public static long Growth(IReadOnlyList<long> heapByMinute, int fromMinute)
     {
         var from = fromMinute - 1;
-        if (HeapByMinute.Count < from + 10)
+        if (heapByMinute.Count < from + 10)
         {
             return 0;
         }
@@ -129,13 +133,13 @@ public sealed class SoakResult
         long early = 0;
         for (var i = from; i < from + 5; i++)
         {
-            early = Math.Max(early, HeapByMinute[i]);
+            early = Math.Max(early, heapByMinute[i]);
         }
 
         var late = long.MaxValue;
-        for (var i = HeapByMinute.Count - 5; i < HeapByMinute.Count; i++)
+        for (var i = heapByMinute.Count - 5; i < heapByMinute.Count; i++)
         {
-            late = Math.Min(late, HeapByMinute[i]);
+            late = Math.Min(late, heapByMinute[i]);
         }
 
         return Math.Max(0, late - early);

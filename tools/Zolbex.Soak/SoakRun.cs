@@ -3,7 +3,6 @@ using Zolbex.Engine;
 using Zolbex.Game;
 using Zolbex.Game.Bot;
 using Zolbex.Game.Hero;
-using Zolbex.Game.Run;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 
@@ -48,6 +47,12 @@ public sealed class SoakRun
     /// <summary>Sample the heap after a full collection once a game minute.</summary>
     public bool SampleHeap { get; init; } = true;
 
+    /// <summary>
+    /// Called at the end of each game minute (before the heap sample, if any): seeds playing side by side
+    /// in one process meet here, so that the process's heap can be sampled with all of them at rest.
+    /// </summary>
+    public Action? MinutePassed { get; init; }
+
     public SoakResult Run()
     {
         var result = new SoakResult { Seed = Seed };
@@ -73,7 +78,6 @@ public sealed class SoakRun
 
     private void Play(string folder, SoakResult result)
     {
-        ResetRunWideValues();
         var log = new List<string>();
         var platformLog = new List<string>();
         var spellOn = false;
@@ -184,9 +188,13 @@ public sealed class SoakRun
                     bossUp = Back.boss;
                 }
 
-                if ((f + 1) % FramesPerMinute == 0 && SampleHeap)
+                if ((f + 1) % FramesPerMinute == 0)
                 {
-                    result.HeapByMinute.Add(HeapAfterFullCollection());
+                    MinutePassed?.Invoke();
+                    if (SampleHeap)
+                    {
+                        result.HeapByMinute.Add(HeapAfterFullCollection());
+                    }
                 }
             }
         }
@@ -275,7 +283,7 @@ public sealed class SoakRun
             result.Fault("distance " + playermuve.score.ToString(CultureInfo.InvariantCulture) + " in frame " + host.Frame.ToString(CultureInfo.InvariantCulture));
         }
 
-        foreach (var p in (ReadOnlySpan<string>)[AudioMixer.Master, AudioMixer.Music, AudioMixer.Effects])
+        foreach (var p in (ReadOnlySpan<string>)[MixerParameters.MastPara, MixerParameters.BGMPara, MixerParameters.SEPara])
         {
             var g = host.Mixer.Gain(p);
             if (!(g >= 0f && g <= 1f))
@@ -307,7 +315,15 @@ public sealed class SoakRun
             }
         }
 
-        result.KeysSaved = back.Values.Count;
+        // the thirty of the save; the desktop's own settings come and go with the player's choices
+        result.KeysSaved = 0;
+        foreach (var key in SaveKeys.All)
+        {
+            if (back.Values.ContainsKey(key))
+            {
+                result.KeysSaved++;
+            }
+        }
     }
 
     private static bool Refused(List<string> storeLog)
@@ -347,26 +363,6 @@ public sealed class SoakRun
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         return GC.GetTotalMemory(forceFullCollection: true);
-    }
-
-    /// <summary>The class-wide values as a fresh launch has them (a soak in a test process follows other tests).</summary>
-    internal static void ResetRunWideValues()
-    {
-        playermuve.score = 0f;
-        playermuve.JspUp = 0;
-        playermuve.rev = false;
-        Back.boss = false;
-        Back.Level = 0;
-        Back.vel = default;
-        came.seenFlag = 0;
-        Game.Enemies.Enemy1.BossMuteki = 0;
-        Game.Enemies.Enemy1.BossPt = 0;
-        Game.Enemies.Enemy1.backs = false;
-        Game.Enemies.Enemy1.bossTimer = 0;
-        BossKill.destroy = false;
-        toumeika.swichi = 480;
-        des.swichi = 240;
-        BGM.swichi = 300;
     }
 
     private sealed class CountingUrls : IUrlOpener

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.State;
 
 namespace Zolbex.Soak;
 
 /// <summary>
 /// Sits between the game and its real store and judges every write as it happens: the key must be one
-/// of the thirty with its own type, the value in its range, and what only grows (balances aside) must
+/// of the thirty (or of the game's own settings beside them) with its own type, the value in its range, and what only grows (balances aside) must
 /// never go down. It also keeps what the last flush handed over, so that the file can be checked
 /// against it at the end: nothing the game flushed may be missing.
 /// </summary>
@@ -184,6 +185,24 @@ public sealed class WatchedStore : IPreferenceStore
         {
             rules[key] = new(0, 2, free);
         }
+
+        // the player's key choices, beside the thirty: a keyboard key or a pad button each
+        foreach (var key in DesktopKeys.KeyboardBindings)
+        {
+            rules[key] = new(0, (int)Key.PadA - 1, free);
+        }
+
+        foreach (var key in DesktopKeys.GamepadBindings)
+        {
+            rules[key] = new((int)Key.PadA, (int)Key.PadRight, free);
+        }
+
+        foreach (var key in DesktopKeys.Switches)
+        {
+            rules[key] = new(0, 1, free);
+        }
+
+        rules[ColourBlindPalette.Key] = new(0, 1, free);
 
         return rules;
     }

@@ -24,12 +24,13 @@ namespace Zolbex.Engine;
 /// first) reach only the other object. A scene loaded at once (<see cref="GameHost.LoadSceneNow"/>)
 /// from inside a frame ends that frame where it stands; the new scene's first frame step is the next frame's.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract class Behaviour : Component, IStateSource
 {
     /// <summary>A disabled behaviour takes no frame steps and no contacts.</summary>
     public bool Enabled { get; set; } = true;
 
-    internal bool Created { get; set; }
+    /// <summary>Whether the creation hook has run (a copy spawned in a frame step waits for the next frame's).</summary>
+    public bool Created { get; internal set; }
 
     /// <summary>The creation hook: once, before the first frame step.</summary>
     public virtual void OnCreate()
@@ -53,6 +54,15 @@ public abstract class Behaviour : Component
 
     /// <summary>Once when a solid contact ends.</summary>
     public virtual void OnSolidContactEnded(BoxCollider other)
+    {
+    }
+
+    /// <summary>
+    /// Names the fields that make up this behaviour's state, for the state hash and the divergence
+    /// report: one <c>state.Add(nameof(field), field)</c> a field. Values that only change the look
+    /// stay out. Called outside the frame order, so it must only read.
+    /// </summary>
+    public virtual void WriteState(StateWriter state)
     {
     }
 

@@ -30,6 +30,13 @@ public sealed class GameHost
     private string? requestedScene;
     private bool building;
 
+    // The host whose call is under way on this thread (innermost, when a host runs inside another's
+    // frame) and the one last made or entered here: what the game's class-wide names read and write.
+    [ThreadStatic]
+    private static GameHost? running;
+    [ThreadStatic]
+    private static GameHost? last;
+
     public GameHost(IPreferenceStore prefs, int seed, PlatformServices? platform = null)
     {
         Prefs = prefs;
@@ -40,7 +47,18 @@ public sealed class GameHost
         Mixer = new AudioMixer(this);
         physics = new PhysicsWorld(this);
         ui = new UiSystem(this);
+        last = this;
     }
+
+    /// <summary>
+    /// The host whose frame (or scene load, or other call) is running on this thread; outside any such
+    /// call, the host last made or entered on it. The game keeps its class-wide values on this host's
+    /// <see cref="GameState"/>, so hosts side by side, or one inside another's frame, share nothing.
+    /// </summary>
+    public static GameHost? Current => running ?? last;
+
+    /// <summary>The game's own values for this host (its class-wide state); the engine only keeps them.</summary>
+    public object? GameState { get; set; }
 
     public int Seed { get; }
 
@@ -104,7 +122,10 @@ public sealed class GameHost
         requestedScene = name;
     }
 
-    /// <summary>Loads a scene at once: its objects exist and their creation hooks have run on return.</summary>
+    /// <summary>
+    /// Loads a scene at once: its objects exist and their creation hooks have run on return. Input held
+    /// from before is swallowed until it is let go (<see cref="InputState.SwallowAll"/>).
+    /// </summary>
     public void LoadSceneNow(string name)
     {
         if (!scenes.TryGetValue(name, out var build))
@@ -112,8 +133,12 @@ public sealed class GameHost
             throw new ArgumentException($"no scene named {name}", nameof(name));
         }
 
+        using var entered = Enter();
         requestedScene = null;
         SceneLoads++;
+
+        // a key or a press held from the last scene must not act in the new one
+        Input.SwallowAll();
         UnloadAll();
         SceneName = name;
         building = true;
@@ -135,6 +160,7 @@ public sealed class GameHost
     /// <summary>Runs whole frames.</summary>
     public void Step(int frames = 1)
     {
+        using var entered = Enter();
         for (var i = 0; i < frames; i++)
         {
             StepOne();
@@ -287,8 +313,11 @@ public sealed class GameHost
     }
 
     /// <summary>Copies a template at a world position, with no rotation, with or without a parent.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null) =>
-        template.Build(this, position, parent);
+    public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null)
+    {
+        using var entered = Enter();
+        return template.Build(this, position, parent);
+    }
 
     /// <summary>Asks for removal at the end of the frame; the object's children go with it.</summary>
     public void Destroy(GameObject o)
@@ -317,6 +346,7 @@ public sealed class GameHost
 
     public Routine StartRoutine(IEnumerator body)
     {
+        using var entered = Enter();
         var r = new Routine(body);
         if (r.Advance())
         {
@@ -494,13 +524,34 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// A digest of everything that makes the state of the scene: object names, tags, active states and
-    /// positions, the random source and the time scale. Two runs with the same seed and input agree on
-    /// it frame for frame.
+    /// A digest of everything that makes the state of the game: every live object's name, tag, active
+    /// state and position, every body's velocity, the values each behaviour names in
+    /// <see cref="IStateSource.WriteState"/>, the game's own per-host values (when its
+    /// <see cref="GameState"/> names them), the random source and the time scale. Two runs with the same
+    /// seed and input agree on it frame for frame; <see cref="StateSnapshot"/> says where two states part.
     /// </summary>
     public ulong StateHash()
     {
-        var h = 14695981039346656037UL;
+        var w = hashWriter ??= StateWriter.ForHash();
+        w.Reset();
+        WriteState(w);
+        return w.Hash;
+    }
+
+    private StateWriter? hashWriter;
+
+    internal void WriteState(StateWriter w)
+    {
+        using var entered = Enter();
+        w.Owner(null, "host");
+        w.Add("random", (long)Random.StateDigest);
+        w.Add("timeScale", TimeScale);
+        if (GameState is IStateSource game)
+        {
+            w.Owner(null, "game");
+            game.WriteState(w);
+        }
+
         var all = Objects.All;
         for (var i = 0; i < all.Count; i++)
         {
@@ -510,41 +561,59 @@ public sealed class GameHost
                 continue;
             }
 
-            h = Fnv(h, o.Name);
-            h = Fnv(h, o.Tag);
-            h = Fnv(h, o.ActiveSelf ? 1u : 0u);
-            var p = o.Position;
-            h = Fnv(h, BitConverter.SingleToUInt32Bits(p.X));
-            h = Fnv(h, BitConverter.SingleToUInt32Bits(p.Y));
-            h = Fnv(h, BitConverter.SingleToUInt32Bits(p.Z));
+            w.Owner(o, "object");
+            w.Add("name", o.Name);
+            w.Add("tag", o.Tag);
+            w.Add("active", o.ActiveSelf);
+            w.Add("position", o.Position);
+            var parts = o.ComponentList;
+            for (var c = 0; c < parts.Count; c++)
+            {
+                switch (parts[c])
+                {
+                    case Body2D body:
+                        w.Owner(o, nameof(Body2D));
+                        w.Add("velocity", body.Velocity);
+                        break;
+                    case IStateSource source:
+                        w.Owner(o, parts[c].GetType().Name);
+                        source.WriteState(w);
+                        break;
+                }
+            }
         }
-
-        h = Fnv(h, (uint)Random.StateDigest);
-        h = Fnv(h, (uint)(Random.StateDigest >> 32));
-        h = Fnv(h, BitConverter.SingleToUInt32Bits(TimeScale));
-        return h;
     }
 
-    private static ulong Fnv(ulong h, uint v)
+    /// <summary>
+    /// Runs <paramref name="work"/> as a call of this host's own, outside any frame: the game's
+    /// class-wide names then mean this host's values, whichever host ran last (the program's last
+    /// words to its game before it closes, say, with a demo host stepped after it).
+    /// </summary>
+    public void Run(Action work)
     {
-        for (var i = 0; i < 4; i++)
-        {
-            h ^= (v >> (i * 8)) & 0xFF;
-            h *= 1099511628211UL;
-        }
-
-        return h;
+        ArgumentNullException.ThrowIfNull(work);
+        using var entered = Enter();
+        work();
     }
 
-    private static ulong Fnv(ulong h, string s)
+    /// <summary>Makes this host the current one until the returned scope ends, then puts the outer one back.</summary>
+    private Entered Enter()
     {
-        foreach (var ch in s)
-        {
-            h ^= ch;
-            h *= 1099511628211UL;
-        }
+        var outer = running;
+        running = this;
+        last = this;
+        return new Entered(this, outer);
+    }
 
-        return h;
+    private readonly ref struct Entered(GameHost host, GameHost? outer)
+    {
+        public void Dispose()
+        {
+            // a host stepped inside another's frame hands the thread back to the outer one; once no
+            // call is under way, the host entered last stays current
+            running = outer;
+            last = host;
+        }
     }
 
     /// <summary>Fills the list with what the screen shows this frame, back to front.</summary>

@@ -27,10 +27,10 @@ public sealed partial class Enemy1
             Timers += (level - 5) / 5;
         }
 
-        var cap = enemyno switch
+        var cap = Kind switch
         {
-            7 => DragonMaxHits,
-            15 => FactoryMaxHits,
+            EnemyKind.Dragon => DragonMaxHits,
+            EnemyKind.Factory => FactoryMaxHits,
             _ => UfoMaxHits,
         };
         if (Timers > cap)

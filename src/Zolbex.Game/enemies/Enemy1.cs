@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Stage;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Enemies;
 
@@ -12,9 +13,9 @@ namespace Zolbex.Game.Enemies;
 public sealed partial class Enemy1 : GameBehaviour
 {
     /// <summary>Does nothing at all, not even the shared steps.</summary>
-    public const int InertKind = 99;
+    public const int InertKind = (int)EnemyKind.Inert;
 
-    public const int LastKind = 27;
+    public const int LastKind = (int)EnemyKind.ChargeCannon;
 
     /// <summary>Enemies at or left of this x have left the screen.</summary>
     public const float RemoveLeft = -2.4f;
@@ -33,12 +34,35 @@ public sealed partial class Enemy1 : GameBehaviour
     /// <summary>... and fade in up to this x (beyond it the last opacity stays).</summary>
     public const float StealthFadeEndX = 3f;
 
-    public static int BossMuteki;
-    public static int BossPt;
-    public static bool backs;
-    public static int bossTimer;
+    // run-wide boss values, kept per game on its host
+    public static int BossMuteki
+    {
+        get => RunWideState.Current.BossMuteki;
+        set => RunWideState.Current.BossMuteki = value;
+    }
+
+    public static int BossPt
+    {
+        get => RunWideState.Current.BossPt;
+        set => RunWideState.Current.BossPt = value;
+    }
+
+    public static bool backs
+    {
+        get => RunWideState.Current.backs;
+        set => RunWideState.Current.backs = value;
+    }
+
+    public static int bossTimer
+    {
+        get => RunWideState.Current.bossTimer;
+        set => RunWideState.Current.bossTimer = value;
+    }
 
     public int enemyno = 1;
+
+    /// <summary>The kind `enemyno` holds, by name.</summary>
+    public EnemyKind Kind => (EnemyKind)enemyno;
     public int Timers = 120;
     public int timer;
     public bool timerUp_flag = true;
@@ -57,6 +81,27 @@ public sealed partial class Enemy1 : GameBehaviour
     public bool item;
     public bool sest;
     public Template? obj3;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(enemyno), enemyno);
+        state.Add(nameof(Timers), Timers);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(timerUp_flag), timerUp_flag);
+        state.Add(nameof(pow1), pow1);
+        state.Add(nameof(pow2), pow2);
+        state.Add(nameof(pow3), pow3);
+        state.Add(nameof(pow4), pow4);
+        state.Add(nameof(loops), loops);
+        state.Add(nameof(dz), dz);
+        state.Add(nameof(daed_line), daed_line);
+        state.Add(nameof(boss), boss);
+        state.Add(nameof(Bossa), Bossa);
+        state.Add(nameof(re), re);
+        state.Add(nameof(item), item);
+        state.Add(nameof(sest), sest);
+    }
 
     private SpriteRenderer? sprite;
     private bool spriteLooked;
@@ -91,13 +136,13 @@ public sealed partial class Enemy1 : GameBehaviour
             return;
         }
 
-        if (enemyno is >= 0 and <= LastKind && !EnemyPrograms.Run(this, enemyno))
+        if (enemyno is >= 0 and <= LastKind && !EnemyPrograms.Run(this, Kind))
         {
             return;
         }
 
         var p = Position;
-        if (enemyno != 3 && enemyno != 11 && !boss && OptionOn(3))
+        if (Kind is not (EnemyKind.Hopper or EnemyKind.TopPin) && !boss && OptionOn(3))
         {
             StealthFade(p.X);
         }
@@ -128,5 +173,5 @@ public sealed partial class Enemy1 : GameBehaviour
     }
 
     /// <summary>The Dragon, the Factory and the U-F-O.</summary>
-    public static bool IsBossKind(int kind) => kind is 7 or 15 or 23;
+    public static bool IsBossKind(int kind) => (EnemyKind)kind is EnemyKind.Dragon or EnemyKind.Factory or EnemyKind.Ufo;
 }

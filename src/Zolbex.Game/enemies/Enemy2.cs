@@ -36,6 +36,22 @@ public sealed partial class Enemy2 : GameBehaviour
     public bool re;
     public int derTime = 30;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(enemyno), enemyno);
+        state.Add(nameof(Timers), Timers);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(pow1), pow1);
+        state.Add(nameof(pow2), pow2);
+        state.Add(nameof(pow3), pow3);
+        state.Add(nameof(dz), dz);
+        state.Add(nameof(boss), boss);
+        state.Add(nameof(bossmuve), bossmuve);
+        state.Add(nameof(re), re);
+        state.Add(nameof(derTime), derTime);
+    }
+
     private float HeroX => Find(ObjectNames.player)?.Position.X ?? 0f;
 
     public override void OnCreate() => pow2.X = Position.X - HeroX;

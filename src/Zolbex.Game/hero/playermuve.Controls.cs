@@ -73,7 +73,7 @@ public sealed partial class playermuve
         if (ch_flag)
         {
             costup_flag = true;
-            animator.SetInteger("Charge", 1);
+            animator.SetInteger(AnimatorParameters.Charge, 1);
             if (score < 1f && text1 != null)
             {
                 text1.Text = "はなすとトッシン！！";
@@ -95,7 +95,7 @@ public sealed partial class playermuve
 
     public void ExitClick_Charge()
     {
-        animator.SetInteger("Charge", 0);
+        animator.SetInteger(AnimatorParameters.Charge, 0);
         shotf = false;
         se_loop = 0;
         costup_flag = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Controls;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Hero;
@@ -32,24 +33,23 @@ public sealed partial class playermuve
         Blink();
         if (Life < 1)
         {
-            animator.SetBool("Ded", true);
+            animator.SetBool(AnimatorParameters.Ded, true);
         }
 
-        if (Step >= 1)
+        switch (Motion)
         {
-            Dive();
-        }
-        else if (costup_flag)
-        {
-            Charge();
-        }
-        else if (Brake_flag)
-        {
-            Brake();
-        }
-        else
-        {
-            Run();
+            case HeroMotion.Diving:
+                Dive();
+                break;
+            case HeroMotion.Charging:
+                Charge();
+                break;
+            case HeroMotion.Braking:
+                Brake();
+                break;
+            default:
+                Run();
+                break;
         }
 
         ShowGauge();
@@ -62,6 +62,17 @@ public sealed partial class playermuve
         HideStartHints();
         ReadKeys();
     }
+
+    /// <summary>
+    /// The gauge case this hero is in: diving while `Step` counts the dive down, else charging while
+    /// `costup_flag` holds, else braking while `Brake_flag` does, else running. The button handlers
+    /// and the gauge itself set those three; this is the one place that says which of them rules.
+    /// </summary>
+    public HeroMotion Motion =>
+        Step >= 1 ? HeroMotion.Diving
+        : costup_flag ? HeroMotion.Charging
+        : Brake_flag ? HeroMotion.Braking
+        : HeroMotion.Running;
 
     private void CountRunFrames()
     {
@@ -194,12 +205,12 @@ public sealed partial class playermuve
             Cost = 0;
             Brake_flag = false;
             rb.GravityScale = 0.1f;
-            animator.SetInteger("Charge", 0);
+            animator.SetInteger(AnimatorParameters.Charge, 0);
         }
         else
         {
             rb.GravityScale = 0f;
-            animator.SetInteger("Charge", 2);
+            animator.SetInteger(AnimatorParameters.Charge, 2);
         }
 
         if (Cost > MiddleTop)
@@ -283,25 +294,27 @@ public sealed partial class playermuve
         rb.Velocity = new Vector2(vel.X, vel.Y);
     }
 
+    /// <summary>The keyboard step: the keys (and pad buttons) bound to jump and charge, as the two buttons.</summary>
     private void ReadKeys()
     {
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Z))
+        var keys = Bindings.Of(Host);
+        if (keys.Pressed(input, GameAction.Jump))
         {
             OnClick_jump();
         }
 
-        if (input.GetKeyUp(Key.Z))
+        if (keys.Released(input, GameAction.Jump))
         {
             ExitClick_Jump();
         }
 
-        if (input.GetKeyDown(Key.C))
+        if (keys.Pressed(input, GameAction.Charge))
         {
             OnClick_Charge();
         }
 
-        if (input.GetKeyUp(Key.C))
+        if (keys.Released(input, GameAction.Charge))
         {
             ExitClick_Charge();
         }
@@ -315,11 +328,11 @@ public sealed partial class playermuve
         }
     }
 
-    private void SetChlv(int chlv) => ringAnimator?.SetInteger("CHLV", chlv);
+    private void SetChlv(int chlv) => ringAnimator?.SetInteger(AnimatorParameters.CHLV, chlv);
 
     private void SetLevel(int level, int chlv)
     {
-        animator.SetInteger("Level", level);
+        animator.SetInteger(AnimatorParameters.Level, level);
         SetChlv(chlv);
     }
 }

@@ -132,7 +132,7 @@ public sealed partial class playermuve
             ch?.SetActive(true);
         }
 
-        animator.SetBool("grund", true);
+        animator.SetBool(AnimatorParameters.grund, true);
         JumpII = false;
         grund_lock = true;
         Cost = 0;
@@ -140,7 +140,7 @@ public sealed partial class playermuve
 
     public override void OnSolidContactEnded(BoxCollider other)
     {
-        animator.SetBool("grund", false);
+        animator.SetBool(AnimatorParameters.grund, false);
         grund_lock = false;
     }
 

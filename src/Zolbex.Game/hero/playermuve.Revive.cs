@@ -52,7 +52,7 @@ public sealed partial class playermuve
         Life_pce = 0;
         Muteki = 120;
         Cost = 0;
-        animator?.SetBool("Ded", false);
+        animator?.SetBool(AnimatorParameters.Ded, false);
 
         var p = GameObject.Position;
         if (obj3 != null)

@@ -7,7 +7,7 @@ namespace Zolbex.Game.Hero;
 public sealed partial class playermuve
 {
     // gauge bands: a release at LowTop or less is no dash; above MiddleTop is High
-    private const int LowTop = 75;
+    public const int LowTop = 75;
     private const int SlowTop = 150;
     private const int MiddleTop = 225;
     private const int FullGauge = 300;
@@ -62,7 +62,7 @@ public sealed partial class playermuve
         }
 
         heartsAnimator = Host.Objects.FindIncludingInactive(ObjectNames.Left)?.GetComponent<Animator>();
-        heartsAnimator?.SetInteger("MLeft", LifeMax);
+        heartsAnimator?.SetInteger(AnimatorParameters.MLeft, LifeMax);
 
         // the hearts show whole points, the hero counts halves
         LifeMax = 2 * LifeMax;

@@ -10,10 +10,24 @@ namespace Zolbex.Game.Hero;
 /// </summary>
 public sealed partial class playermuve : GameBehaviour
 {
-    // run-wide values shared with the stage, the run flow and sharing
-    public static float score;
-    public static int JspUp;
-    public static bool rev;
+    // run-wide values shared with the stage, the run flow and sharing; kept per game on its host
+    public static float score
+    {
+        get => RunWideState.Current.score;
+        set => RunWideState.Current.score = value;
+    }
+
+    public static int JspUp
+    {
+        get => RunWideState.Current.JspUp;
+        set => RunWideState.Current.JspUp = value;
+    }
+
+    public static bool rev
+    {
+        get => RunWideState.Current.rev;
+        set => RunWideState.Current.rev = value;
+    }
 
     // scene references, set by the scene
     public GameObject ring = null!;
@@ -89,6 +103,46 @@ public sealed partial class playermuve : GameBehaviour
     public AudioSource sound8 = null!;
     public AudioSource sound9 = null!;
     public AudioSource sound10 = null!;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(Life), Life);
+        state.Add(nameof(LifeMax), LifeMax);
+        state.Add(nameof(Life_pce), Life_pce);
+        state.Add(nameof(Mleftcont), Mleftcont);
+        state.Add(nameof(Leftcont), Leftcont);
+        state.Add(nameof(Muteki), Muteki);
+        state.Add(nameof(retry), retry);
+        state.Add(nameof(Cost), Cost);
+        state.Add(nameof(CostMax), CostMax);
+        state.Add(nameof(LimitChMax), LimitChMax);
+        state.Add(nameof(Cost_ga), Cost_ga);
+        state.Add(nameof(costup_flag), costup_flag);
+        state.Add(nameof(ch_flag), ch_flag);
+        state.Add(nameof(Brake_flag), Brake_flag);
+        state.Add(nameof(shotf), shotf);
+        state.Add(nameof(se_loop), se_loop);
+        state.Add(nameof(Step), Step);
+        state.Add(nameof(cer), cer);
+        state.Add(nameof(cherx), cherx);
+        state.Add(nameof(chs), chs);
+        state.Add(nameof(bls), bls);
+        state.Add(nameof(Unlemit), Unlemit);
+        state.Add(nameof(BleakMut), BleakMut);
+        state.Add(nameof(vel), vel);
+        state.Add(nameof(gs), gs);
+        state.Add(nameof(jumppaw), jumppaw);
+        state.Add(nameof(jump_lockspeed), jump_lockspeed);
+        state.Add(nameof(JumpII), JumpII);
+        state.Add(nameof(grund_lock), grund_lock);
+        state.Add(nameof(locktimer), locktimer);
+        state.Add(nameof(bonas_M), bonas_M);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(chd), chd);
+        state.Add(nameof(Btna), Btna);
+        state.Add(nameof(Btnb), Btnb);
+    }
 
     /// <summary>
     /// The touched object's tag picks one branch, in this order: the enemies and bosses first, then the

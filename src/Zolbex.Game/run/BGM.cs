@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Run;
 
@@ -12,7 +13,11 @@ public sealed class BGM : GameBehaviour
     public const int JingleAt = 61;
     public const int MusicAt = 1;
 
-    public static int swichi = 300;
+    public static int swichi
+    {
+        get => RunWideState.Current.BGMswichi;
+        set => RunWideState.Current.BGMswichi = value;
+    }
 
     public AudioSource sound1 = null!;
     public AudioSource sound2 = null!;

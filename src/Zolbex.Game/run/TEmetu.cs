@@ -20,6 +20,14 @@ public sealed class TEmetu : GameBehaviour
     public float cahngeBlue = 1;
     public float cahngeAlpha = 1;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(Timers), Timers);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(timerUp_flag), timerUp_flag);
+    }
+
     private SpriteRenderer? sprite;
     private UiImage? image;
     private UiText? text;

@@ -17,6 +17,12 @@ public sealed class TapEffect : GameBehaviour
     public Camera _camera = null!;
     public int count = Idle;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(count), count);
+    }
+
     public override void OnFrame()
     {
         if (Paused)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Controls;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -13,7 +14,11 @@ namespace Zolbex.Game.Run;
 public sealed partial class came : GameBehaviour
 {
     /// <summary>Music to play: 0 normal, 1 boss, 2 result. Written by the hero every frame.</summary>
-    public static int seenFlag;
+    public static int seenFlag
+    {
+        get => RunWideState.Current.seenFlag;
+        set => RunWideState.Current.seenFlag = value;
+    }
 
     public const int MusicNormal = 0;
     public const int MusicBoss = 1;
@@ -42,6 +47,17 @@ public sealed partial class came : GameBehaviour
     public UiSlider BGMS = null!;
     public UiSlider SES = null!;
     public AudioMixer mixer = null!;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(locktimer), locktimer);
+        state.Add(nameof(spup), spup);
+        state.Add(nameof(sp), sp);
+        state.Add(nameof(end_timer), end_timer);
+        state.Add(nameof(end_flag), end_flag);
+        state.Add(nameof(seenlock), seenlock);
+    }
 
     /// <summary>The pause button; hidden while the result panel is up or an exit runs, when Escape is ignored too.</summary>
     public GameObject? pauseButton;
@@ -146,31 +162,21 @@ public sealed partial class came : GameBehaviour
     }
 
     /// <summary>
-    /// Escape pauses and resumes, and a window that loses the focus pauses a running game. Neither acts
-    /// while the result panel is up or an exit runs.
+    /// The pause key (Escape or START unless rebound) pauses, and a window that loses the focus pauses a
+    /// running game; neither acts while the result panel is up or an exit runs. Resuming is the pause
+    /// menu's, which takes the keys while it is up.
     /// </summary>
     private void DesktopPause()
     {
         var blocked = seenFlag == MusicResult || end_timer != Idle;
         pauseButton?.SetActive(!blocked);
-        if (blocked)
+        if (blocked || Paused)
         {
             return;
         }
 
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Escape))
-        {
-            if (!Paused)
-            {
-                menuswe();
-            }
-            else if (seen1 != null && seen1.ActiveSelf)
-            {
-                menuoffswe();
-            }
-        }
-        else if (input.FocusLost && !Paused)
+        if (Bindings.Of(Host).Pressed(input, GameAction.Pause) || input.FocusLost)
         {
             menuswe();
         }

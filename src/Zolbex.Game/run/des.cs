@@ -1,3 +1,5 @@
+using Zolbex.Game.State;
+
 namespace Zolbex.Game.Run;
 
 /// <summary>
@@ -6,7 +8,11 @@ namespace Zolbex.Game.Run;
 /// </summary>
 public sealed class des : GameBehaviour
 {
-    public static int swichi = 240;
+    public static int swichi
+    {
+        get => RunWideState.Current.desswichi;
+        set => RunWideState.Current.desswichi = value;
+    }
 
     public override void OnFrame()
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Zolbex.Engine;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Run;
 
@@ -10,7 +12,11 @@ namespace Zolbex.Game.Run;
 public sealed class toumeika : GameBehaviour
 {
     /// <summary>Start delay shared by every bar of the launch: each bar takes one off per frame.</summary>
-    public static int swichi = 480;
+    public static int swichi
+    {
+        get => RunWideState.Current.toumeikaswichi;
+        set => RunWideState.Current.toumeikaswichi = value;
+    }
 
     /// <summary>How far a bar travels, in its parent's units.</summary>
     public const int Travel = 100;
@@ -23,6 +29,17 @@ public sealed class toumeika : GameBehaviour
 
     /// <summary>The designed place, where the bar rests open.</summary>
     private Vector3 openPlace;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(flip), flip);
+        state.Add(nameof(muve), muve);
+        state.Add(nameof(Timers), Timers);
+        state.Add(nameof(timerF), timerF);
+        state.Add(nameof(pos), pos);
+        state.Add(nameof(openPlace), openPlace);
+    }
 
     public override void OnCreate()
     {

@@ -1,3 +1,5 @@
+using Zolbex.Game.State;
+
 namespace Zolbex.Game.Services;
 
 /// <summary>
@@ -26,11 +28,17 @@ public sealed class ServiceSettings
     /// <summary>"1" (or "true") turns the banner off, like the desktop's --no-banner.</summary>
     public const string NoBannerVariable = "ZOLBEX_NO_BANNER";
 
-    // Declared before Current: static initialisers run in this order and Current's reads it.
     private static readonly char[] NotInHost = ['/', '\\', '?', '#', '@', '%'];
 
-    /// <summary>What the scenes use; the desktop program adjusts it from its flags before the first scene.</summary>
-    public static ServiceSettings Current { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
+    /// <summary>
+    /// What the scenes of the running game use: the environment's at first, each game (host) its own;
+    /// the desktop program adjusts its host's from its flags before the first scene.
+    /// </summary>
+    public static ServiceSettings Current
+    {
+        get => RunWideState.Current.Services;
+        set => RunWideState.Current.Services = value;
+    }
 
     public string AndroidAppId { get; set; } = DefaultAndroidAppId;
 

@@ -16,7 +16,7 @@ public sealed partial class Back
     /// <summary>The boost ring of the fallback draw may sit a little beyond the spawn box.</summary>
     private const float WideMargin = 0.04f;
 
-    /// <summary>Wave builder I: a loose wave of single members dropped over the spawn box.</summary>
+    /// <summary>Wave builder I: a loose wave of single members dropped over the spawn box, as the area's row of <see cref="WaveTables.Loose"/> says.</summary>
     public void EnemyCrI()
     {
         if (boss)
@@ -24,7 +24,9 @@ public sealed partial class Back
             return;
         }
 
-        En_loop = MemberCount();
+        var row = WaveTables.Row(WaveTables.Loose, Level);
+        var firstFive = eloop <= WaveTables.FirstFive;
+        En_loop = Roll(firstFive ? row.FirstFiveCount : row.Count);
         if (En_loop < 1)
         {
             return;
@@ -32,163 +34,38 @@ public sealed partial class Back
 
         for (var m = 0; m < En_loop; m++)
         {
-            if (Level == 4)
+            if (row.ExtraTop > 0 && Random.Range(0, row.ExtraTop) == 0)
             {
-                ExtraLifePiece(5);
-            }
-            else if (Level > 4)
-            {
-                ExtraLifePiece(2);
+                Scatter(obj7);
             }
 
-            LooseMember();
+            var r = Roll(firstFive ? row.FirstFiveNumber : row.Number);
+            Member(r < row.Members.Length ? row.Members[r] : Pick.Fallback, row.FallbackBound);
         }
     }
 
-    private int MemberCount() => Level switch
-    {
-        0 => eloop <= 5 ? Random.Range(2, 5) : Random.Range(1, 3),
-        1 => Random.Range(2, 5),
-        2 => Random.Range(1, 3),
-        3 => Random.Range(2, 5),
-        4 => Random.Range(2, 5),
-        _ => Random.Range(Level - 4, Level - 1),
-    };
+    private int Roll(Draw d) => Random.Range(d.Low + (d.PerLevel * Level), d.High + (d.PerLevel * Level));
 
-    private void ExtraLifePiece(int top)
+    private void Member(Pick pick, int fallbackBound)
     {
-        if (Random.Range(0, top) == 0)
+        switch (pick.By)
         {
-            Scatter(obj7);
-        }
-    }
-
-    private void LooseMember()
-    {
-        switch (Level)
-        {
-            case 0:
-                LevelZeroMember(eloop <= 5 ? Random.Range(0, 4) : Random.Range(0, 5));
+            case PickBy.Fixed:
+                Scatter(pick.Slots[0]);
                 break;
-            case 1:
-                LevelOneMember(Random.Range(0, 5));
+            case PickBy.Drawn:
+                Scatter(Entry(pick.Slots, Random.Range(0, pick.Top)));
                 break;
-            case 2:
-                LevelTwoMember(Random.Range(0, 6));
-                break;
-            case 3:
-                LevelThreeMember(Random.Range(0, 6));
-                break;
-            case 4:
-                LevelFourMember(Random.Range(0, 7));
+            case PickBy.LevelDraw:
+                Scatter(Entry(pick.Slots, LevelDraw()));
                 break;
             default:
-                HighLevelMember(Random.Range(0, 14));
+                Fallback(fallbackBound);
                 break;
         }
     }
 
-    private void LevelZeroMember(int r)
-    {
-        switch (r)
-        {
-            case 1: Scatter(obj); break;
-            case 2: Scatter(obj3); break;
-            case 3: Scatter(obj4); break;
-            case 5: Scatter(obj21); break;
-            default: Fallback(4); break;
-        }
-    }
-
-    private void LevelOneMember(int r)
-    {
-        switch (r)
-        {
-            case 1: Scatter(obj11); break;
-            case 2: Scatter(obj13); break;
-            case 3: Scatter(obj4); break;
-            case 5: Scatter(obj2); break;
-            default: Fallback(4); break;
-        }
-    }
-
-    private void LevelTwoMember(int r)
-    {
-        switch (r)
-        {
-            case 1: Scatter(obj10); break;
-            case 2: Scatter(obj); break;
-            case 3: Scatter(obj2); break;
-            case 5: Scatter(obj8); break;
-            case 6: Scatter(obj9); break;
-            default: Fallback(4); break;
-        }
-    }
-
-    private void LevelThreeMember(int r)
-    {
-        switch (r)
-        {
-            case 1: Scatter(obj13); break;
-            case 2: Scatter(obj3); break;
-            case 3:
-                if (Random.Range(0, 3) <= 1)
-                {
-                    Scatter(obj12);
-                }
-
-                break;
-            case 5: Scatter(obj9); break;
-            case 6: Scatter(obj2); break;
-            default: Fallback(4); break;
-        }
-    }
-
-    private void LevelFourMember(int r)
-    {
-        switch (r)
-        {
-            case 1: Scatter(obj8); break;
-            case 2: Scatter(Random.Range(0, 4) == 0 ? obj7 : obj21); break;
-            case 3: Scatter(obj17); break;
-            case 4: Scatter(obj16); break;
-            case 5: Scatter(obj15); break;
-            default: Fallback(8); break;
-        }
-    }
-
-    private void HighLevelMember(int r)
-    {
-        switch (r)
-        {
-            case 1: Scatter(LevelDraw() == 0 ? obj21 : obj8); break;
-            case 2: Scatter(Random.Range(0, 1) == 0 ? obj2 : obj9); break;
-            case 3: Scatter(LevelDraw() == 0 ? obj : obj10); break;
-            case 4:
-                switch (Random.Range(0, 2))
-                {
-                    case 0: Scatter(obj11); break;
-                    case 1: Scatter(obj3); break;
-                    default: Scatter(obj12); break;
-                }
-
-                break;
-            case 5: Scatter(LevelDraw() == 0 ? obj21 : obj13); break;
-            case 6: Scatter(obj15); break;
-            case 7: Scatter(LevelDraw() == 0 ? obj : obj16); break;
-            case 8: Scatter(LevelDraw() == 0 ? obj17 : obj22); break;
-            case 9:
-                switch (LevelDraw())
-                {
-                    case 0: Scatter(obj10); break;
-                    case 1: Scatter(obj9); break;
-                    default: Scatter(obj18); break;
-                }
-
-                break;
-            default: Fallback(4); break;
-        }
-    }
+    private static TemplateSlot Entry(TemplateSlot[] slots, int value) => slots[Math.Min(value, slots.Length - 1)];
 
     /// <summary>The draw that lets harder members in as areas rise: 0 keeps the easy one.</summary>
     private int LevelDraw() => Random.Range(0, (Level / 5) + 1);
@@ -214,220 +91,81 @@ public sealed partial class Back
         }
     }
 
-    /// <summary>Wave builder II: a shaped wave for the boss tile (group, column or row).</summary>
+    /// <summary>Wave builder II: a shaped wave for the boss tile (group, column or row), as the area's row of <see cref="WaveTables.Shaped"/> says.</summary>
     public void EnemyCrII()
     {
-        var level = Level;
-        if (level <= 3)
-        {
-            var w = level == 0 && eloop <= 5 ? 1 : Random.Range(0, 3);
-            switch (level)
-            {
-                case 0: LevelZeroWave(w); break;
-                case 1: LevelOneWave(w); break;
-                case 2: LevelTwoWave(w); break;
-                default: LevelThreeWave(w); break;
-            }
-
-            return;
-        }
-
-        if (Random.Range(0, 2) == 0)
+        var row = WaveTables.Row(WaveTables.Shaped, Level);
+        if (row.LeadTop > 0 && Random.Range(0, row.LeadTop) == 0)
         {
             Scatter(obj7);
         }
 
-        if (level == 4)
+        var w = row.FirstFiveWave >= 0 && eloop <= WaveTables.FirstFive ? row.FirstFiveWave : Random.Range(0, row.Waves.Length - 1);
+        foreach (var shape in row.Waves[w])
         {
-            LevelFourWave(Random.Range(0, 3));
-        }
-        else
-        {
-            HighLevelWave(Random.Range(0, 6));
+            Place(shape);
         }
     }
 
-    private void LevelZeroWave(int w)
+    private void Place(Shape s)
     {
-        switch (w)
+        switch (s.Kind)
         {
-            case 0:
-                Scatter(obj, 6);
-                Scatter(obj7);
-                break;
-            case 1:
-                Column(obj21, 0.4f, Random.Range(0, 3));
-                break;
-            case 2:
-                Row(obj3, 5, 0.44f);
-                SupportRing();
-                SupportSpot();
-                break;
-            default:
-                Row(obj4, 10, 0.22f);
-                SupportSpot();
-                break;
-        }
-    }
-
-    private void LevelOneWave(int w)
-    {
-        switch (w)
-        {
-            case 0:
-                Scatter(obj13, 6);
-                Scatter(obj7);
-                break;
-            case 1:
-                Column(obj2, 0.4f, Random.Range(0, 3));
-                break;
-            case 2:
-                Row(obj11, 5, 0.44f);
-                SupportRing();
-                SupportSpot();
-                break;
-            default:
-                Row(obj4, 10, 0.22f);
-                SupportSpot();
-                break;
-        }
-    }
-
-    private void LevelTwoWave(int w)
-    {
-        switch (w)
-        {
-            case 0:
-                MinesOrDrones();
-                break;
-            case 1:
-                Column(obj9, 0.8f, Random.Range(0, 2));
-                break;
-            case 2:
-                Row(obj4, 10, 0.22f);
-                SupportSpot();
-                break;
-            default:
-                Column(obj2, 0.4f, Random.Range(0, 2));
-                break;
-        }
-    }
-
-    private void LevelThreeWave(int w)
-    {
-        switch (w)
-        {
-            case 0:
-                Column(obj9, 0.8f, Random.Range(0, 2));
-                break;
-            case 1:
-                Scatter(obj13, 4);
-                Scatter(obj12, 2);
-                Scatter(obj7);
-                break;
-            case 2:
-                var g = Random.Range(0, 3);
-                if (g <= 2)
+            case ShapeKind.Scatter:
+                for (var i = 0; i < s.Count; i++)
                 {
-                    Scatter(obj12, 2);
+                    Scatter(s.Slot);
                 }
 
-                Column(obj2, 0.4f, g);
                 break;
-            default:
-                Row(obj3, 5, 0.44f);
+            case ShapeKind.EitherOr:
+                for (var i = 0; i < s.Count; i++)
+                {
+                    Scatter(Random.Range(0, 1) == 0 ? s.Slot : s.Other);
+                }
+
+                break;
+            case ShapeKind.Column:
+                Column(Filled(s.Slot), s.Spacing, Random.Range(0, s.GapTop));
+                break;
+            case ShapeKind.EscortedColumn:
+                var gap = Random.Range(0, s.GapTop);
+                if (gap < s.GapTop)
+                {
+                    for (var i = 0; i < s.Count; i++)
+                    {
+                        Scatter(s.Other);
+                    }
+                }
+
+                Column(Filled(s.Slot), s.Spacing, gap);
+                break;
+            case ShapeKind.Row:
+                Row(Filled(s.Slot), s.Count, s.Spacing);
+                break;
+            case ShapeKind.RingAtSupport:
                 SupportRing();
-                SupportSpot();
-                break;
-        }
-    }
-
-    private void LevelFourWave(int w)
-    {
-        switch (w)
-        {
-            case 0:
-                GuardedGroup();
-                break;
-            case 1:
-                Scatter(obj15, 3);
-                Scatter(obj7);
-                break;
-            case 2:
-                Scatter(obj6, 3);
-                Scatter(obj17, 2);
-                Scatter(obj7);
                 break;
             default:
-                Scatter(obj18, 3);
-                Scatter(obj7);
                 SupportSpot();
                 break;
         }
     }
 
-    private void HighLevelWave(int w)
+    /// <summary>Columns and rows always name a template.</summary>
+    private Template Filled(TemplateSlot slot) => Of(slot) ?? throw new InvalidOperationException($"a wave shape names no template ({slot})");
+
+    /// <summary>A scatter spawn of a slot's template; a slot that holds none spawns nothing and draws nothing.</summary>
+    private void Scatter(TemplateSlot slot)
     {
-        switch (w)
-        {
-            case 0:
-                GuardedGroup();
-                break;
-            case 1:
-                Scatter(obj15, 3);
-                Scatter(obj7);
-                break;
-            case 2:
-                Scatter(obj6, 3);
-                Scatter(obj22, 2);
-                Scatter(obj7);
-                break;
-            case 3:
-                Scatter(obj18, 3);
-                SupportSpot();
-                break;
-            case 4:
-                Column(obj9, 0.8f, Random.Range(0, 2));
-                break;
-            case 5:
-                MinesOrDrones();
-                break;
-            default:
-                Scatter(obj13, 4);
-                Scatter(obj12, 2);
-                Scatter(obj7);
-                break;
-        }
-    }
-
-    private void MinesOrDrones()
-    {
-        for (var i = 0; i < 6; i++)
-        {
-            Scatter(Random.Range(0, 1) == 0 ? obj10 : obj);
-        }
-
-        Scatter(obj7);
-    }
-
-    private void GuardedGroup()
-    {
-        Scatter(obj16, 2);
-        Scatter(obj, 2);
-        Scatter(obj10, 2);
-        Scatter(obj7);
-    }
-
-    /// <summary>One member anywhere in the spawn box: x drawn first, then y.</summary>
-    private void Scatter(Template t) => Scatter(t, ENEMY_POINTY, ENEMY_POINTYY);
-
-    private void Scatter(Template t, int count)
-    {
-        for (var i = 0; i < count; i++)
+        if (Of(slot) is { } t)
         {
             Scatter(t);
         }
     }
+
+    /// <summary>One member anywhere in the spawn box: x drawn first, then y.</summary>
+    private void Scatter(Template t) => Scatter(t, ENEMY_POINTY, ENEMY_POINTYY);
 
     private void Scatter(Template t, float low, float high)
     {

@@ -37,13 +37,25 @@ public sealed partial class Back : GameBehaviour
     public const float JumpRowStart = -2f;
 
     /// <summary>Area index of the run: bosses gone in this run.</summary>
-    public static int Level;
+    public static int Level
+    {
+        get => RunWideState.Current.Level;
+        set => RunWideState.Current.Level = value;
+    }
 
     /// <summary>A boss is alive.</summary>
-    public static bool boss;
+    public static bool boss
+    {
+        get => RunWideState.Current.boss;
+        set => RunWideState.Current.boss = value;
+    }
 
     /// <summary>World units every tile moves each frame.</summary>
-    public static Vector3 vel;
+    public static Vector3 vel
+    {
+        get => RunWideState.Current.vel;
+        set => RunWideState.Current.vel = value;
+    }
 
     public int No;
     public int eloop = 10;
@@ -77,6 +89,47 @@ public sealed partial class Back : GameBehaviour
     public float ENEMY_POINTY = -0.4f;
     public float ENEMY_POINTXX = 1.8f;
     public float ENEMY_POINTYY = 0.4f;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(No), No);
+        state.Add(nameof(eloop), eloop);
+        state.Add(nameof(En_loop), En_loop);
+        state.Add(nameof(bossA), bossA);
+        state.Add(nameof(ENEMY_POINTX), ENEMY_POINTX);
+        state.Add(nameof(ENEMY_POINTY), ENEMY_POINTY);
+        state.Add(nameof(ENEMY_POINTXX), ENEMY_POINTXX);
+        state.Add(nameof(ENEMY_POINTYY), ENEMY_POINTYY);
+    }
+
+    /// <summary>The template a wave table's slot names; null for <see cref="TemplateSlot.None"/>.</summary>
+    public Template? Of(TemplateSlot slot) => slot switch
+    {
+        TemplateSlot.obj => obj,
+        TemplateSlot.obj2 => obj2,
+        TemplateSlot.obj3 => obj3,
+        TemplateSlot.obj4 => obj4,
+        TemplateSlot.obj5 => obj5,
+        TemplateSlot.obj6 => obj6,
+        TemplateSlot.obj7 => obj7,
+        TemplateSlot.obj8 => obj8,
+        TemplateSlot.obj9 => obj9,
+        TemplateSlot.obj10 => obj10,
+        TemplateSlot.obj11 => obj11,
+        TemplateSlot.obj12 => obj12,
+        TemplateSlot.obj13 => obj13,
+        TemplateSlot.obj14 => obj14,
+        TemplateSlot.obj15 => obj15,
+        TemplateSlot.obj16 => obj16,
+        TemplateSlot.obj17 => obj17,
+        TemplateSlot.obj18 => obj18,
+        TemplateSlot.obj19 => obj19,
+        TemplateSlot.obj20 => obj20,
+        TemplateSlot.obj21 => obj21,
+        TemplateSlot.obj22 => obj22,
+        _ => null,
+    };
 
     public override void OnCreate()
     {

@@ -16,6 +16,14 @@ public sealed partial class Ballet : GameBehaviour
     public Template blc = null!;
     public Template Exp = null!;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(bossB), bossB);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(pow1), pow1);
+    }
+
     public override void OnCreate() => text1 = Find(ObjectNames.TextRireki)?.GetComponent<UiText>()!;
 
     /// <summary>The flight ignores the pause on purpose: a shot in the air finishes its course.</summary>

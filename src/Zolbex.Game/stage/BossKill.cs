@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Stage;
 
@@ -19,12 +20,23 @@ public sealed class BossKill : GameBehaviour
     public const float DriftSpeed = 0.02f;
 
     /// <summary>The current boss gave up on its time limit instead of being defeated.</summary>
-    public static bool destroy;
+    public static bool destroy
+    {
+        get => RunWideState.Current.destroy;
+        set => RunWideState.Current.destroy = value;
+    }
 
     public int tim = 30;
     public int No;
     public Template particle = null!;
     public Template gameObjects = null!;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(tim), tim);
+        state.Add(nameof(No), No);
+    }
 
     public override void OnCreate()
     {

@@ -29,6 +29,13 @@ public sealed class Warning : GameBehaviour
     public int ID;
     public int timer = 300;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(ID), ID);
+        state.Add(nameof(timer), timer);
+    }
+
     public override void OnCreate()
     {
         if (OptionOn(3))

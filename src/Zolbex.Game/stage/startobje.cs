@@ -1,3 +1,4 @@
+using Zolbex.Engine;
 using Zolbex.Game.Hero;
 
 namespace Zolbex.Game.Stage;
@@ -14,6 +15,12 @@ public sealed class startobje : GameBehaviour
     public const float OffLeft = -2.4f;
 
     public int No;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(No), No);
+    }
 
     // Runs while paused too: the markers must not linger over a paused first frame of the run.
     public override void OnFrame()

@@ -1,3 +1,5 @@
+using Zolbex.Game.State;
+
 namespace Zolbex.Game.Title;
 
 /// <summary>Settings of the title scene that do not belong in the save.</summary>
@@ -9,27 +11,32 @@ public static class TitleSettings
     /// <summary>The environment variable that may name the makers' page instead.</summary>
     public const string MakersPageVariable = "ZOLBEX_MAKERS_PAGE";
 
-    private static string? makersPageUrl;
-
     /// <summary>
     /// The page both link buttons open. Set by the program from its configuration; until then the
     /// environment variable, then the default. Only absolute http and https addresses are taken.
+    /// Each game (host) keeps its own.
     /// </summary>
     public static string MakersPageUrl
     {
-        get => makersPageUrl ??= Pick(Environment.GetEnvironmentVariable(MakersPageVariable));
-        set => makersPageUrl = Pick(value);
+        get
+        {
+            var state = RunWideState.Current;
+            return state.MakersPageUrl ??= Pick(Environment.GetEnvironmentVariable(MakersPageVariable));
+        }
+
+        set => RunWideState.Current.MakersPageUrl = Pick(value);
     }
 
-    /// <summary>Takes the makers' page from the environment, saying in one line when it is ignored and why.</summary>
-    public static void FromEnvironment(Func<string, string?> env, Action<string> log)
+    /// <summary>The makers' page the environment names, saying in one line when it is ignored and why.</summary>
+    public static string FromEnvironment(Func<string, string?> env, Action<string> log)
     {
         var configured = env(MakersPageVariable);
-        makersPageUrl = Pick(configured);
         if (!string.IsNullOrWhiteSpace(configured) && WhyNot(configured) is { } why)
         {
             log(Services.ServiceSettings.Ignored(MakersPageVariable, configured, why, "the links open " + DefaultMakersPageUrl));
         }
+
+        return Pick(configured);
     }
 
     /// <summary>The address if it is a plain web address, else the default.</summary>

@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Title;
 
@@ -8,9 +9,9 @@ namespace Zolbex.Game.Title;
 /// </summary>
 public sealed class UIMane : GameBehaviour
 {
-    public const string Syutugen = "syutugen";
-    public const string Chenge = "chenge";
-    public const string Go = "go";
+    public const string Syutugen = AnimatorParameters.syutugen;
+    public const string Chenge = AnimatorParameters.chenge;
+    public const string Go = AnimatorParameters.go;
 
     /// <summary>0: the main menu (drives a..d), 1: the shop, 2..4: the other panels.</summary>
     public int no;
@@ -19,6 +20,15 @@ public sealed class UIMane : GameBehaviour
 
     /// <summary>The shop shows the extra options rather than the hero powers.</summary>
     public bool wep;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(no), no);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(flag), flag);
+        state.Add(nameof(wep), wep);
+    }
     public GameObject? a;
     public GameObject? b;
     public GameObject? c;

@@ -30,7 +30,7 @@ public sealed partial class title : GameBehaviour
     public static readonly Vector2 RunOffStep = new(0.0125f, 0.0375f);
 
     /// <summary>"muve_flag" of the figure: standing, running off, hopping between menu and shop.</summary>
-    public const string MuveFlag = "muve_flag";
+    public const string MuveFlag = AnimatorParameters.muve_flag;
     public const int FigureIdle = 0;
     public const int FigureRun = 1;
     public const int FigureHop = 2;
@@ -105,6 +105,17 @@ public sealed partial class title : GameBehaviour
     // the balance text is rebuilt only when the balance changes
     private int shownJsp = int.MinValue;
     private string jspText = string.Empty;
+
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(locks), locks);
+        state.Add(nameof(menu), menu);
+        state.Add(nameof(pow), pow);
+        state.Add(nameof(timer), timer);
+        state.Add(nameof(Select), Select);
+        state.Add(nameof(Cost), Cost);
+    }
 
     public override void OnCreate()
     {

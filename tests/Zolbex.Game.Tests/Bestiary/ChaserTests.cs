@@ -4,7 +4,6 @@ using Zolbex.Game.Enemies;
 
 namespace Zolbex.Game.Tests.Bestiary;
 
-[Collection("GameStatics")]
 public class ChaserTests
 {
     private const float Eps = 1e-4f;

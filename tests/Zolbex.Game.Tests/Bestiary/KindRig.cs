@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Enemies;
-using Zolbex.Game.Hero;
 using Zolbex.Game.State;
 using Zolbex.Game.Tests.Combat;
 
@@ -47,8 +46,6 @@ internal sealed class KindRig
 
     public static KindRig Create(int seed = 1, Vector3? hero = null)
     {
-        Foes.ResetStatics();
-        playermuve.score = 0f;
         var host = new GameHost(new InMemoryPreferenceStore(), seed);
         host.RegisterScene(Scene, h =>
         {

@@ -11,7 +11,6 @@ using Zolbex.Game.Tests.Hero;
 
 namespace Zolbex.Game.Tests.Bestiary;
 
-[Collection("GameStatics")]
 public class LimitChaserTests
 {
     private const float Eps = 1e-5f;

@@ -84,7 +84,6 @@ internal sealed class ScriptedPlayer
     }
 }
 
-[Collection("GameStatics")]
 public class RunTests
 {
     private const int FiveMinutes = 60 * 60 * 5;
@@ -97,8 +96,6 @@ public class RunTests
     /// </summary>
     private static (HashSet<int> Met, int Defeats, int FirstRun) Play(int seed, int frames)
     {
-        Foes.ResetStatics();
-        playermuve.score = 0f;
         var prefs = new InMemoryPreferenceStore();
         var host = ZolbexGame.CreateHeadless(prefs, seed);
         host.LoadSceneNow(SceneNames.zolbexh);

@@ -6,7 +6,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Bestiary;
 
-[Collection("GameStatics")]
 public class TemplateTests
 {
     /// <summary>

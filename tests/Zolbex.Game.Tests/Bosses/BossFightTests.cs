@@ -11,7 +11,6 @@ using Zolbex.Game.Tests.Stage;
 namespace Zolbex.Game.Tests.Bosses;
 
 /// <summary>The real bosses against the real hero's contact code, the stage's boss cycle and the defeat sequences.</summary>
-[Collection("GameStatics")]
 public class BossFightTests
 {
     public static TheoryData<string> Bosses => ["Dragon", "Factory", "U-F-O"];
@@ -26,7 +25,6 @@ public class BossFightTests
     /// <summary>The real play scene with the hero in the air in a fast dash (a winning touch), and a boss just arrived.</summary>
     private static (HeroScene Scene, Enemy1 Boss) Arena(string boss)
     {
-        StageRig.ResetStatics();
         var scene = new HeroScene().Airborne();
         Back.boss = true;
         var hero = scene.HeroObject.Position;

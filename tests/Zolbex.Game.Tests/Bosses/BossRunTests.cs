@@ -1,5 +1,4 @@
 using Zolbex.Engine;
-using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -7,7 +6,6 @@ using Zolbex.Game.Tests.Stage;
 
 namespace Zolbex.Game.Tests.Bosses;
 
-[Collection("GameStatics")]
 public class BossRunTests
 {
     /// <summary>
@@ -19,8 +17,6 @@ public class BossRunTests
     [Fact]
     public void A_scripted_player_reaches_and_defeats_all_three_bosses_and_each_defeat_opens_the_next_area()
     {
-        StageRig.ResetStatics();
-        playermuve.JspUp = 0;
         var prefs = new InMemoryPreferenceStore();
         prefs.SetInt(SaveKeys.HPSoubi, 2);
         prefs.SetInt(SaveKeys.Pow3, 3);

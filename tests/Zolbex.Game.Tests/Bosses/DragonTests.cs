@@ -5,7 +5,6 @@ using Zolbex.Game.Stage;
 
 namespace Zolbex.Game.Tests.Bosses;
 
-[Collection("GameStatics")]
 public class DragonTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Zolbex.Game.Enemies;
 namespace Zolbex.Game.Tests.Bosses;
 
 /// <summary>The U-F-O's parts on their own clocks; the U-F-O itself is held still so BossPt stays as the test sets it.</summary>
-[Collection("GameStatics")]
 public class UfoPartTests
 {
     private static BossRig HeldUfo(int bossPt)

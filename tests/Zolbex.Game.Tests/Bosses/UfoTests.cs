@@ -4,7 +4,6 @@ using Zolbex.Game.Enemies;
 
 namespace Zolbex.Game.Tests.Bosses;
 
-[Collection("GameStatics")]
 public class UfoTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Zolbex.Game.Tests.Hero;
 namespace Zolbex.Game.Tests.Bot;
 
 /// <summary>The bot at the controls of a hero set up in one state, with one thing coming at it.</summary>
-[Collection("GameStatics")]
 public class BotMoveTests
 {
     public enum Gauge

@@ -7,7 +7,6 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Tests.Bot;
 
 /// <summary>The bot playing the real game, headless, for minutes of game time.</summary>
-[Collection("GameStatics")]
 public class BotRunTests
 {
     private const int TenMinutes = 10 * 60 * 60;

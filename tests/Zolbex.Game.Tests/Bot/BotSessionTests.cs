@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Bot;
+using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -8,7 +9,6 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Tests.Bot;
 
 /// <summary>What the bot does around its runs: the result panel, its store, the title's attract mode.</summary>
-[Collection("GameStatics")]
 public class BotSessionTests
 {
     private static playermuve Hero(GameHost host) => host.Find(ObjectNames.player)!.GetComponent<playermuve>()!;
@@ -65,13 +65,13 @@ public class BotSessionTests
     [Fact]
     public void The_title_left_alone_plays_a_demo_that_a_touch_ends_leaving_the_player_where_they_were()
     {
-        BotRun.ResetRunWideValues();
         var prefs = new InMemoryPreferenceStore();
         var player = ZolbexGame.CreateHeadless(prefs, 1);
         player.LoadSceneNow(SceneNames.title);
         player.Step(10);
         var stored = prefs.Values.ToDictionary(kv => kv.Key, kv => kv.Value);
-        Back.Level = 0;
+        // a value the title never writes, to see that the demo's game leaves the player's alone
+        Enemy1.BossMuteki = 77;
         var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2)) { IdleFrames = 120 };
 
         GameHost Frame(bool input)
@@ -103,12 +103,38 @@ public class BotSessionTests
 
         Assert.True(playermuve.score > 1f, "the bot did not get the demo run going");
         Assert.True(attract.DemoBot!.Releases > 0);
+        Assert.Equal(0f, RunWideState.Of(player).score);
 
         Assert.Same(player, Frame(input: true));
         Assert.Null(attract.Demo);
         Assert.Equal(SceneNames.title, player.SceneName);
         Assert.Equal(0f, playermuve.score);
+        Assert.Equal(77, Enemy1.BossMuteki);
         Assert.Equal(stored, prefs.Values.Where(kv => stored.ContainsKey(kv.Key)).ToDictionary(kv => kv.Key, kv => kv.Value));
         Assert.DoesNotContain(prefs.Values.Keys, k => k.StartsWith("achievement", StringComparison.Ordinal) && !stored.ContainsKey(k));
+    }
+
+    [Fact]
+    public void A_demo_the_title_asks_for_starts_at_the_next_frame_and_leaves_the_title_as_it_was()
+    {
+        var player = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
+        player.LoadSceneNow(SceneNames.title);
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2));
+        RunWideState.Of(player).Demo = attract;
+        Assert.Same(player, attract.Current(player, input: false));
+        player.Step(10);
+        var frame = player.Frame;
+
+        // the title's button goes through the game's own interface
+        RunWideState.Of(player).Demo!.Play();
+        var shown = attract.Current(player, input: false);
+
+        Assert.NotSame(player, shown);
+        Assert.Equal(SceneNames.zolbexh, shown.SceneName);
+        shown.Step(60);
+        Assert.Equal(frame, player.Frame);
+        Assert.Same(shown, attract.Current(player, input: false));
+        Assert.Same(player, attract.Current(player, input: true));
+        Assert.Equal(1, attract.DemosPlayed);
     }
 }

@@ -13,7 +13,6 @@ namespace Zolbex.Game.Tests.Bot;
 /// five seeds. Work that only moves code around must leave every line as it is; a change meant to alter
 /// play rewrites the record (set ZOLBEX_WRITE_TRACE=1 and run this test) and says so in its commit.
 /// </summary>
-[Collection("GameStatics")]
 public class PlayTraceTests
 {
     private const int TenMinutes = 10 * 60 * 60;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Enemies;
-using Zolbex.Game.Hero;
-using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 using Zolbex.Game.Tests.Hero;
 
@@ -47,27 +45,8 @@ internal static class Foes
         return o;
     }
 
-    /// <summary>The run-wide values the enemies and the contact code share, back to a fresh launch.</summary>
-    public static void ResetStatics()
-    {
-        Enemy1.BossMuteki = 0;
-        Enemy1.BossPt = 0;
-        Enemy1.backs = false;
-        Enemy1.bossTimer = 0;
-        BossKill.destroy = false;
-        Back.Level = 0;
-        Back.boss = false;
-        playermuve.JspUp = 0;
-    }
-
-    /// <summary>The hero in the air, free to trade blows, with the shared values reset.</summary>
-    public static HeroScene Fight(Action<InMemoryPreferenceStore>? store = null)
-    {
-        ResetStatics();
-        var s = new HeroScene(store).Airborne();
-        ResetStatics();
-        return s;
-    }
+    /// <summary>The hero of a fresh game in the air, free to trade blows.</summary>
+    public static HeroScene Fight(Action<InMemoryPreferenceStore>? store = null) => new HeroScene(store).Airborne();
 
     public static int Count(GameHost host, string name) => host.Objects.All.Count(o => o.Name == name && !o.IsDestroyPending);
 

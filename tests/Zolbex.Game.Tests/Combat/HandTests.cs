@@ -5,7 +5,6 @@ using static Zolbex.Game.Tests.Combat.Foes;
 
 namespace Zolbex.Game.Tests.Combat;
 
-[Collection("GameStatics")]
 public class HandTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using static Zolbex.Game.Tests.Combat.Foes;
 
 namespace Zolbex.Game.Tests.Combat;
 
-[Collection("GameStatics")]
 public class HeroContactTests
 {
     /// <summary>Puts the enemy on the hero and steps one frame: the physics step meets it before the hero's frame update.</summary>

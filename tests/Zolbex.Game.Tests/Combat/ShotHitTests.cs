@@ -10,7 +10,6 @@ using static Zolbex.Game.Tests.Combat.Foes;
 
 namespace Zolbex.Game.Tests.Combat;
 
-[Collection("GameStatics")]
 public class ShotHitTests
 {
     /// <summary>Somewhere above the hero, clear of it.</summary>

@@ -6,7 +6,6 @@ using Zolbex.Game.Tests.Stage;
 
 namespace Zolbex.Game.Tests.Enemies;
 
-[Collection("GameStatics")]
 public class Enemy1Tests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Zolbex.Game.Tests.Stage;
 
 namespace Zolbex.Game.Tests.Enemies;
 
-[Collection("GameStatics")]
 public class Enemy2Tests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Hero;
 
-[Collection("GameStatics")]
 public class ControlsTests
 {
     private static string LastSound(HeroScene s) => s.Audio.Log[^1];

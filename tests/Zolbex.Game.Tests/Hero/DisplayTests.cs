@@ -8,7 +8,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Hero;
 
-[Collection("GameStatics")]
 public class DisplayTests
 {
     public static TheoryData<int, bool, float, uint, string, Rgba> GaugeRows => new()

@@ -5,7 +5,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Hero;
 
-[Collection("GameStatics")]
 public class GaugeTests
 {
     private static int Count(HeroScene s, string clip) => s.Audio.Log.Count(c => c == clip);

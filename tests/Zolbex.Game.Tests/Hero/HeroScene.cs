@@ -1,23 +1,15 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Hero;
-using Zolbex.Game.Run;
-using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Hero;
 
-/// <summary>The real play scene with the hero found, after the run-wide values were put back to a fresh launch.</summary>
+/// <summary>The real play scene of a fresh game with the hero found.</summary>
 internal sealed class HeroScene
 {
     public HeroScene(Action<InMemoryPreferenceStore>? store = null, int seed = 7)
     {
-        playermuve.score = 0f;
-        playermuve.JspUp = 0;
-        playermuve.rev = false;
-        Back.boss = false;
-        Back.Level = 0;
-        came.seenFlag = 0;
         Prefs = new InMemoryPreferenceStore();
         store?.Invoke(Prefs);
         Host = ZolbexGame.CreateHeadless(Prefs, seed);

@@ -6,7 +6,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Hero;
 
-[Collection("GameStatics")]
 public class ItemTests
 {
     private static string Line(HeroScene s) => s.Text(ObjectNames.TextRireki).Text;

@@ -2,7 +2,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Hero;
 
-[Collection("GameStatics")]
 public class LoadoutTests
 {
     public static TheoryData<int, int, int, int, int, bool, bool> Rows => new()

@@ -3,12 +3,13 @@ using Zolbex.Game.Hero;
 
 namespace Zolbex.Game.Tests.Hero;
 
-[Collection("GameStatics")]
 public class RewardMessageTests
 {
     [Fact]
     public void The_line_reads_text_then_the_run_total_and_survives_long_texts()
     {
+        // the run total is a value of a game, so a game (a host) must exist
+        _ = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
         var line = new UiText();
         playermuve.JspUp = 48;
         RewardMessage.Show(line, "スクイッドをたおした！！\nJsp+8  >Jsp");

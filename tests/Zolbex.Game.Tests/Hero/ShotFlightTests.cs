@@ -7,7 +7,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Hero;
 
-[Collection("GameStatics")]
 public class ShotFlightTests
 {
     [Fact]

@@ -9,7 +9,6 @@ namespace Zolbex.Game.Tests.Reliability;
 /// aside under a new name, play from the defaults, say so in one line, and save normally afterwards.
 /// The store's own tests cover the file format in detail; these look at the game.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class BadSaveFileTests
 {
     private const string DamagedPrefix = "prefs.json.damaged-";
@@ -234,7 +233,7 @@ public sealed class BadSaveFileTests
             Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), name + ": " + o.Name + " at " + p);
         }
 
-        foreach (var parameter in (string[])[AudioMixer.Master, AudioMixer.Music, AudioMixer.Effects])
+        foreach (var parameter in (string[])[MixerParameters.MastPara, MixerParameters.BGMPara, MixerParameters.SEPara])
         {
             var g = game.Host.Mixer.Gain(parameter);
             Assert.True(g >= 0f && g <= 1f, name + ": " + parameter + " gain " + g);

@@ -8,7 +8,6 @@ using Zolbex.Game.Tests.Hero;
 namespace Zolbex.Game.Tests.Reliability;
 
 /// <summary>A balance at the top of its range stays there: it never wraps round to a debt.</summary>
-[Collection("GameStatics")]
 public sealed class BalanceLimitTests
 {
     [Theory]

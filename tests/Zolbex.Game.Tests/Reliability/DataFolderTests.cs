@@ -9,7 +9,6 @@ namespace Zolbex.Game.Tests.Reliability;
 /// A data folder that refuses every write: the game plays on, keeps the player's progress for the
 /// session, warns once, and never stumbles on the many flushes that follow.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class DataFolderTests
 {
     public static TheoryData<string> Places => OperatingSystem.IsLinux()
@@ -33,7 +32,7 @@ public sealed class DataFolderTests
         else
         {
             File.WriteAllText(dir.File("blocker"), "");
-            folder = DataFolder.Resolve(Path.Combine(dir.File("blocker"), "data"));
+            folder = DataFolder.Resolve(Path.Combine(dir.File("blocker"), "data"), ZolbexGame.DataFolderName);
         }
 
         var game = new GameOnFolder(folder);

@@ -15,7 +15,6 @@ internal sealed class GameOnFolder
     public GameOnFolder(string folder, int seed = 11)
     {
         Folder = folder;
-        SoakRun.ResetRunWideValues();
         Store = new FilePreferenceStore(folder, Log.Add);
         Host = ZolbexGame.Create(Store, seed, new PlatformServices
         {

@@ -10,7 +10,6 @@ namespace Zolbex.Game.Tests.Reliability;
 /// the gauge stays between 0 and its maximum plus the overcharge, and each frame runs exactly one of the
 /// four gauge cases (dive, charge, brake, run), the one its state before the frame selects.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class GaugeProperties
 {
     private enum Op

@@ -11,7 +11,6 @@ namespace Zolbex.Game.Tests.Reliability;
 /// the bot and the restless second player. ZOLBEX_SOAK_MINUTES makes each seed longer; the long soak
 /// on many seeds is tools/Zolbex.Soak.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class ShortSoakTests(ITestOutputHelper output)
 {
     private const double DefaultMinutes = 10;

@@ -94,6 +94,20 @@ public class ClosingTheProgramTests
         Assert.Equal(records ? held + earned : 0, f.Store.FlushedInt(SaveKeys.achievement7));
     }
 
+    [Fact]
+    public void The_run_banked_is_the_players_even_when_a_demo_host_ran_after_it()
+    {
+        var (f, _, earned) = Fallen();
+        var demo = ZolbexGame.CreateHeadless(new Engine.InMemoryPreferenceStore(), 9);
+        demo.LoadSceneNow(SceneNames.zolbexh);
+        demo.Step(3);
+
+        Close(f);
+
+        Assert.Equal(1000 + earned, f.Store.FlushedInt(SaveKeys.Jsp));
+        Assert.Equal(523, f.Store.FlushedInt(SaveKeys.hiscore));
+    }
+
     [Theory]
     [InlineData("running")]
     [InlineData("paused")]
@@ -127,7 +141,6 @@ public class ClosingTheProgramTests
     public void Closing_on_the_title_touches_nothing()
     {
         var store = new FlushRecordingStore();
-        PlayFixture.ResetStatics();
         var host = ZolbexGame.CreateHeadless(store, 3);
         host.LoadSceneNow(SceneNames.title);
         host.Step(5);

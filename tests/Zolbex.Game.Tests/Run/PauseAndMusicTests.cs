@@ -7,7 +7,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Run;
 
-[Collection("GameStatics")]
 public class PauseAndMusicTests
 {
     private static GameObject Widget(PlayFixture f, string name) => f.Host.Objects.FindIncludingInactive(name)!;

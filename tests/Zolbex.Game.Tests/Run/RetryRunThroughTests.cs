@@ -6,7 +6,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Run;
 
-[Collection("GameStatics")]
 public class RetryRunThroughTests
 {
     /// <summary>

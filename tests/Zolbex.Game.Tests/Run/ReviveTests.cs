@@ -5,7 +5,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Run;
 
-[Collection("GameStatics")]
 public class ReviveTests
 {
     private static (PlayFixture F, playermuve Hero, GameObject Chaser) FallenRun(int held, int earned)

@@ -5,7 +5,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Run;
 
-[Collection("GameStatics")]
 public class RunExitTests
 {
     public enum Exit

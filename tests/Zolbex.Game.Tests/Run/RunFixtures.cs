@@ -3,7 +3,6 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Run;
-using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Run;
@@ -42,14 +41,14 @@ public sealed class FlushRecordingStore : IPreferenceStore
     public float FlushedFloat(string key) => Flushed.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : 0f;
 }
 
-/// <summary>The real play scene with the run-wide statics set to a quiet start.</summary>
+/// <summary>The real play scene of a fresh game, its launch countdowns already run out.</summary>
 public sealed class PlayFixture
 {
     public PlayFixture(IPreferenceStore? prefs = null, int seed = 7)
     {
-        ResetStatics();
         Prefs = prefs ?? new FlushRecordingStore();
         Host = ZolbexGame.CreateHeadless(Prefs, seed);
+        SkipOpening();
         Host.LoadSceneNow(SceneNames.zolbexh);
     }
 
@@ -63,17 +62,12 @@ public sealed class PlayFixture
 
     public RecordingAudio Audio => (RecordingAudio)Host.Platform.Audio;
 
-    public static void ResetStatics()
+    /// <summary>The current game as if its opening were over: shutters, splash and music starter wait no more.</summary>
+    public static void SkipOpening()
     {
-        came.seenFlag = 0;
         toumeika.swichi = 0;
         des.swichi = 0;
         BGM.swichi = 0;
-        playermuve.score = 0f;
-        playermuve.JspUp = 0;
-        playermuve.rev = false;
-        Back.boss = false;
-        Back.Level = 0;
     }
 
     /// <summary>

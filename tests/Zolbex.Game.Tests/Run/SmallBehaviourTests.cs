@@ -4,13 +4,13 @@ using Zolbex.Game.Run;
 
 namespace Zolbex.Game.Tests.Run;
 
-[Collection("GameStatics")]
 public class SmallBehaviourTests
 {
     private static GameHost NewHost(int seed = 3)
     {
-        PlayFixture.ResetStatics();
-        return new GameHost(new InMemoryPreferenceStore(), seed);
+        var host = new GameHost(new InMemoryPreferenceStore(), seed);
+        PlayFixture.SkipOpening();
+        return host;
     }
 
     private static toumeika Bar(GameHost host, bool flip, float y = 0f)
@@ -248,7 +248,7 @@ public class SmallBehaviourTests
         var host = NewHost();
         var cam = host.CreateObject("cam");
         cam.Position = new Vector3(2f, 0f, -20f);
-        var view = cam.AddComponent<Camera>();
+        var view = Zolbex.Game.Content.Scenes.Views.Add(cam, Rgba.Black);
         var sparkObject = host.CreateObject("spark");
         var sparks = sparkObject.AddComponent<ParticleSystem>();
         sparks.LifeMin = sparks.LifeMax = 1f;

@@ -2,15 +2,18 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Title;
+using Zolbex.Game.Content.Ui;
+using Zolbex.Game.Controls;
+using Zolbex.Game.Run;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Scenarios;
+using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 using Zolbex.Game.Tests.Run;
 using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Tests.Scenarios;
 
-[Collection("GameStatics")]
 public class ScenarioTests
 {
     private const int FrameLimit = 40000;
@@ -46,6 +49,7 @@ public class ScenarioTests
             Assert.NotNull(h.Find("seen6"));
             Assert.False(string.IsNullOrEmpty(Title(h).Actext.Text), "the first entry's description is on show");
         },
+        ["board-13"] = h => Assert.Equal(TitleTexts.EntryLocked[13], Title(h).Actext.Text),
         ["options"] = h => Assert.NotNull(h.Find("seen5")),
         ["info"] = h => Assert.NotNull(h.Find("seen3")),
         ["money"] = h =>
@@ -110,11 +114,58 @@ public class ScenarioTests
         ["area-2"] = h => StageScreens.Area(h, 2),
         ["area-3"] = h => StageScreens.Area(h, 3),
         ["area-4"] = h => StageScreens.Area(h, 4),
+        ["area-join"] = h =>
+        {
+            Assert.Equal(1, Back.Level);
+            Assert.True(StageScenarios.JoinInView(h), "the tile joining the two looks stands in the middle of the view");
+        },
         ["column-wave"] = StageScreens.Column,
         ["boss-dragon"] = h => StageScreens.Boss(h, "boss-dragon", 0, []),
         ["boss-factory"] = h => StageScreens.Boss(h, "boss-factory", 1, ["AimedCannon", "FactoryCannon", "FactoryCannon", "FactoryCannon"]),
         ["boss-ufo"] = h => StageScreens.Boss(h, "boss-ufo", 4, ["OrbiterA", "OrbiterB", "Gunner", "ChargeCannon"]),
+        ["board-keys"] = h =>
+        {
+            Assert.Equal("a9", FocusedName(h));
+            Assert.Equal(Title(h).a9.GameObject.Position, Title(h).acv.GameObject.Position);
+        },
+        ["pause-keys"] = h =>
+        {
+            Assert.Equal(SettingsRows.Effects, FocusedName(h));
+            Assert.Equal(9f, h.Find(RunFlowContent.CameraName)!.GetComponent<came>()!.SES.Value);
+        },
+        ["result-keys"] = h =>
+        {
+            Assert.Equal(PlayUiContent.RetryButton, FocusedName(h));
+            Assert.True(Hero(h).seen2.ActiveSelf, "the revive is offered, paid from the money panel");
+        },
+        ["bindings"] = h =>
+        {
+            Assert.Equal(Key.X, Bindings.Of(h).KeyFor(GameAction.Jump, InputDevice.Keyboard));
+            Assert.Equal(Key.C, Bindings.Of(h).KeyFor(GameAction.Charge, InputDevice.Keyboard));
+            Assert.Equal("X は もう ジャンプで つかってるよ", h.Find(BindingsPanel.MessageName)!.GetComponent<UiText>()!.Text);
+        },
+        ["play-no-buttons"] = h =>
+        {
+            Assert.Equal(1, h.Prefs.GetInt(DesktopKeys.HideButtons));
+            foreach (var name in new[] { ObjectNames.JUNMB, ObjectNames.CARB })
+            {
+                Assert.False(h.Find(name)!.GetComponent<UiImage>()!.Visible, name + " is not drawn");
+                Assert.False(h.Find(name)!.GetComponent<UiButton>()!.Interactable, name + " takes no touch");
+            }
+        },
+        ["quit"] = h =>
+        {
+            Assert.Equal(QuitQuestion.NoName, FocusedName(h));
+            Assert.False(((RecordingWindow)h.Platform.Window).Closed);
+        },
     };
+
+    private static string? FocusedName(GameHost h)
+    {
+        var focus = h.Find(PlayUiContent.CanvasName)!.GetComponent<MenuFocus>()!;
+        Assert.True(focus.FrameShown, "the focus frame is on show");
+        return focus.Focused?.GameObject.Name;
+    }
 
     public static TheoryData<string> Names() => new(Zolbex.Game.Scenarios.Scenarios.Names);
 
@@ -122,10 +173,7 @@ public class ScenarioTests
     [MemberData(nameof(Names))]
     public void Every_scenario_plays_to_its_screen(string name)
     {
-        // as at launch: the shutters' and the splash's start delays still to run
-        PlayFixture.ResetStatics();
-        Zolbex.Game.Run.toumeika.swichi = 480;
-        Zolbex.Game.Run.des.swichi = 240;
+        // a fresh game, as at launch: the shutters' and the splash's start delays still to run
         var host = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), seed: 3);
         var scenario = Zolbex.Game.Scenarios.Scenarios.Create(name);
         Assert.NotNull(scenario);

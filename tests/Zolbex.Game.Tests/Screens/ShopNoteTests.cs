@@ -3,7 +3,6 @@ using Zolbex.Game.Tests.Title;
 
 namespace Zolbex.Game.Tests.Screens;
 
-[Collection("GameStatics")]
 public class ShopNoteTests
 {
     public static TheoryData<string, int, string, string?, string?> Cases => new()

@@ -4,7 +4,6 @@ using Zolbex.Game.Services;
 
 namespace Zolbex.Game.Tests.Services;
 
-[Collection("GameStatics")]
 public class AdTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Zolbex.Game.Services;
 
 namespace Zolbex.Game.Tests.Services;
 
-[Collection("GameStatics")]
 public class DesktopSharingTests
 {
     private const string Intent = "https://share.example/intent/tweet?text=";

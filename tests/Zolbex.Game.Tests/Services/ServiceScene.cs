@@ -19,11 +19,8 @@ public sealed class ServiceScene : IDisposable
     public static readonly Vector2 ButtonsOnPanel = new(0, 120);
     public static readonly Vector2 CornerButtonCentre = new(100, 25);
 
-    private readonly ServiceSettings previousSettings = ServiceSettings.Current;
-
     public ServiceScene(ServiceSettings? settings = null, Action<GameHost, GameObject>? extra = null)
     {
-        ServiceSettings.Current = settings ?? new ServiceSettings();
         DataFolder = Directory.CreateTempSubdirectory("zolbex-services-").FullName;
         Capture = new PresentedCapture(DataFolder);
         Platform = new PlatformServices
@@ -36,6 +33,8 @@ public sealed class ServiceScene : IDisposable
             Log = Logs.Add,
         };
         Host = ZolbexGame.Create(new InMemoryPreferenceStore(), 1, Platform);
+        // the game's own settings: the defaults, not whatever the environment of the test run says
+        ServiceSettings.Current = settings ?? new ServiceSettings();
         Host.FrameStarting += Capture.Present;
         Host.RegisterScene(SceneName, h =>
         {
@@ -90,7 +89,6 @@ public sealed class ServiceScene : IDisposable
 
     public void Dispose()
     {
-        ServiceSettings.Current = previousSettings;
         Directory.Delete(DataFolder, recursive: true);
     }
 }

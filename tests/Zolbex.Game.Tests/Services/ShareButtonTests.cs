@@ -6,7 +6,6 @@ using Zolbex.Game.Stage;
 
 namespace Zolbex.Game.Tests.Services;
 
-[Collection("GameStatics")]
 public class ShareButtonTests
 {
     private const string Intent = "https://share.example/intent/tweet?text=";

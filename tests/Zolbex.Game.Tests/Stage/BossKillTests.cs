@@ -4,7 +4,6 @@ using Zolbex.Game.Stage;
 
 namespace Zolbex.Game.Tests.Stage;
 
-[Collection("GameStatics")]
 public class BossKillTests
 {
     [Theory]

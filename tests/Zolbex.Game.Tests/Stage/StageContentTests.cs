@@ -8,7 +8,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Stage;
 
-[Collection("GameStatics")]
 public class StageContentTests
 {
     [Fact]

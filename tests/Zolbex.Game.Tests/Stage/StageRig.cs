@@ -1,7 +1,5 @@
 using System.Numerics;
 using Zolbex.Engine;
-using Zolbex.Game.Enemies;
-using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 
@@ -43,23 +41,8 @@ internal sealed class StageRig
 
     public InMemoryPreferenceStore Prefs => (InMemoryPreferenceStore)Host.Prefs;
 
-    /// <summary>Resets the run-wide values the stage and the enemies share.</summary>
-    public static void ResetStatics()
-    {
-        Back.Level = 0;
-        Back.boss = false;
-        Back.vel = Vector3.Zero;
-        BossKill.destroy = false;
-        Enemy1.BossMuteki = 0;
-        Enemy1.BossPt = 0;
-        Enemy1.backs = false;
-        Enemy1.bossTimer = 0;
-        playermuve.score = 0f;
-    }
-
     public static StageRig Create(int seed = 1, int[]? roles = null)
     {
-        ResetStatics();
         roles ??= [0, 0, 2];
         var host = new GameHost(new InMemoryPreferenceStore(), seed);
         host.RegisterScene(Scene, h =>

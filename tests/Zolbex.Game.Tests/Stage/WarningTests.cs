@@ -5,7 +5,6 @@ using Zolbex.Game.Stage;
 
 namespace Zolbex.Game.Tests.Stage;
 
-[Collection("GameStatics")]
 public class WarningTests
 {
     [Theory]

@@ -9,7 +9,6 @@ namespace Zolbex.Game.Tests.Stage;
 /// standard deviations from the expected figure, so a correct builder does not fail by bad luck and
 /// a wrong table does not pass by good luck.
 /// </summary>
-[Collection("GameStatics")]
 public class WaveBuilderTests
 {
     private const int Waves = 4000;

@@ -3,7 +3,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.State;
 
-[Collection("GameStatics")]
 public class TileLookupTests
 {
     [Theory]

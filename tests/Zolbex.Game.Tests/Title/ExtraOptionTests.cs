@@ -4,7 +4,6 @@ using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Tests.Title;
 
-[Collection("GameStatics")]
 public class ExtraOptionTests
 {
     private static TitleRig OpenShop(params (string Key, int Value)[] save)

@@ -3,7 +3,6 @@ using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Title;
 
-[Collection("GameStatics")]
 public class KeysAndFrameCostTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Tests.Title;
 
-[Collection("GameStatics")]
 public class MenuFlowTests
 {
     private const float Eps = 1e-4f;
@@ -191,11 +190,10 @@ public class MenuFlowTests
     {
         var rig = TitleRig.Start();
 
-        // the start-up splash goes once the launch's first frames have passed
-        rig.Host.Destroy(rig.Object("Splash"));
-        rig.Step();
+        // the launch's opening: the splash goes after 240 frames, the two shutter bars wait as long and open in 30
+        rig.Step(240 + 30);
+        Assert.Null(rig.Host.Find("Splash"));
         var start = rig.Object("Start Button");
-        rig.Step(30);
         var at = new Vector2(start.Position.X, start.Position.Y);
 
         rig.Host.Input.SetPointer(at, true);

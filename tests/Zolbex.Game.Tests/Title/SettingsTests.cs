@@ -5,7 +5,6 @@ using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Tests.Title;
 
-[Collection("GameStatics")]
 public class SettingsTests
 {
     [Theory]
@@ -20,9 +19,9 @@ public class SettingsTests
         var store = (InMemoryPreferenceStore)rig.Store;
         (UiSlider Slider, string Parameter, string Key)[] volumes =
         [
-            (rig.T.MasS, AudioMixer.Master, SaveKeys.Mvol),
-            (rig.T.BGMS, AudioMixer.Music, SaveKeys.Bvol),
-            (rig.T.SES, AudioMixer.Effects, SaveKeys.Svol),
+            (rig.T.MasS, MixerParameters.MastPara, SaveKeys.Mvol),
+            (rig.T.BGMS, MixerParameters.BGMPara, SaveKeys.Bvol),
+            (rig.T.SES, MixerParameters.SEPara, SaveKeys.Svol),
         ];
 
         foreach (var (slider, parameter, key) in volumes)
@@ -90,20 +89,14 @@ public class SettingsTests
     public void A_makers_page_that_is_ignored_says_so_in_one_line(string configured, string why)
     {
         var log = new List<string>();
-        try
-        {
-            TitleSettings.FromEnvironment(k => k == TitleSettings.MakersPageVariable ? configured : null, log.Add);
 
-            Assert.Equal(TitleSettings.DefaultMakersPageUrl, TitleSettings.MakersPageUrl);
-            var line = Assert.Single(log);
-            Assert.StartsWith("zolbex: " + TitleSettings.MakersPageVariable + "=", line);
-            Assert.Contains(why, line);
-            Assert.DoesNotContain("\u202E", line, StringComparison.Ordinal);
-        }
-        finally
-        {
-            TitleSettings.MakersPageUrl = TitleSettings.DefaultMakersPageUrl;
-        }
+        var page = TitleSettings.FromEnvironment(k => k == TitleSettings.MakersPageVariable ? configured : null, log.Add);
+
+        Assert.Equal(TitleSettings.DefaultMakersPageUrl, page);
+        var line = Assert.Single(log);
+        Assert.StartsWith("zolbex: " + TitleSettings.MakersPageVariable + "=", line);
+        Assert.Contains(why, line);
+        Assert.DoesNotContain("\u202E", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Tests.Title;
 
-[Collection("GameStatics")]
 public class TextFitTests
 {
     /// <summary>The game's pixel font: full-width glyphs one em wide, ASCII and half-width kana half an em.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Zolbex.Engine;
-using Zolbex.Game.Hero;
 using Zolbex.Game.State;
 using Zolbex.Game.Title;
 
@@ -37,7 +36,6 @@ internal sealed class TitleRig
     /// <summary>Loads the title on a store (a new save unless one is given), as the program does at launch.</summary>
     public static TitleRig Start(IPreferenceStore? store = null)
     {
-        playermuve.rev = false;
         store ??= new InMemoryPreferenceStore();
         var host = ZolbexGame.CreateHeadless(store, seed: 7);
         host.LoadSceneNow(ZolbexGame.FirstScene);

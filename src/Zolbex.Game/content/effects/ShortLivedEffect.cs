@@ -7,6 +7,12 @@ public sealed class ShortLivedEffect : GameBehaviour
 {
     public int Frames = 16;
 
+    /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
+    public override void WriteState(StateWriter state)
+    {
+        state.Add(nameof(Frames), Frames);
+    }
+
     public override void OnFrame()
     {
         if (Paused)

@@ -68,6 +68,8 @@ public sealed class BossBlast : GameBehaviour
 
     private int age;
 
+    public override void WriteState(StateWriter state) => state.Add(nameof(age), age);
+
     public override void OnCreate()
     {
         var s = GetComponent<AudioSource>();
@@ -106,6 +108,8 @@ public sealed class BossWreck : GameBehaviour
 
     private int frames;
 
+    public override void WriteState(StateWriter state) => state.Add(nameof(frames), frames);
+
     public override void OnFrame()
     {
         if (Paused || Look == null)
@@ -131,6 +135,8 @@ public sealed class BossFade : GameBehaviour
 
     private int left;
 
+    public override void WriteState(StateWriter state) => state.Add(nameof(left), left);
+
     public override void OnCreate() => left = Frames;
 
     public override void OnFrame()
@@ -155,6 +161,8 @@ public sealed class ChargeGlow : GameBehaviour
     public Rgba Tint = new(0.5f, 1f, 1f, 1f);
 
     private int age;
+
+    public override void WriteState(StateWriter state) => state.Add(nameof(age), age);
 
     public override void OnFrame()
     {

@@ -160,7 +160,7 @@ public static class BossTemplates
     /// </summary>
     public static readonly Template Dragon = new("Dragon", static (host, root) =>
     {
-        var e = Boss(root, 7, SpriteNames.BossDragon, SpriteNames.BossDragonHit, DragonBox);
+        var e = Boss(root, EnemyKind.Dragon, SpriteNames.BossDragon, SpriteNames.BossDragonHit, DragonBox);
         e.Timers = DragonHits;
         e.obj = Fireball;
         e.obj2 = BigShot;
@@ -178,7 +178,7 @@ public static class BossTemplates
     /// </summary>
     public static readonly Template Factory = new("Factory", static (host, root) =>
     {
-        var e = Boss(root, 15, [SpriteNames.BossFactory], null, FactoryBox);
+        var e = Boss(root, EnemyKind.Factory, [SpriteNames.BossFactory], null, FactoryBox);
         var reach = root.GetComponent<BoxCollider>()!;
         reach.Size = FactoryReach;
         reach.Offset = FactoryReachOffset;
@@ -189,7 +189,7 @@ public static class BossTemplates
         e.obj3 = FactoryLeaves;
 
         // the first part keeps to one level while the body follows the hero's height
-        var turret = Part(host, root, "AimedCannon", 17, SpriteNames.FactoryAimedCannon, Vector2.Zero);
+        var turret = Part(host, root, "AimedCannon", EnemyKind.AimedCannon, SpriteNames.FactoryAimedCannon, Vector2.Zero);
         turret.timer = FactoryDescentClock;
         turret.obj = AimedShot;
         turret.obj2 = RedCharge;
@@ -198,7 +198,7 @@ public static class BossTemplates
         Vector2[] mounts = [new(0f, 0.37f), new(0.24f, 0f), new(0f, -0.37f)];
         for (var i = 0; i < mounts.Length; i++)
         {
-            var cannon = Part(host, root, "FactoryCannon", 16, SpriteNames.FactoryCannon, mounts[i]);
+            var cannon = Part(host, root, "FactoryCannon", EnemyKind.FactoryCannon, SpriteNames.FactoryCannon, mounts[i]);
             cannon.timer = FactoryDescentClock;
             cannon.pow3 = i + 1;
             cannon.obj = CannonShot;
@@ -223,18 +223,18 @@ public static class BossTemplates
     /// </summary>
     public static readonly Template Ufo = new("U-F-O", static (host, root) =>
     {
-        var e = Boss(root, 23, [SpriteNames.BossUfo0, SpriteNames.BossUfo1], null, UfoBox);
+        var e = Boss(root, EnemyKind.Ufo, [SpriteNames.BossUfo0, SpriteNames.BossUfo1], null, UfoBox);
         e.Timers = UfoHits;
         e.obj = Bomb;
         e.obj2 = SeekerBomb;
         e.obj3 = UfoLeaves;
 
-        Part(host, root, "OrbiterA", 24, SpriteNames.UfoOrbiter, new Vector2(-0.4f, -0.02f));
-        Part(host, root, "OrbiterB", 25, SpriteNames.UfoOrbiter, new Vector2(0.4f, -0.02f));
-        var gunner = Part(host, root, "Gunner", 26, SpriteNames.UfoGunner, new Vector2(0f, -0.2f));
+        Part(host, root, "OrbiterA", EnemyKind.OrbiterA, SpriteNames.UfoOrbiter, new Vector2(-0.4f, -0.02f));
+        Part(host, root, "OrbiterB", EnemyKind.OrbiterB, SpriteNames.UfoOrbiter, new Vector2(0.4f, -0.02f));
+        var gunner = Part(host, root, "Gunner", EnemyKind.UfoGunner, SpriteNames.UfoGunner, new Vector2(0f, -0.2f));
         gunner.obj = GunnerShot;
         gunner.obj2 = UprightBeam;
-        var cannon = Part(host, root, "ChargeCannon", 27, SpriteNames.ChargeCannon, new Vector2(-0.3f, -0.1f));
+        var cannon = Part(host, root, "ChargeCannon", EnemyKind.ChargeCannon, SpriteNames.ChargeCannon, new Vector2(-0.3f, -0.1f));
         cannon.obj = CyanCharge;
         cannon.obj2 = Beam;
 
@@ -243,12 +243,13 @@ public static class BossTemplates
 
     // ---- pieces ----
 
-    private static Enemy1 Boss(GameObject root, int kind, string[] frames, string? flash, Vector2 box)
+    private static Enemy1 Boss(GameObject root, EnemyKind kind, string[] frames, string? flash, Vector2 box)
     {
         root.Tag = Tags.Boss;
-        root.AddComponent<Enemy_Main>().ID = kind;
+        // a boss's identity is its kind's number
+        root.AddComponent<Enemy_Main>().ID = (int)kind;
         var e = root.AddComponent<Enemy1>();
-        e.enemyno = kind;
+        e.enemyno = (int)kind;
         e.boss = true;
         root.AddComponent<SpriteRenderer>().Sprite = frames[0];
         root.AddComponent<Animator>().Controller = new BossLook(root.Name, frames, flash);
@@ -257,7 +258,7 @@ public static class BossTemplates
     }
 
     /// <summary>A part riding on its boss: never faded or removed by position, and not a target itself.</summary>
-    private static Enemy1 Part(GameHost host, GameObject boss, string name, int kind, string sprite, Vector2 at)
+    private static Enemy1 Part(GameHost host, GameObject boss, string name, EnemyKind kind, string sprite, Vector2 at)
     {
         var o = host.CreateObject(name, boss);
         o.LocalPosition = new Vector3(at.X, at.Y, 0f);
@@ -265,7 +266,7 @@ public static class BossTemplates
         r.Sprite = sprite;
         r.Order = 1;
         var e = o.AddComponent<Enemy1>();
-        e.enemyno = kind;
+        e.enemyno = (int)kind;
         e.boss = true;
         return e;
     }

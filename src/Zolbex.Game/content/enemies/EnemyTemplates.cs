@@ -57,15 +57,15 @@ public static class EnemyTemplates
 
     /// <summary>Drone T-A: wobbly and weak; bobs up and down.</summary>
     public static readonly Template DroneTA = new("obj", static (_, root) =>
-        Enemy(root, Tags.enemyLow, 0, kind: 0, "en_drone_a", true, Small).Timers = 40);
+        Enemy(root, Tags.enemyLow, 0, EnemyKind.Bobber, "en_drone_a", true, Small).Timers = 40);
 
     /// <summary>Box T-B: the strongest box, the black walls of the columns.</summary>
     public static readonly Template BoxTB = new("obj2", static (_, root) =>
-        Enemy(root, Tags.enemyMax, 1, kind: 1, "en_box_b", false, Large));
+        Enemy(root, Tags.enemyMax, 1, EnemyKind.Idle, "en_box_b", false, Large));
 
     /// <summary>Box T-A: a dangerous box that dips and rises on a clock.</summary>
     public static readonly Template BoxTA = new("obj3", static (_, root) =>
-        Enemy(root, Tags.enemy, 1, kind: 8, "en_box_a", false, Large));
+        Enemy(root, Tags.enemy, 1, EnemyKind.TimedBobber, "en_box_a", false, Large));
 
     /// <summary>
     /// The jelly a drifter turns into at the top: pinned under the ceiling, grown green and tougher,
@@ -73,12 +73,12 @@ public static class EnemyTemplates
     /// </summary>
     public static readonly Template JellyShooter = new("JellyShooter", static (host, root) =>
     {
-        Enemy(root, Tags.enemy, JellyShooterId, kind: 11, "en_jelly_shooter", true, Small);
+        Enemy(root, Tags.enemy, JellyShooterId, EnemyKind.TopPin, "en_jelly_shooter", true, Small);
         Puff(host, root, "fx_smoke");
         var gun = host.CreateObject("turret", root);
         gun.LocalPosition = new Vector3(-0.06f, 0.05f, 0f);
         var e = gun.AddComponent<Enemy1>();
-        e.enemyno = 4;
+        e.enemyno = (int)EnemyKind.ShootingBobber;
         e.Timers = 45;
         e.obj = GreenOrb;
     });
@@ -86,7 +86,7 @@ public static class EnemyTemplates
     /// <summary>Jelly: drifts slowly; near the top it turns into a jelly that shoots.</summary>
     public static readonly Template Jelly = new("obj4", static (_, root) =>
     {
-        var e = Enemy(root, Tags.enemyLow, 2, kind: 2, "en_jelly", true, Small);
+        var e = Enemy(root, Tags.enemyLow, 2, EnemyKind.Drifter, "en_jelly", true, Small);
         e.Timers = 60;
         e.obj = JellyShooter;
     });
@@ -94,7 +94,7 @@ public static class EnemyTemplates
     /// <summary>Ghost: waits until passed, then raids from behind.</summary>
     public static readonly Template Ghost = new("obj8", static (host, root) =>
     {
-        var e = Enemy(root, Tags.enemy, 13, kind: 13, "en_ghost", true, Medium);
+        var e = Enemy(root, Tags.enemy, 13, EnemyKind.RearChaser, "en_ghost", true, Medium);
         e.Timers = 90;
         e.pow3 = 480;
         ApproachSign(host, root, 0.16f);
@@ -102,12 +102,12 @@ public static class EnemyTemplates
 
     /// <summary>Squid: springs from the floor or the ceiling as the hero comes near.</summary>
     public static readonly Template Squid = new("obj9", static (_, root) =>
-        Enemy(root, Tags.enemy, 5, kind: 5, "en_squid", true, Medium));
+        Enemy(root, Tags.enemy, 5, EnemyKind.SpringTrap, "en_squid", true, Medium));
 
     /// <summary>Mine T-B: scatters shots in four axes.</summary>
     public static readonly Template MineTB = new("obj10", static (_, root) =>
     {
-        var e = Enemy(root, Tags.enemy, 9, kind: 9, "en_mine_b", false, Medium);
+        var e = Enemy(root, Tags.enemy, 9, EnemyKind.Sprinkler, "en_mine_b", false, Medium);
         e.Timers = 120;
         e.obj = RedOrb;
     });
@@ -115,7 +115,7 @@ public static class EnemyTemplates
     /// <summary>Drone T-B: bobs and shoots forward, a shot the charged hero can reflect.</summary>
     public static readonly Template DroneTB = new("obj11", static (_, root) =>
     {
-        var e = Enemy(root, Tags.enemy, 4, kind: 4, "en_drone_b", true, Small);
+        var e = Enemy(root, Tags.enemy, 4, EnemyKind.ShootingBobber, "en_drone_b", true, Small);
         e.Timers = 50;
         e.obj = GreenOrb;
     });
@@ -123,7 +123,7 @@ public static class EnemyTemplates
     /// <summary>Hand: creeps up and clings to the hero.</summary>
     public static readonly Template Hand = new("obj12", static (host, root) =>
     {
-        var e = Enemy(root, Tags.SPD, 12, kind: 12, "en_hand", true, Medium);
+        var e = Enemy(root, Tags.SPD, 12, EnemyKind.Clinger, "en_hand", true, Medium);
         e.Timers = 90;
         e.pow3 = 150;
         ApproachSign(host, root, 0.16f);
@@ -132,18 +132,18 @@ public static class EnemyTemplates
     /// <summary>What a pillar becomes at the ground: it hops along the floor.</summary>
     public static readonly Template Hopper = new("Hopper", static (host, root) =>
     {
-        Enemy(root, Tags.enemyLow, 3, kind: 3, "en_hopper", true, Small).Timers = 100;
+        Enemy(root, Tags.enemyLow, 3, EnemyKind.Hopper, "en_hopper", true, Small).Timers = 100;
         Puff(host, root, "fx_smoke");
     });
 
     /// <summary>Pillar: falls from above when the hero passes under it.</summary>
     public static readonly Template Pillar = new("obj13", static (_, root) =>
-        Enemy(root, Tags.enemyLow, 10, kind: 10, "en_pillar", false, Tall).obj = Hopper);
+        Enemy(root, Tags.enemyLow, 10, EnemyKind.Dropper, "en_pillar", false, Tall).obj = Hopper);
 
     /// <summary>Drone T-C without its armour: flung forward, then homing.</summary>
     public static readonly Template DroneTC = new("DroneTC", static (host, root) =>
     {
-        var e = Enemy(root, Tags.enemy, 0, kind: 20, "en_drone_c", true, Small);
+        var e = Enemy(root, Tags.enemy, 0, EnemyKind.BareHomer, "en_drone_c", true, Small);
         Puff(host, root, "fx_spark");
         e.timer = 8;
         e.Timers = 240;
@@ -152,7 +152,7 @@ public static class EnemyTemplates
     /// <summary>Armoured Drone T-C: homes on the hero; the hero's touch strips its armour.</summary>
     public static readonly Template ArmouredDroneTC = new("obj15", static (host, root) =>
     {
-        var e = Enemy(root, Tags.enemy, 19, kind: 19, "en_drone_c_armoured", true, Medium);
+        var e = Enemy(root, Tags.enemy, 19, EnemyKind.ArmouredHomer, "en_drone_c_armoured", true, Medium);
         e.Timers = 120;
         e.obj = DroneTC;
         ApproachSign(host, root, 0.16f);
@@ -160,12 +160,12 @@ public static class EnemyTemplates
 
     /// <summary>Guarder: moves to the hero's height to block the way.</summary>
     public static readonly Template Guarder = new("obj16", static (_, root) =>
-        Enemy(root, Tags.enemyPow, 21, kind: 21, "en_guarder", false, Tall).timer = 15);
+        Enemy(root, Tags.enemyPow, 21, EnemyKind.HeightMatcher, "en_guarder", false, Tall).timer = 15);
 
     /// <summary>Doll: dodges forward, firing, when the hero comes close at another height.</summary>
     public static readonly Template Doll = new("obj17", static (_, root) =>
     {
-        var e = Enemy(root, Tags.enemyPow, 22, kind: 22, "en_doll", true, Medium);
+        var e = Enemy(root, Tags.enemyPow, 22, EnemyKind.Evader, "en_doll", true, Medium);
         e.timer = 120;
         e.obj = RedOrb;
     });
@@ -173,7 +173,7 @@ public static class EnemyTemplates
     /// <summary>Creator: darts up and down and leaves black boxes behind.</summary>
     public static readonly Template Creator = new("obj18", static (_, root) =>
     {
-        var e = Enemy(root, Tags.enemy, 18, kind: 18, "en_creator", true, Medium);
+        var e = Enemy(root, Tags.enemy, 18, EnemyKind.Darter, "en_creator", true, Medium);
         e.Timers = 60;
         e.timer = -1;
         e.obj = BoxTB;
@@ -181,11 +181,11 @@ public static class EnemyTemplates
 
     /// <summary>Mine T-A: spiky, stands still; the walls of the columns.</summary>
     public static readonly Template MineTA = new("obj21", static (_, root) =>
-        Enemy(root, Tags.enemyPow, 1, kind: 1, "en_mine_a", false, Medium));
+        Enemy(root, Tags.enemyPow, 1, EnemyKind.Idle, "en_mine_a", false, Medium));
 
     /// <summary>The black Guarder: only the fastest dash breaks it.</summary>
     public static readonly Template GuarderBlack = new("obj22", static (_, root) =>
-        Enemy(root, Tags.enemyMax, 21, kind: 21, "en_guarder_black", false, Tall).timer = 15);
+        Enemy(root, Tags.enemyMax, 21, EnemyKind.HeightMatcher, "en_guarder_black", false, Tall).timer = 15);
 
     /// <summary>Gives a tile every template its waves, its bosses and its jump-board row use.</summary>
     public static void AssignTo(Back b)

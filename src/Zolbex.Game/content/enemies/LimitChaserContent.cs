@@ -13,7 +13,7 @@ namespace Zolbex.Game.Content.Enemies;
 /// </summary>
 public static class LimitChaserContent
 {
-    public const int Kind = 14;
+    public const int Kind = (int)EnemyKind.LimitChaser;
 
     /// <summary>The wall picture: 0.4 x 2.4 units, its ragged edge about 0.14 right of its middle.</summary>
     public static readonly Vector2 WallSize = new(0.4f, 2.4f);

@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Content.Hero;
 
@@ -25,12 +26,12 @@ public sealed class HeroAnimation : AnimatorController
 
     public override AnimClip? Select(Animator animator)
     {
-        if (animator.GetBool("Ded"))
+        if (animator.GetBool(AnimatorParameters.Ded))
         {
             return Down;
         }
 
-        var charge = animator.GetInteger("Charge");
+        var charge = animator.GetInteger(AnimatorParameters.Charge);
         if (charge == 2)
         {
             return Braking;
@@ -41,12 +42,12 @@ public sealed class HeroAnimation : AnimatorController
             return Charging;
         }
 
-        if (animator.GetBool("grund"))
+        if (animator.GetBool(AnimatorParameters.grund))
         {
             return Standing;
         }
 
-        var level = animator.GetInteger("Level");
+        var level = animator.GetInteger(AnimatorParameters.Level);
         return level >= 1 ? Dashes[Math.Min(level, Dashes.Length) - 1] : Airborne;
     }
 }
@@ -63,12 +64,12 @@ public sealed class RingAnimation : AnimatorController
 
     private const float DegreesPerSecondPerLevel = 180f;
 
-    public override AnimClip? Select(Animator animator) => Levels[Math.Clamp(animator.GetInteger("CHLV"), 0, Levels.Length - 1)];
+    public override AnimClip? Select(Animator animator) => Levels[Math.Clamp(animator.GetInteger(AnimatorParameters.CHLV), 0, Levels.Length - 1)];
 
     public override void Apply(Animator animator, float stateSeconds, float dt)
     {
         var o = animator.GameObject;
-        var turn = (animator.GetInteger("CHLV") + 1) * DegreesPerSecondPerLevel * dt;
+        var turn = (animator.GetInteger(AnimatorParameters.CHLV) + 1) * DegreesPerSecondPerLevel * dt;
         var e = o.LocalEulerAngles;
         o.LocalEulerAngles = new System.Numerics.Vector3(e.X, e.Y, (e.Z - turn) % 360f);
     }
@@ -85,8 +86,8 @@ public sealed class HeartRow : AnimatorController
 
     public override void Apply(Animator animator, float stateSeconds, float dt)
     {
-        var hearts = animator.GetInteger("MLeft");
-        var points = animator.GetInteger("Left");
+        var hearts = animator.GetInteger(AnimatorParameters.MLeft);
+        var points = animator.GetInteger(AnimatorParameters.Left);
         var row = animator.GameObject.Children;
         for (var i = 0; i < row.Count; i++)
         {
@@ -112,5 +113,5 @@ public sealed class PieceDisplay : AnimatorController
         new("Left2", ["ui_piece_2"], 1f, loop: false),
     ];
 
-    public override AnimClip? Select(Animator animator) => Counts[Math.Clamp(animator.GetInteger("Left"), 0, Counts.Length - 1)];
+    public override AnimClip? Select(Animator animator) => Counts[Math.Clamp(animator.GetInteger(AnimatorParameters.Left), 0, Counts.Length - 1)];
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Content.Services;
+using Zolbex.Game.Content.Ui;
+using Zolbex.Game.Controls;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
@@ -27,17 +30,40 @@ public static class PlayUiContent
     public const string RetryButton = "Retry";
     public const string TitleButton = "ToTitle";
 
-    /// <summary>Room kept free on the result panel for the two share buttons.</summary>
-    public static readonly Vector2 ShareRow = new(0, 220);
+    public const string ResultRowName = "Result Buttons";
+
+    /// <summary>Where the revive, retry and title buttons stand on the result panel, and the share pair below them.</summary>
+    public static readonly Vector2 ResultRow = new(0, 134);
+    public static readonly Vector2 ShareRow = new(0, 228);
+
+    /// <summary>Tall enough for the revive's two lines inside the button's border.</summary>
+    public static readonly Vector2 ResultButtonSize = new(220, 88);
+    public const float ResultButtonGap = 20f;
+
+    /// <summary>Frames the result panel takes no keys after it comes up, so a press meant for the hero does not choose.</summary>
+    public const int ResultKeyDelay = 20;
 
     private const int MostHearts = 5;
     private const float HeartPitch = 44f;
     private const int PanelOrder = 10;
 
     private static readonly Vector2 ButtonSize = new(180, 180);
-    private static readonly Vector2 ResultButtonSize = new(220, 80);
     private static readonly Rgba Gold = new(1f, 0.85f, 0.2f);
     private static readonly Rgba GaugeGroove = Rgba.FromHex(0x232838);
+    private static readonly Rgba GaugeTick = Rgba.FromHex(0x16121F);
+
+    /// <summary>The gauge's fill: its left edge, its full width and its height.</summary>
+    public const float GaugeLeft = 36f;
+    public const float GaugeWidth = 408f;
+    public const float GaugeHeight = 28f;
+
+    /// <summary>The class marks on the gauge are named this and the class's tag.</summary>
+    public const string GaugeMarkPrefix = "GAGE mark ";
+
+    /// <summary>Screen pixels per art pixel of the marks: the play objects' own scale.</summary>
+    private const float GaugeMarkScale = 3f;
+
+    private const int DefaultCostMax = 300;
     private static readonly Rgba ResultFace = Rgba.FromHex(0x1A2246);
     private static readonly Rgba ResultDim = new(0f, 0f, 0.05f, 0.5f);
     private static readonly Rgba Caption = new(0.72f, 0.78f, 0.95f);
@@ -59,6 +85,7 @@ public static class PlayUiContent
         distance.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
 
         var message = Canvas.Text(host, ObjectNames.TextRireki, ui, new Vector2(640, 170), new Vector2(700, 100), string.Empty, 34, Rgba.White);
+        BossBarContent.Build(host, ui);
         BuildResultPanel(host, ui, hero);
 
         if (hero != null)
@@ -70,9 +97,10 @@ public static class PlayUiContent
     private static void BuildButtons(GameHost host, GameObject ui, playermuve? hero)
     {
         var jump = Canvas.Button(host, ObjectNames.JUNMB, ui, new Vector2(130, 590), ButtonSize, string.Empty, sprite: "ui_button_jump", sliceBorder: 0);
-        Label(host, jump.GameObject, "ジャンプ (Z)");
+        Label(host, jump.GameObject, "ジャンプ ({Jump})");
         var charge = Canvas.Button(host, ObjectNames.CARB, ui, new Vector2(1150, 590), ButtonSize, string.Empty, sprite: "ui_button_charge", sliceBorder: 0);
-        Label(host, charge.GameObject, "チャージ (C)");
+        Label(host, charge.GameObject, "チャージ ({Charge})");
+        ui.AddComponent<TouchButtons>().Buttons = [jump.GameObject, charge.GameObject];
         if (hero == null)
         {
             return;
@@ -84,8 +112,9 @@ public static class PlayUiContent
         charge.Released += hero.ExitClick_Charge;
     }
 
-    private static void Label(GameHost host, GameObject button, string text) =>
-        Canvas.Text(host, button.Name + " label", button, new Vector2(0, -110), new Vector2(240, 40), text, 28, Rgba.White);
+    /// <summary>The button's name over it, with the key that does the same (the pad's button once the pad is used).</summary>
+    private static void Label(GameHost host, GameObject button, string template) =>
+        KeyText.On(Canvas.Text(host, button.Name + " label", button, new Vector2(0, -110), new Vector2(300, 40), template, 28, Rgba.White), template);
 
     private static void BuildGauge(GameHost host, GameObject ui, playermuve? hero)
     {
@@ -101,15 +130,47 @@ public static class PlayUiContent
         groove.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         // the fill grows from its left edge: its local x scale is the gauge
-        var bar = Canvas.Image(host, ObjectNames.GAGE, ui, new Vector2(36, 40 + HudDrop), new Vector2(408, 28), "ui_gauge_fill", new Rgba(0, 0, 1));
+        var bar = Canvas.Image(host, ObjectNames.GAGE, ui, new Vector2(GaugeLeft, 40 + HudDrop), new Vector2(GaugeWidth, GaugeHeight), "ui_gauge_fill", new Rgba(0, 0, 1));
         bar.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         bar.GameObject.LocalScale = new Vector3(0f, 1f, 1f);
+
+        GaugeMarks(host, ui, hero?.CostMax ?? DefaultCostMax);
+
+        // the word sits in a well as dark as the gauge's groove: the blue of "Low..." sinks into the plate's blue
+        var well = Canvas.Image(host, "textS well", ui, new Vector2(454, 40 + HudDrop), new Vector2(156, 40), "ui_white", GaugeGroove);
+        well.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         var word = Canvas.Text(host, "textS", ui, new Vector2(462, 40 + HudDrop), new Vector2(150, 44), "Low...", 32, new Rgba(0, 0.5f, 1), TextAlign.Left);
         word.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         if (hero != null)
         {
             hero.textS = word;
+        }
+    }
+
+    /// <summary>
+    /// A tick where each dash level begins and, right of it, the mark of the class a dash from there
+    /// breaks: the strongest class's mark stands at the gauge's end, which only a dash beyond it passes.
+    /// </summary>
+    private static void GaugeMarks(GameHost host, GameObject ui, int costMax)
+    {
+        foreach (var c in StrengthClasses.All)
+        {
+            var mark = host.Sprites.Get(c.Mark);
+            var size = mark == null ? new Vector2(15, 21) : new Vector2(mark.Width * GaugeMarkScale, mark.Height * GaugeMarkScale);
+            var x = GaugeLeft + (GaugeWidth * Math.Min(c.Gauge, costMax) / costMax);
+            if (c.Gauge < costMax)
+            {
+                var tick = Canvas.Image(host, "GAGE tick " + c.Tag, ui, new Vector2(x, 40 + HudDrop), new Vector2(3, GaugeHeight), "ui_white", GaugeTick);
+                tick.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+            }
+            else
+            {
+                x -= size.X + 4;
+            }
+
+            var image = Canvas.Image(host, GaugeMarkPrefix + c.Tag, ui, new Vector2(x + 3, 40 + HudDrop), size, c.Mark, Rgba.White);
+            image.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         }
     }
 
@@ -161,9 +222,12 @@ public static class PlayUiContent
         var sums = Canvas.Text(host, "RHscore", p, new Vector2(90, 0), new Vector2(460, 160), string.Empty, 28, Rgba.White, TextAlign.Left, order: o);
         Canvas.Text(host, "Sums caption", p, new Vector2(90, 16), new Vector2(460, 30), "こんかい + もちJsp = ごうけい", 24, Caption, TextAlign.Left, order: o);
 
-        var revive = Canvas.Button(host, ReviveButton, p, new Vector2(-240, 130), ResultButtonSize, "ふっかつ\n(1000Jsp)", 28, order: o);
-        var retry = Canvas.Button(host, RetryButton, p, new Vector2(0, 130), ResultButtonSize, "リトライ", 30, order: o);
-        var toTitle = Canvas.Button(host, TitleButton, p, new Vector2(240, 130), ResultButtonSize, "タイトルへ", 30, order: o);
+        // the row centres what it shows: without a revive, retry and title stand together in the middle
+        var row = Canvas.Rect(host, ResultRowName, p, ResultRow, new Vector2(ResultButtonSize.X * 3, ResultButtonSize.Y), o);
+        row.AddComponent<RowLayout>().Gap = ResultButtonGap;
+        var revive = Canvas.Button(host, ReviveButton, row, Vector2.Zero, ResultButtonSize, "ふっかつ\n(1000Jsp)", 28, order: o);
+        var retry = Canvas.Button(host, RetryButton, row, Vector2.Zero, ResultButtonSize, "リトライ", 30, order: o);
+        var toTitle = Canvas.Button(host, TitleButton, row, Vector2.Zero, ResultButtonSize, "タイトルへ", 30, order: o);
 
         ShareButtons.Build(host, p, ShareRow);
 
@@ -180,6 +244,31 @@ public static class PlayUiContent
         hero.text2 = distance;
         hero.His = best;
         hero.RHscore = sums;
+    }
+
+    /// <summary>
+    /// The result panel for the keys: the focus starts on retry, R or Y retries from anywhere on it, and
+    /// Escape or B puts the focus on the way back to the title rather than leaving at once.
+    /// </summary>
+    public static void AddFocus(GameHost host, MenuFocus focus)
+    {
+        var panel = host.Objects.FindIncludingInactive(ResultPanel);
+        var flow = RunFlow(host);
+        if (panel == null || flow == null)
+        {
+            return;
+        }
+
+        var retry = panel.FindChild(RetryButton)!.GetComponent<UiRect>();
+        var toTitle = panel.FindChild(TitleButton)!.GetComponent<UiRect>();
+        focus.Add(new FocusLayer(panel)
+        {
+            Delay = ResultKeyDelay,
+            Blocked = () => flow.end_timer != came.Idle,
+            Start = () => retry,
+            Back = () => focus.FocusOn(toTitle),
+            Shortcuts = [(GameAction.Retry, flow.retryswe)],
+        });
     }
 
     private static came? RunFlow(GameHost host) => host.Find(RunFlowContent.CameraName)?.GetComponent<came>();

@@ -91,18 +91,7 @@ internal static partial class EnemyPrograms
                 DragonSwing(e);
                 break;
             case 3:
-                if (e.pow3 == 0)
-                {
-                    Begin(e, DragonDive.X, DragonDive.Y);
-                }
-
-                if (e.pow3 < DragonDiveSteps + 1)
-                {
-                    e.pow3++;
-                    Ease(e, DragonDiveSteps, renew: true);
-                }
-
-                if (e.pow3 >= DragonDiveSteps + 1)
+                if (EasedPhase(e, DragonDive.X, DragonDive.Y, DragonDiveSteps, renew: true))
                 {
                     NextPhase(e);
                 }
@@ -115,18 +104,7 @@ internal static partial class EnemyPrograms
                 DragonBigShot(e);
                 break;
             case 6:
-                if (e.pow3 == 0)
-                {
-                    Begin(e, ChargeBehind, e.Position.Y);
-                }
-
-                if (e.pow3 < DragonChargeSteps + 1)
-                {
-                    e.pow3++;
-                    Ease(e, DragonChargeSteps, renew: true);
-                }
-
-                if (e.pow3 >= DragonChargeSteps + 1)
+                if (EasedPhase(e, ChargeBehind, e.Position.Y, DragonChargeSteps, renew: true))
                 {
                     NextPhase(e);
                     Enemy1.BossMuteki = AfterChargeGuard;
@@ -136,17 +114,11 @@ internal static partial class EnemyPrograms
             case 7:
                 if (e.pow3 == 0)
                 {
-                    Begin(e, ReturnAhead, e.Position.Y);
+                    // on its way back from behind the hero the contact code leaves it alone
                     e.re = true;
                 }
 
-                if (e.pow3 < DragonChargeSteps + 1)
-                {
-                    e.pow3++;
-                    Ease(e, DragonChargeSteps, renew: true);
-                }
-
-                if (e.pow3 >= DragonChargeSteps + 1)
+                if (EasedPhase(e, ReturnAhead, e.Position.Y, DragonChargeSteps, renew: true))
                 {
                     e.re = false;
                     e.pow3 = 0;
@@ -307,18 +279,7 @@ internal static partial class EnemyPrograms
 
                 break;
             case 4:
-                if (e.pow3 == 0)
-                {
-                    Begin(e, ChargeBehind, e.Position.Y);
-                }
-
-                if (e.pow3 < UfoChargeSteps + 1)
-                {
-                    e.pow3++;
-                    Ease(e, UfoChargeSteps, renew: false);
-                }
-
-                if (e.pow3 >= UfoChargeSteps + 1)
+                if (EasedPhase(e, ChargeBehind, e.Position.Y, UfoChargeSteps, renew: false))
                 {
                     NextPhase(e);
                     Enemy1.BossMuteki = AfterChargeGuard;
@@ -328,17 +289,10 @@ internal static partial class EnemyPrograms
             case 5:
                 if (e.pow3 == 0)
                 {
-                    Begin(e, ReturnAhead, e.Position.Y);
                     e.re = true;
                 }
 
-                if (e.pow3 < UfoChargeSteps + 1)
-                {
-                    e.pow3++;
-                    Ease(e, UfoChargeSteps, renew: false);
-                }
-
-                if (e.pow3 >= UfoChargeSteps + 1)
+                if (EasedPhase(e, ReturnAhead, e.Position.Y, UfoChargeSteps, renew: false))
                 {
                     NextPhase(e);
                     e.re = false;
@@ -419,6 +373,26 @@ internal static partial class EnemyPrograms
         var p = e.Position;
         e.pow1 = new Vector3(ahead, height, 0f);
         e.pow2 = new Vector3(p.X - e.HeroPosition.X, p.Y, 0f);
+    }
+
+    /// <summary>
+    /// A phase that eases to one target: on step 0 it takes the target (<see cref="Begin"/>), then
+    /// eases there over <paramref name="steps"/> steps. True once it has arrived: the caller moves on.
+    /// </summary>
+    private static bool EasedPhase(Enemy1 e, float ahead, float height, int steps, bool renew)
+    {
+        if (e.pow3 == 0)
+        {
+            Begin(e, ahead, height);
+        }
+
+        if (e.pow3 < steps + 1)
+        {
+            e.pow3++;
+            Ease(e, steps, renew);
+        }
+
+        return e.pow3 >= steps + 1;
     }
 
     private static void NextPhase(Enemy1 e)

@@ -7,38 +7,38 @@ namespace Zolbex.Game.Enemies;
 internal static partial class EnemyPrograms
 {
     /// <summary>Runs kind <paramref name="kind"/>'s program; false when the program ends the frame step itself.</summary>
-    public static bool Run(Enemy1 e, int kind)
+    public static bool Run(Enemy1 e, EnemyKind kind)
     {
         switch (kind)
         {
-            case 0: Bobber(e); break;
-            case 1: break;
-            case 2: Drifter(e); break;
-            case 3: Hopper(e); break;
-            case 4: ShootingBobber(e); break;
-            case 5: SpringTrap(e); break;
-            case 6: LocalBobber(e); break;
-            case 7: Dragon(e); break;
-            case 8: TimedBobber(e); break;
-            case 9: Sprinkler(e); break;
-            case 10: Dropper(e); break;
-            case 11: TopPin(e); break;
-            case 12: Clinger(e); break;
-            case 13: RearChaser(e); break;
-            case 14: LimitChaser(e); break;
-            case 15: Factory(e); break;
-            case 16: FactoryCannon(e); break;
-            case 17: AimedCannon(e); break;
-            case 18: Darter(e); break;
-            case 19: ArmouredHomer(e); break;
-            case 20: BareHomer(e); break;
-            case 21: HeightMatcher(e); break;
-            case 22: Evader(e); break;
-            case 23: Ufo(e); break;
-            case 24: OrbiterA(e); break;
-            case 25: OrbiterB(e); break;
-            case 26: UfoGunner(e); break;
-            case 27: return ChargeCannon(e);
+            case EnemyKind.Bobber: Bobber(e); break;
+            case EnemyKind.Idle: break;
+            case EnemyKind.Drifter: Drifter(e); break;
+            case EnemyKind.Hopper: Hopper(e); break;
+            case EnemyKind.ShootingBobber: ShootingBobber(e); break;
+            case EnemyKind.SpringTrap: SpringTrap(e); break;
+            case EnemyKind.LocalBobber: LocalBobber(e); break;
+            case EnemyKind.Dragon: Dragon(e); break;
+            case EnemyKind.TimedBobber: TimedBobber(e); break;
+            case EnemyKind.Sprinkler: Sprinkler(e); break;
+            case EnemyKind.Dropper: Dropper(e); break;
+            case EnemyKind.TopPin: TopPin(e); break;
+            case EnemyKind.Clinger: Clinger(e); break;
+            case EnemyKind.RearChaser: RearChaser(e); break;
+            case EnemyKind.LimitChaser: LimitChaser(e); break;
+            case EnemyKind.Factory: Factory(e); break;
+            case EnemyKind.FactoryCannon: FactoryCannon(e); break;
+            case EnemyKind.AimedCannon: AimedCannon(e); break;
+            case EnemyKind.Darter: Darter(e); break;
+            case EnemyKind.ArmouredHomer: ArmouredHomer(e); break;
+            case EnemyKind.BareHomer: BareHomer(e); break;
+            case EnemyKind.HeightMatcher: HeightMatcher(e); break;
+            case EnemyKind.Evader: Evader(e); break;
+            case EnemyKind.Ufo: Ufo(e); break;
+            case EnemyKind.OrbiterA: OrbiterA(e); break;
+            case EnemyKind.OrbiterB: OrbiterB(e); break;
+            case EnemyKind.UfoGunner: UfoGunner(e); break;
+            case EnemyKind.ChargeCannon: return ChargeCannon(e);
         }
 
         return true;

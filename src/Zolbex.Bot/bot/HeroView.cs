@@ -20,7 +20,7 @@ public readonly struct HeroView
         Braking = hero.Brake_flag;
         JumpUsed = hero.JumpII;
         OnGround = hero.grund_lock;
-        Diving = hero.Step >= 1;
+        Diving = hero.Motion == HeroMotion.Diving;
         DiveWait = hero.cer;
         Life = hero.Life;
         LifeMax = hero.LifeMax;

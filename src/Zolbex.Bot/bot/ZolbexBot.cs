@@ -407,9 +407,9 @@ public sealed class ZolbexBot
         }
 
         var y = Math.Clamp(boss.GameObject.Position.Y, LowestTarget, HighestTarget);
-        switch (boss.enemyno)
+        switch (boss.Kind)
         {
-            case 7:
+            case EnemyKind.Dragon:
                 // it charges at the height it took in its big-shot phase
                 if (boss.loops == 5)
                 {
@@ -417,7 +417,7 @@ public sealed class ZolbexBot
                 }
 
                 return (boss.loops == 6 ? y : free, true);
-            case 23:
+            case EnemyKind.Ufo:
                 // it charges from its station, high or low
                 if (boss.loops == 3)
                 {

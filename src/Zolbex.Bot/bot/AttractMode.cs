@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.Services;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Bot;
@@ -7,18 +8,19 @@ namespace Zolbex.Game.Bot;
 /// The title's attract mode: once the title has waited <see cref="IdleFrames"/> without the player
 /// touching anything, the bot plays a demo run in a host of its own, on a copy of the player's
 /// settings, so the demo neither uses nor changes the player's progress. Any input, the demo's end or
-/// <see cref="DemoFrames"/> bring the title back, fresh, with the run-wide values as they were.
+/// <see cref="DemoFrames"/> bring the title back, fresh. The demo's host has run-wide values of its own,
+/// so the player's are as they were.
 /// <para>
 /// The desktop calls <see cref="Current"/> once a frame before stepping, and steps, draws and feeds input
 /// to the host it returns (while the demo plays, the player's keys only end it).
 /// </para>
 /// </summary>
-public sealed class AttractMode
+public sealed class AttractMode : IDemo
 {
     private readonly Func<IPreferenceStore, GameHost> makeHost;
-    private BotRun.RunWideValues saved;
     private int idle;
     private int played;
+    private bool asked;
 
     /// <param name="makeHost">Makes the demo's host on the store it is given (the desktop passes its platform services).</param>
     public AttractMode(Func<IPreferenceStore, GameHost> makeHost) => this.makeHost = makeHost;
@@ -56,7 +58,7 @@ public sealed class AttractMode
         }
 
         idle = player.SceneName == SceneNames.title && !input ? idle + 1 : 0;
-        if (idle >= IdleFrames)
+        if (idle >= IdleFrames || asked)
         {
             Start(player);
             return Demo!;
@@ -65,16 +67,18 @@ public sealed class AttractMode
         return player;
     }
 
+    /// <summary>The title asks for a demo (a button): it starts at the next frame, as if the title had waited.</summary>
+    public void Play() => asked = true;
+
     private void Start(GameHost player)
     {
-        saved = BotRun.RunWideValues.Capture();
-        BotRun.ResetRunWideValues();
         Demo = makeHost(BotRun.SettingsOf(player.Prefs));
         DemoBot = new ZolbexBot(Demo) { OnResult = ResultChoice.Title };
         DemoBot.Attach();
         Demo.LoadSceneNow(SceneNames.zolbexh);
         played = 0;
         idle = 0;
+        asked = false;
         DemosPlayed++;
     }
 
@@ -84,7 +88,6 @@ public sealed class AttractMode
         Demo!.Platform.Audio.StopAll();
         Demo = null;
         DemoBot = null;
-        saved.Restore();
         idle = 0;
 
         // the demo's scene load stopped the title's music: the title starts again as it does after a run

@@ -40,7 +40,7 @@ public static class StageScenarios
 
     public static readonly string[] Names =
     [
-        "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
+        "area-0", "area-1", "area-2", "area-3", "area-4", "area-join", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
     ];
 
     /// <summary>
@@ -79,6 +79,16 @@ public static class StageScenarios
             var area = name[5] - '0';
             StartRun(s, area);
             s.Add(new KeepUntil("three enemies of area " + area + " in view", Hold, h => AreaInView(h, area), Scenarios.RunPatience));
+            return true;
+        }
+
+        if (name == "area-join")
+        {
+            // the first area under way, then the next one reached: its look comes in from the right
+            StartRun(s, 0);
+            s.Add(new KeepUntil("the run under way", Hold, static _ => playermuve.score >= JoinAfterMetres, Scenarios.RunPatience));
+            s.Add(new Do("the next area", static _ => Back.Level = 1));
+            s.Add(new KeepUntil("the joining tile in view", Hold, static h => JoinInView(h), Scenarios.RunPatience));
             return true;
         }
 
@@ -148,11 +158,36 @@ public static class StageScenarios
         Hold(h);
         foreach (var o in h.Objects.All)
         {
-            if (o.CompareTag(Tags.Boss) && o.GetComponent<Enemy1>() is { enemyno: 7 or 15 or 23 } boss)
+            if (o.CompareTag(Tags.Boss) && o.GetComponent<Enemy1>() is { Kind: EnemyKind.Dragon or EnemyKind.Factory or EnemyKind.Ufo } boss)
             {
                 boss.Timers = Math.Max(boss.Timers, 2);
             }
         }
+    }
+
+    /// <summary>Metres run before the join scenario moves on to the next area.</summary>
+    private const float JoinAfterMetres = 30f;
+
+    /// <summary>A tile showing the join of two looks, its middle (where one turns into the other) in the middle of the view.</summary>
+    public static bool JoinInView(GameHost h)
+    {
+        var camera = h.Find(RunFlowContent.CameraName);
+        if (camera == null)
+        {
+            return false;
+        }
+
+        foreach (var name in ObjectNames.Tiles)
+        {
+            if (h.Find(name) is { } tile && tile.GetComponent<AreaScenery>() is { } scenery
+                && scenery.Art[0].Sprite is { } sprite && sprite.StartsWith("bg_join", StringComparison.Ordinal)
+                && MathF.Abs(tile.Position.X - camera.Position.X) < 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Every tile's count of waves at the end of the cycle: the boss tile's next wrap brings the area's boss.</summary>
@@ -247,16 +282,16 @@ public static class StageScenarios
     /// <summary>Height between the hero and a boss in a boss picture: more than the two can close in a frame.</summary>
     public const float ApartFromBoss = 0.45f;
 
-    private static readonly System.Numerics.Vector3[] Counted = new System.Numerics.Vector3[16];
-
     /// <summary>Enemies of the area in clear view, counted by their templates, each one apart from the others.</summary>
     public static int AreaEnemiesInView(GameHost h, int area)
     {
         var members = AreaMembers[area];
+        // on the stack, so scenarios of games side by side do not count into each other's places
+        Span<System.Numerics.Vector3> counted = stackalloc System.Numerics.Vector3[16];
         var n = 0;
         foreach (var o in h.Objects.All)
         {
-            if (n == Counted.Length || !Live(o) || !IsEnemy(o) || o.GetComponent<Enemy1>() == null || Array.IndexOf(members, o.Name) < 0 || !Clear(h, o))
+            if (n == counted.Length || !Live(o) || !IsEnemy(o) || o.GetComponent<Enemy1>() == null || Array.IndexOf(members, o.Name) < 0 || !Clear(h, o))
             {
                 continue;
             }
@@ -265,12 +300,12 @@ public static class StageScenarios
             var hidden = false;
             for (var i = 0; i < n && !hidden; i++)
             {
-                hidden = System.Numerics.Vector3.Distance(Counted[i], p) < Apart;
+                hidden = System.Numerics.Vector3.Distance(counted[i], p) < Apart;
             }
 
             if (!hidden)
             {
-                Counted[n++] = p;
+                counted[n++] = p;
             }
         }
 
