@@ -31,6 +31,7 @@ public sealed partial class DesktopGame
     private readonly LaunchOptions options;
     private readonly Action<string> log = Log;
     private volatile bool stopRequested;
+    private PacingStats? pacing;
 
     public DesktopGame(LaunchOptions options) => this.options = options;
 
@@ -155,6 +156,7 @@ public sealed partial class DesktopGame
             if (options.StatsFile != null)
             {
                 RenderStats.Current = new RenderStats();
+                pacing = new PacingStats();
             }
 
             ScenarioRun? run = null;
@@ -175,9 +177,15 @@ public sealed partial class DesktopGame
         }
         finally
         {
+            // the sound fades while the rest is put away; closing the device waits for the end of it
+            audio.BeginFadeOut();
             if (options.StatsFile != null && RenderStats.Current != null)
             {
                 RenderStats.Current.Write(options.StatsFile);
+                if (pacing != null)
+                {
+                    File.AppendAllLines(options.StatsFile, pacing.Lines());
+                }
             }
 
             prefs.Flush();
@@ -207,10 +215,11 @@ public sealed partial class DesktopGame
             }
         }
 
-        // after half a minute untouched on the title the bot plays a demo run in a host of its own
-        var attract = options.Bot || scenario != null || options.StatsFile != null
+        // after half a minute untouched on the title the bot plays a demo run in a host of its own; the
+        // how-to panel's watch button plays it at once (also in a scenario, which never waits for it idly)
+        var attract = options.Bot || options.StatsFile != null
             ? null
-            : new AttractMode(store => Demo(host, store));
+            : new AttractMode(store => Demo(host, store)) { IdleDemos = scenario == null };
         if (attract != null)
         {
             // the title's way to the demo: the game holds no bot of its own
@@ -225,12 +234,10 @@ public sealed partial class DesktopGame
         // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
         var framesLeft = options.Frames ?? int.MaxValue;
         var last = Stopwatch.GetTimestamp();
-        // Paced by vsync. Where vsync does not hold (some drivers, virtual displays) the loop would spin,
-        // so after a second of far too many frames raylib's own limiter takes over.
+        var started = last;
+        // paced by vsync, and by the pacer wherever vsync turns out not to hold
         var refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        var pacingChecked = options.Unpaced;
-        var pacingFrames = 0;
-        var pacingStart = last;
+        var pacer = options.Unpaced ? null : new FramePacer(refresh);
 
         while (!stopRequested && !window.CloseRequested && !Raylib.WindowShouldClose())
         {
@@ -238,15 +245,6 @@ public sealed partial class DesktopGame
             var now = Stopwatch.GetTimestamp();
             var real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
-
-            if (!pacingChecked && ++pacingFrames == refresh)
-            {
-                pacingChecked = true;
-                if (Stopwatch.GetElapsedTime(pacingStart, now).TotalSeconds < 0.66)
-                {
-                    Raylib.SetTargetFPS(refresh);
-                }
-            }
 
             // a scenario under way owns the input; once it is over the player takes over, unless it was for a picture
             var scripted = scenario != null && (options.ScreenshotFile != null || !(scenario.Done || scenario.Stuck != null));
@@ -261,11 +259,17 @@ public sealed partial class DesktopGame
                     DesktopSettings.SetFullscreen(host.Prefs, window, !window.Fullscreen);
                 }
 
-                shown = attract?.Current(host, input.AnyInput) ?? host;
+                shown = attract?.Current(host, input.AnyInput, input.AnyPress) ?? host;
+            }
+            else if (attract != null)
+            {
+                // the scenario's own presses are not the player's
+                shown = attract.Current(host, input: false, pressed: false);
             }
 
             var steps = options.Unpaced ? 1 : clock.Advance(real);
-            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null);
+            // (a scenario that ends by asking for the demo has its picture taken after --frames, of the demo)
+            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null) && ReferenceEquals(shown, host);
             if (pictureNow)
             {
                 // the scenario stopped at its moment: the picture shows it, not a frame later
@@ -273,7 +277,7 @@ public sealed partial class DesktopGame
             }
 
             shown.Step(steps);
-            audio.Update((float)real, steps * GameHost.FrameSeconds);
+            audio.Update(steps * GameHost.FrameSeconds);
 
             if (scenario?.Stuck is { } stuck && exitCode == 0)
             {
@@ -325,6 +329,17 @@ public sealed partial class DesktopGame
             }
 
             if (framesLeft <= 0)
+            {
+                return exitCode;
+            }
+
+            pacing?.Frame(pacer?.Limiting ?? false);
+            if (pacer != null)
+            {
+                PreciseSleep.For(pacer.Presented(Stopwatch.GetElapsedTime(started).TotalSeconds));
+            }
+
+            if (options.Seconds is { } seconds && Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds)
             {
                 return exitCode;
             }

@@ -7,14 +7,15 @@ internal sealed record Effect(string Name, float PeakDb, Tone[] Tones);
 internal static class Effects
 {
     /// <summary>Peak level of an effect. The frequent ones and the held tones, which sound louder
-    /// than a short burst at the same peak, sit at <see cref="QuietPeakDb"/> so none of them nags.</summary>
+    /// than a short burst at the same peak, sit at <see cref="QuietPeakDb"/> so none of them nags
+    /// (the charge tick is short enough to need the full level).</summary>
     public const float PeakDb = -3f;
 
     public const float QuietPeakDb = -6f;
 
     public static Effect[] All() =>
     [
-        new(ClipNames.SeChargeTick, QuietPeakDb, ChargeTick()),
+        new(ClipNames.SeChargeTick, PeakDb, ChargeTick()),
         new(ClipNames.SeJump, PeakDb, Jump()),
         new(ClipNames.SeHit, PeakDb, Hit()),
         new(ClipNames.SePop, PeakDb, Pop()),
@@ -36,13 +37,18 @@ internal static class Effects
         new(ClipNames.SeDenied, QuietPeakDb, Denied()),
         new(ClipNames.SeReflect, PeakDb, Reflect()),
         new(ClipNames.SeShare, PeakDb, Share()),
+        new(ClipNames.SeHurt, PeakDb, Hurt()),
+        new(ClipNames.SeDrain, QuietPeakDb, Drain()),
+        new(ClipNames.SeFallWarning, QuietPeakDb, FallWarning()),
     ];
 
-    // A soft, rounded blip that lifts a little: it repeats six times a second while charging.
+    // A rounded blip that lifts a little: it repeats six times a second while charging. It sits above
+    // the melodies (whose notes reach about 1.3 kHz) and lasts long enough for the ear to weigh it, so
+    // it is heard over the music without having to be loud; a shorter, lower one was lost under it.
     private static Tone[] ChargeTick() =>
     [
-        new Tone { Wave = Waveform.Triangle, Freq = 990f, FreqEnd = 1480f, Gate = 0.025f, Decay = 0.025f, Sustain = 0.3f, Release = 0.012f },
-        new Tone { Wave = Waveform.Square, Duty = 0.5f, Freq = 1980f, FreqEnd = 2960f, Gate = 0.02f, Decay = 0.02f, Sustain = 0f, Release = 0.01f, Volume = 0.25f, LowPass = 3500f },
+        new Tone { Wave = Waveform.Triangle, Freq = 1980f, FreqEnd = 2960f, Gate = 0.035f, Decay = 0.035f, Sustain = 0.35f, Release = 0.02f },
+        new Tone { Wave = Waveform.Square, Duty = 0.5f, Freq = 3960f, FreqEnd = 5920f, Gate = 0.025f, Decay = 0.025f, Sustain = 0f, Release = 0.01f, Volume = 0.25f, LowPass = 7000f },
     ];
 
     // A spring: a quick upward sweep with a wobble that settles.
@@ -235,5 +241,31 @@ internal static class Effects
         new Tone { Wave = Waveform.Triangle, Freq = 320f, FreqEnd = 180f, Gate = 0.015f, Decay = 0.015f, Sustain = 0.2f, Release = 0.02f, Volume = 0.5f },
         new Tone { Start = 0.075f, Wave = Waveform.Noise, Freq = 9000f, Gate = 0.008f, Decay = 0.008f, Sustain = 0.2f, Release = 0.03f, HighPass = 1200f, Volume = 0.8f },
         new Tone { Start = 0.075f, Wave = Waveform.Triangle, Freq = 260f, FreqEnd = 140f, Gate = 0.02f, Decay = 0.02f, Sustain = 0.2f, Release = 0.03f, Volume = 0.5f },
+    ];
+
+    // Nothing like a reward: two falling notes a tritone apart, harsh and buzzing, over a dull thud.
+    // The hit sound that comes with it is the enemy breaking; this one is the hero.
+    private static Tone[] Hurt() =>
+    [
+        new Tone { Wave = Waveform.Square, Duty = 0.5f, Freq = 620f, FreqEnd = 440f, Slide = 0.07f, Gate = 0.07f, Decay = 0.05f, Sustain = 0.7f, Release = 0.02f, VibratoHz = 30f, VibratoSemitones = 0.6f, LowPass = 3200f, Volume = 0.7f },
+        new Tone { Start = 0.09f, Wave = Waveform.Sawtooth, Freq = 440f, FreqEnd = 150f, Slide = 0.2f, Gate = 0.16f, Decay = 0.1f, Sustain = 0.6f, Release = 0.1f, VibratoHz = 24f, VibratoSemitones = 0.8f, LowPass = 2200f, LowPassEnd = 700f, Volume = 0.7f },
+        new Tone { Wave = Waveform.Triangle, Freq = 150f, FreqEnd = 50f, Slide = 0.12f, Gate = 0.1f, Decay = 0.1f, Sustain = 0.3f, Release = 0.08f },
+        new Tone { Wave = Waveform.Noise, Freq = 3000f, Gate = 0.03f, Decay = 0.05f, Sustain = 0.1f, Release = 0.05f, LowPass = 1800f, Volume = 0.4f },
+    ];
+
+    // A drop falling away, soft by its make rather than its level: a rounded note easing in and sliding down an octave.
+    private static Tone[] Drain() =>
+    [
+        new Tone { Wave = Waveform.Triangle, Freq = Note.Hz("E5"), FreqEnd = Note.Hz("E4"), Slide = 0.22f, Gate = 0.18f, Attack = 0.02f, Decay = 0.1f, Sustain = 0.5f, Release = 0.15f },
+        new Tone { Start = 0.05f, Wave = Waveform.Square, Duty = 0.125f, Freq = Note.Hz("B5"), FreqEnd = Note.Hz("B4"), Slide = 0.2f, Gate = 0.1f, Attack = 0.02f, Decay = 0.08f, Sustain = 0.3f, Release = 0.12f, LowPass = 2500f, Volume = 0.25f },
+    ];
+
+    // Two soft beeps climbing, as if to say: up!
+    private static Tone[] FallWarning() =>
+    [
+        new Tone { Wave = Waveform.Triangle, Freq = Note.Hz("A5"), Gate = 0.07f, Decay = 0.04f, Sustain = 0.7f, Release = 0.03f },
+        new Tone { Wave = Waveform.Square, Duty = 0.25f, Freq = Note.Hz("A5"), Gate = 0.06f, Decay = 0.04f, Sustain = 0.4f, Release = 0.03f, LowPass = 3000f, Volume = 0.3f },
+        new Tone { Start = 0.11f, Wave = Waveform.Triangle, Freq = Note.Hz("D6"), Gate = 0.09f, Decay = 0.05f, Sustain = 0.7f, Release = 0.06f },
+        new Tone { Start = 0.11f, Wave = Waveform.Square, Duty = 0.25f, Freq = Note.Hz("D6"), Gate = 0.08f, Decay = 0.05f, Sustain = 0.4f, Release = 0.05f, LowPass = 3000f, Volume = 0.3f },
     ];
 }
