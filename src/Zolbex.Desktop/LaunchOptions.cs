@@ -90,7 +90,7 @@ public static class ArgumentParser
     /// <summary>Options that are on by being named and take no value, in no form.</summary>
     private static readonly HashSet<string> Switches = new(StringComparer.Ordinal)
     {
-        "--help", "-h", "--fullscreen", "--bot", "--bot-progress", "--no-banner",
+        "--help", "-h", "--version", "--fullscreen", "--bot", "--bot-progress", "--no-banner",
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args)

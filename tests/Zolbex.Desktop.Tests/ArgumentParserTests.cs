@@ -68,6 +68,7 @@ public class ArgumentParserTests
     [InlineData("takes no value", "--bot=1")]
     [InlineData("takes no value", "--bot-progress=")]
     [InlineData("takes no value", "--help=me")]
+    [InlineData("takes no value", "--version=2")]
     [InlineData("needs a value, not ''", "--screenshot", "")]
     [InlineData("needs a value, not ''", "--screenshot=")]
     [InlineData("needs a value, not ''", "--data-dir", "")]
