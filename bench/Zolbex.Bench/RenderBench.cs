@@ -119,7 +119,7 @@ public static class RenderBench
         report.Add(new Figure("Rendering", "draw list build (engine, headless), median", Stats.Median(micros), "µs"));
     }
 
-    private static Dictionary<string, double> RunDesktop(string desktop, string work, string stats, params string[] args)
+    internal static Dictionary<string, double> RunDesktop(string desktop, string work, string stats, params string[] args)
     {
         string file;
         var list = new List<string>();
@@ -140,7 +140,7 @@ public static class RenderBench
     }
 
     /// <summary>The desktop program built next to this one (the bench project builds it first).</summary>
-    private static string? Desktop()
+    internal static string? Desktop()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Zolbex.sln")))

@@ -13,9 +13,13 @@ namespace Zolbex.Desktop;
 /// The program: opens the window, wires the platform services into a game host, and runs one game
 /// frame per 1/60 s of real time, drawing whenever the display is ready for a frame.
 /// </summary>
-public sealed class DesktopGame
+public sealed partial class DesktopGame
 {
-    public const string Title = "Zolbex";
+    /// <summary>The name the window opens with, which X11 keeps as its class: the menu entry finds its window by it.</summary>
+    public const string Name = "Zolbex";
+
+    /// <summary>The window's title: the name and the version, so a report or a screen capture of the window says which build it was.</summary>
+    public static readonly string Title = $"{Name} {BuildVersion.Text}";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const int MinWidth = 320;
@@ -82,12 +86,14 @@ public sealed class DesktopGame
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Name);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("zolbex: could not open a window (no usable display or OpenGL 3.3)");
             return 1;
         }
+
+        Raylib.SetWindowTitle(Title);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
@@ -97,6 +103,7 @@ public sealed class DesktopGame
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            WindowIcon.Set();
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen)
             {
@@ -331,7 +338,7 @@ public sealed class DesktopGame
     }
 
     /// <summary>The one question we ask the X server before the window library does.</summary>
-    private static class X11
+    private static partial class X11
     {
         public static bool CanOpenDisplay()
         {
@@ -353,12 +360,10 @@ public sealed class DesktopGame
             }
         }
 
-#pragma warning disable SYSLIB1054 // two plain calls with pointer-sized values; nothing to marshal
-        [DllImport("libX11.so.6")]
-        private static extern IntPtr XOpenDisplay(IntPtr name);
+        [LibraryImport("libX11.so.6")]
+        private static partial IntPtr XOpenDisplay(IntPtr name);
 
-        [DllImport("libX11.so.6")]
-        private static extern int XCloseDisplay(IntPtr display);
-#pragma warning restore SYSLIB1054
+        [LibraryImport("libX11.so.6")]
+        private static partial int XCloseDisplay(IntPtr display);
     }
 }

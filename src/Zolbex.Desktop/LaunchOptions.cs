@@ -49,6 +49,7 @@ public enum ParseOutcome
 {
     Run,
     Help,
+    Version,
     Error,
 }
 
@@ -62,6 +63,7 @@ public static class ArgumentParser
         Usage: zolbex [options]
 
           --help               show this text and quit
+          --version            show the game's version and quit
           --fullscreen         start in fullscreen (F11 or Alt+Enter toggles it)
           --data-dir DIR       keep saves and captures in DIR instead of the user's data folder
           --seed N             seed of the game's random source (default: from the clock)
@@ -118,6 +120,8 @@ public static class ArgumentParser
                 case "--help":
                 case "-h":
                     return new ParseResult(ParseOutcome.Help, o);
+                case "--version":
+                    return new ParseResult(ParseOutcome.Version, o);
                 case "--fullscreen":
                     o = o with { Fullscreen = true };
                     break;

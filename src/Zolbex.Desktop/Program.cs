@@ -1,14 +1,20 @@
+using Zolbex.Engine;
+
 namespace Zolbex.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var parsed = ArgumentParser.Parse(args);
         switch (parsed.Outcome)
         {
             case ParseOutcome.Help:
                 Console.Out.WriteLine(ArgumentParser.Usage);
+                return 0;
+            case ParseOutcome.Version:
+                Console.Out.WriteLine($"zolbex {BuildVersion.Text}");
                 return 0;
             case ParseOutcome.Error:
                 Console.Error.WriteLine($"zolbex: {parsed.Error}");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Zolbex.Engine;
 
 namespace Zolbex.Desktop;
 
@@ -119,9 +120,33 @@ public sealed unsafe class VirtualScreen : IDisposable
         var image = Raylib.LoadImageFromTexture(Final.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        var ok = Raylib.ExportImage(image, path);
+        var size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8)
+        {
+            data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
         Raylib.UnloadImage(image);
-        return ok;
+        if (data == null || size <= 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            // the picture says which build took it, as a share or a bug report travels without the game
+            File.WriteAllBytes(path, PngWriter.WithText(new ReadOnlySpan<byte>(data, size), "Software", DesktopGame.Title));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
     }
 
     public void Dispose()

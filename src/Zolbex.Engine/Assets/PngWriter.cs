@@ -60,6 +60,48 @@ public static class PngWriter
         WriteChunk(output, "IEND", []);
     }
 
+    /// <summary>
+    /// A copy of <paramref name="png"/> with a text chunk (keyword and Latin-1 text) right after its
+    /// header, where viewers look for who made the picture.
+    /// </summary>
+    public static byte[] WithText(ReadOnlySpan<byte> png, string keyword, string text)
+    {
+        // signature, then IHDR: length, type, 13 bytes, CRC
+        const int headerEnd = 8 + 4 + 4 + 13 + 4;
+        if (png.Length < headerEnd || !png[..8].SequenceEqual(Signature) || !png[12..16].SequenceEqual("IHDR"u8))
+        {
+            throw new ArgumentException("not a PNG file", nameof(png));
+        }
+
+        if (keyword.Length is < 1 or > 79 || !IsLatin1(keyword) || !IsLatin1(text))
+        {
+            throw new ArgumentException("a PNG text chunk takes a keyword of 1 to 79 Latin-1 characters and Latin-1 text");
+        }
+
+        var data = new byte[keyword.Length + 1 + text.Length];
+        System.Text.Encoding.Latin1.GetBytes(keyword, data);
+        System.Text.Encoding.Latin1.GetBytes(text, data.AsSpan(keyword.Length + 1));
+
+        using var output = new MemoryStream(png.Length + data.Length + 12);
+        output.Write(png[..headerEnd]);
+        WriteChunk(output, "tEXt", data);
+        output.Write(png[headerEnd..]);
+        return output.ToArray();
+
+        static bool IsLatin1(string s)
+        {
+            foreach (var c in s)
+            {
+                if (c > 0xFF)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     private static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data)
     {
         Span<byte> word = stackalloc byte[4];

@@ -62,6 +62,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public IReadOnlyDictionary<string, PreferenceValue> Values => values;
 
+    /// <summary>The game version that wrote the file the store opened; null for a file from before versions were stamped, or none.</summary>
+    public string? WrittenBy { get; private set; }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key) =>
@@ -186,7 +189,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         if (bytes is null)
             SetAside("is larger than " + MaxFileBytes + " bytes");
-        else if (!PreferenceFileFormat.TryRead(bytes, values, out var problem))
+        else if (PreferenceFileFormat.TryRead(bytes, values, out var writtenBy, out var problem))
+            WrittenBy = writtenBy;
+        else
             SetAside("is damaged: " + problem);
     }
 

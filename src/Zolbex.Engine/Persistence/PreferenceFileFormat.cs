@@ -3,15 +3,19 @@ using System.Text.Json;
 namespace Zolbex.Engine;
 
 /// <summary>
-/// The preference file, UTF-8 JSON, one object with exactly these four fields:
+/// The preference file, UTF-8 JSON, one object with exactly these five fields:
 /// <code>
 /// {
 ///   "format": "zolbex-prefs",
-///   "version": 1,
+///   "version": 2,
+///   "game": "0.1.0",
 ///   "ints": { "Jsp": 1200, "Pow1": 2 },
 ///   "floats": { "Mvol": 7.5, "Bvol": 0, "Svol": "NaN" }
 /// }
 /// </code>
+/// "game" is the version of the game that wrote the file, kept for whoever looks into a player's
+/// save; nothing reads it back into play. Files of version 1, from before the game stamped its
+/// version, have the same fields without "game" and are read as they are.
 /// Ints are JSON integers within 32 bits. Floats are JSON numbers written in their shortest form that
 /// reads back to the same 32-bit value (negative zero is <c>-0</c>); "NaN", "Infinity" and "-Infinity"
 /// are strings because JSON has no such numbers. NaN comes back as the one standard NaN.
@@ -21,7 +25,10 @@ namespace Zolbex.Engine;
 internal static class PreferenceFileFormat
 {
     public const string FormatName = "zolbex-prefs";
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The first version, without the "game" field; still read.</summary>
+    public const int UnstampedVersion = 1;
 
     private const string NaNText = "NaN";
     private const string PositiveInfinityText = "Infinity";
@@ -45,6 +52,7 @@ internal static class PreferenceFileFormat
             writer.WriteStartObject();
             writer.WriteString("format", FormatName);
             writer.WriteNumber("version", Version);
+            writer.WriteString("game", BuildVersion.Text);
             writer.WriteStartObject("ints");
             foreach (var pair in ints)
                 writer.WriteNumber(pair.Key, pair.Value.Int);
@@ -73,17 +81,23 @@ internal static class PreferenceFileFormat
     /// Reads a whole file into <paramref name="into"/>, or leaves it empty and says why not, in a few
     /// words that fit in one log line.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> data, Dictionary<string, PreferenceValue> into, out string problem)
+    public static bool TryRead(ReadOnlyMemory<byte> data, Dictionary<string, PreferenceValue> into, out string problem) =>
+        TryRead(data, into, out _, out problem);
+
+    /// <param name="writtenBy">The version of the game that wrote the file; null for a version 1 file.</param>
+    public static bool TryRead(ReadOnlyMemory<byte> data, Dictionary<string, PreferenceValue> into, out string? writtenBy, out string problem)
     {
         into.Clear();
-        if (TryReadCore(data, into, out problem))
+        if (TryReadCore(data, into, out writtenBy, out problem))
             return true;
         into.Clear();
+        writtenBy = null;
         return false;
     }
 
-    private static bool TryReadCore(ReadOnlyMemory<byte> data, Dictionary<string, PreferenceValue> into, out string problem)
+    private static bool TryReadCore(ReadOnlyMemory<byte> data, Dictionary<string, PreferenceValue> into, out string? writtenBy, out string problem)
     {
+        writtenBy = null;
         // A hand edit in some editors adds a byte order mark; the reader below refuses it.
         if (data.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             data = data[3..];
@@ -108,7 +122,7 @@ internal static class PreferenceFileFormat
         {
             try
             {
-                return TryReadDocument(document.RootElement, into, out problem);
+                return TryReadDocument(document.RootElement, into, out writtenBy, out problem);
             }
             catch (InvalidOperationException ex)
             {
@@ -119,12 +133,14 @@ internal static class PreferenceFileFormat
         }
     }
 
-    private static bool TryReadDocument(JsonElement root, Dictionary<string, PreferenceValue> into, out string problem)
+    private static bool TryReadDocument(JsonElement root, Dictionary<string, PreferenceValue> into, out string? writtenBy, out string problem)
     {
+        writtenBy = null;
         if (root.ValueKind != JsonValueKind.Object)
             return Fail("it is not a JSON object", out problem);
 
         bool hasFormat = false, hasVersion = false, hasInts = false, hasFloats = false;
+        var version = 0;
         foreach (var field in root.EnumerateObject())
         {
             switch (field.Name)
@@ -137,8 +153,13 @@ internal static class PreferenceFileFormat
                 case "version" when !hasVersion:
                     hasVersion = true;
                     if (field.Value.ValueKind != JsonValueKind.Number
-                        || !field.Value.TryGetInt32(out var version) || version != Version)
-                        return Fail("its version is " + field.Value.GetRawText() + ", not " + Version, out problem);
+                        || !field.Value.TryGetInt32(out version) || version is not (UnstampedVersion or Version))
+                        return Fail("its version is " + field.Value.GetRawText() + ", not " + UnstampedVersion + " or " + Version, out problem);
+                    break;
+                case "game" when writtenBy == null:
+                    if (field.Value.ValueKind != JsonValueKind.String)
+                        return Fail("its game version is not a text", out problem);
+                    writtenBy = field.Value.GetString() ?? "";
                     break;
                 case "ints" when !hasInts:
                     hasInts = true;
@@ -156,6 +177,8 @@ internal static class PreferenceFileFormat
         }
         if (!(hasFormat && hasVersion && hasInts && hasFloats))
             return Fail("it lacks one of the fields format, version, ints and floats", out problem);
+        if ((version == Version) != (writtenBy != null))
+            return Fail(version == Version ? "it lacks the game version" : "a version 1 file has no game version", out problem);
         problem = "";
         return true;
     }

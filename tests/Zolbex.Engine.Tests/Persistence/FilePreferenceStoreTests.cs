@@ -105,6 +105,31 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_from_before_versions_were_stamped_is_read_and_rewritten_with_this_build_s_version()
+    {
+        File.WriteAllText(folder.File("prefs.json"), Good("\"Jsp\":1200", "\"Mvol\":7.5"));
+
+        var old = Open();
+        Assert.Null(old.WrittenBy);
+        Assert.Equal(1200, old.GetInt("Jsp"));
+        old.SetInt("Pow1", 2);
+        old.Flush();
+
+        using (var json = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(folder.File("prefs.json"))))
+        {
+            Assert.Equal(2, json.RootElement.GetProperty("version").GetInt32());
+            Assert.Equal(BuildVersion.Text, json.RootElement.GetProperty("game").GetString());
+        }
+
+        var back = Open();
+        Assert.Equal(BuildVersion.Text, back.WrittenBy);
+        Assert.Equal(1200, back.GetInt("Jsp"));
+        Assert.Equal(2, back.GetInt("Pow1"));
+        Assert.Equal(7.5f, back.GetFloat("Mvol"));
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void Flush_writes_only_when_a_value_changed_since_the_last_flush()
     {
         var file = folder.File("prefs.json");
@@ -152,7 +177,10 @@ public sealed class FilePreferenceStoreTests : IDisposable
             ["trailing garbage"] = U(good + "x"),
             ["array instead of object"] = U("[1,2,3]"),
             ["other format name"] = U(good.Replace("zolbex-prefs", "other-prefs")),
-            ["newer version"] = U(good.Replace("\"version\":1", "\"version\":2")),
+            ["newer version"] = U(good.Replace("\"version\":1", "\"version\":3,\"game\":\"9.0.0\"")),
+            ["version 2 without the game version"] = U(good.Replace("\"version\":1", "\"version\":2")),
+            ["version 1 with a game version"] = U(good.Replace("\"version\":1", "\"version\":1,\"game\":\"0.1.0\"")),
+            ["game version as a number"] = U(good.Replace("\"version\":1", "\"version\":2,\"game\":1")),
             ["version as text"] = U(good.Replace("\"version\":1", "\"version\":\"1\"")),
             ["no floats section"] = U("{\"format\":\"zolbex-prefs\",\"version\":1,\"ints\":{}}"),
             ["unknown field"] = U(good.Replace("\"version\":1", "\"version\":1,\"extra\":0")),

@@ -26,6 +26,25 @@ public class PngWriterTests
     }
 
     [Fact]
+    public void A_text_chunk_goes_in_after_the_header_and_leaves_the_picture_as_it_was()
+    {
+        uint[] pixels = [SpriteAsset.Pack(9, 8, 7), SpriteAsset.Pack(1, 2, 3, 4)];
+        using var ms = new MemoryStream();
+        PngWriter.Write(ms, 2, 1, pixels);
+
+        byte[] file = PngWriter.WithText(ms.ToArray(), "Software", "Zolbex 0.1.0");
+
+        var (w, h, back, chunks) = PngReader.Read(file);
+        Assert.Equal((2, 1), (w, h));
+        Assert.Equal(pixels, back);
+        Assert.Equal(["IHDR", "tEXt", "IDAT", "IEND"], chunks);
+        // the chunk's data follows the 33 bytes of signature and header, and its length and type
+        Assert.Equal("Software\0Zolbex 0.1.0"u8.ToArray(), file[41..62]);
+        Assert.Throws<ArgumentException>(() => PngWriter.WithText(file.AsSpan(1), "Software", "x"));
+        Assert.Throws<ArgumentException>(() => PngWriter.WithText(file, "Software", "ゾルベクス"));
+    }
+
+    [Fact]
     public void A_pixel_count_that_does_not_fit_the_size_is_refused()
     {
         using var ms = new MemoryStream();

@@ -193,6 +193,9 @@ internal static class HeroArt
         lib.Add(Outlined(Run1).Scaled(2).ToSprite(SpriteNames.TitleFigure3));
     }
 
+    /// <summary>The standing hero with its outline, as the title shows it (the program's icon too).</summary>
+    internal static Canvas Standing() => Outlined(Idle);
+
     private static Canvas Outlined(string[] map)
     {
         var c = Canvas.FromMap(Scarf(map));

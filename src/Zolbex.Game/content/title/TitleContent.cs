@@ -16,6 +16,7 @@ public static partial class TitleContent
 {
     public const string FigureName = "Title Hero";
     public const string CanvasName = "Canvas";
+    public const string VersionName = "Version Text";
 
     // look
     public static readonly Rgba Ink = Rgba.FromHex(0x1B2340);
@@ -175,6 +176,8 @@ public static partial class TitleContent
         var prompt = PanelRoot(host, "Prompt", seen1);
         var promptText = Label(host, "Prompt Text", prompt, new Vector2(262, 660), new Vector2(420, 48), "スタートを おしてね", 28);
         promptText.GameObject.AddComponent<TEmetu>();
+        // small in the corner, for a player telling which build they play; it leaves with the prompt
+        Canvas.Text(host, VersionName, prompt, new Vector2(1180, 700), new Vector2(180, 30), "v" + BuildVersion.Text, 24, Paper, TextAlign.Right);
         Animate(prompt, new PanelMotion(new Vector2(0, 160), SlideSeconds));
 
         // below the banner, which holds the top-left 320 x 50
