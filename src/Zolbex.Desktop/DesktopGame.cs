@@ -40,7 +40,7 @@ public sealed partial class DesktopGame
             return 1;
         }
 
-        var folder = DataFolder.Resolve(options.DataDir);
+        var folder = DataFolder.Resolve(options.DataDir, ZolbexGame.DataFolderName);
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
         var capture = new ScreenCapture(folder, log);

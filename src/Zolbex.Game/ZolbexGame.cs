@@ -8,6 +8,9 @@ namespace Zolbex.Game;
 /// <summary>Makes a host that runs Zolbex: the assets generated, the three scenes registered.</summary>
 public static class ZolbexGame
 {
+    /// <summary>The game's data folder is named after it ("zolbex" on Linux).</summary>
+    public const string DataFolderName = "Zolbex";
+
     /// <summary>Where the program starts.</summary>
     public const string FirstScene = SceneNames.title;
 
@@ -18,6 +21,7 @@ public static class ZolbexGame
             // a fresh launch's class-wide values, this game's alone
             GameState = new RunWideState(),
         };
+        host.Mixer.Expose(MixerParameters.MastPara, MixerParameters.BGMPara, MixerParameters.SEPara);
         GameAssets.Register(host);
         host.RegisterScene(SceneNames.title, TitleScene.Build);
         host.RegisterScene(SceneNames.Muve, LoadingScene.Build);

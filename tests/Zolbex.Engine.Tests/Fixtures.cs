@@ -15,6 +15,14 @@ internal static class Hosts
         return host;
     }
 
+    /// <summary>A camera showing 1.2 units above and below its centre: 300 screen pixels a unit, the scale the tests quote.</summary>
+    public static Camera Camera(GameHost host, string name = "camera")
+    {
+        var c = host.CreateObject(name).AddComponent<Camera>();
+        c.HalfHeight = 1.2f;
+        return c;
+    }
+
     /// <summary>An object with a box collider; a body makes it dynamic (without gravity unless asked).</summary>
     public static BoxCollider Box(GameHost host, string name, Vector2 at, Vector2 size, bool trigger = false, bool body = false, GameObject? parent = null)
     {

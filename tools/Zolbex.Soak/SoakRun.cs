@@ -276,7 +276,7 @@ public sealed class SoakRun
             result.Fault("distance " + playermuve.score.ToString(CultureInfo.InvariantCulture) + " in frame " + host.Frame.ToString(CultureInfo.InvariantCulture));
         }
 
-        foreach (var p in (ReadOnlySpan<string>)[AudioMixer.Master, AudioMixer.Music, AudioMixer.Effects])
+        foreach (var p in (ReadOnlySpan<string>)[MixerParameters.MastPara, MixerParameters.BGMPara, MixerParameters.SEPara])
         {
             var g = host.Mixer.Gain(p);
             if (!(g >= 0f && g <= 1f))

@@ -1,25 +1,42 @@
 namespace Zolbex.Engine;
 
 /// <summary>
-/// The mixer with three exposed parameters in decibels: "MastPara" (everything), "BGMPara" (music)
-/// and "SEPara" (effects). -80 dB is silence.
+/// The mixer with three exposed parameters in decibels: one for everything, one for the music and one
+/// for the effects, under the names the game gives them (<see cref="Expose"/>). -80 dB is silence.
 /// </summary>
 public sealed class AudioMixer
 {
-    public const string Master = "MastPara";
-    public const string Music = "BGMPara";
-    public const string Effects = "SEPara";
     public const float SilentDb = -80f;
 
     private readonly GameHost host;
-    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal)
-    {
-        [Master] = 0f,
-        [Music] = 0f,
-        [Effects] = 0f,
-    };
+    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
 
-    internal AudioMixer(GameHost host) => this.host = host;
+    internal AudioMixer(GameHost host)
+    {
+        this.host = host;
+        Expose("Master", "Music", "Effects");
+    }
+
+    /// <summary>The name of the parameter for everything.</summary>
+    public string Master { get; private set; } = null!;
+
+    /// <summary>The name of the music's parameter.</summary>
+    public string Music { get; private set; } = null!;
+
+    /// <summary>The name of the effects' parameter.</summary>
+    public string Effects { get; private set; } = null!;
+
+    /// <summary>Names the three parameters as the game's scenes call them, each at 0 dB.</summary>
+    public void Expose(string master, string music, string effects)
+    {
+        values.Clear();
+        Master = master;
+        Music = music;
+        Effects = effects;
+        values[master] = 0f;
+        values[music] = 0f;
+        values[effects] = 0f;
+    }
 
     public bool SetFloat(string name, float db)
     {

@@ -14,17 +14,15 @@ public enum DataFolderPlatform
 /// </summary>
 public static class DataFolder
 {
-    public const string UnixName = "zolbex";
-    public const string Name = "Zolbex";
-
     /// <summary>
-    /// The user's data folder, or <paramref name="overrideDir"/> (the <c>--data-dir</c> flag) when given,
-    /// created when missing. A folder that cannot be created is not an error here: the store reports
-    /// it at its first flush and the game plays on in memory.
+    /// The user's data folder for the game named <paramref name="name"/> (in lower case on Linux), or
+    /// <paramref name="overrideDir"/> (the <c>--data-dir</c> flag) when given, created when missing. A folder
+    /// that cannot be created is not an error here: the store reports it at its first flush and the game
+    /// plays on in memory.
     /// </summary>
-    public static string Resolve(string? overrideDir)
+    public static string Resolve(string? overrideDir, string name)
     {
-        var path = Locate(overrideDir, CurrentPlatform(), Environment.GetEnvironmentVariable);
+        var path = Locate(overrideDir, name, CurrentPlatform(), Environment.GetEnvironmentVariable);
         try
         {
             Directory.CreateDirectory(path);
@@ -36,7 +34,7 @@ public static class DataFolder
         return path;
     }
 
-    internal static string Locate(string? overrideDir, DataFolderPlatform platform, Func<string, string?> env)
+    internal static string Locate(string? overrideDir, string name, DataFolderPlatform platform, Func<string, string?> env)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
             return Path.GetFullPath(overrideDir);
@@ -46,13 +44,13 @@ public static class DataFolder
             case DataFolderPlatform.Windows:
                 return Path.Combine(
                     Absolute(env("APPDATA")) ?? Fallback(Environment.SpecialFolder.ApplicationData),
-                    Name);
+                    name);
             case DataFolderPlatform.MacOS:
-                return Path.Combine(Home(env), "Library", "Application Support", Name);
+                return Path.Combine(Home(env), "Library", "Application Support", name);
             default:
                 // A relative XDG_DATA_HOME is invalid and must be ignored.
                 var xdg = Absolute(env("XDG_DATA_HOME"));
-                return Path.Combine(xdg ?? Path.Combine(Home(env), ".local", "share"), UnixName);
+                return Path.Combine(xdg ?? Path.Combine(Home(env), ".local", "share"), name.ToLowerInvariant());
         }
     }
 

@@ -57,6 +57,6 @@ public sealed class PlatformServices
         Urls = new RecordingUrlOpener(),
         Capture = new RecordingCapture(),
         Clipboard = new RecordingClipboard(),
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zolbex-headless"),
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "headless-game"),
     };
 }

@@ -3,17 +3,17 @@ using System.Numerics;
 namespace Zolbex.Engine;
 
 /// <summary>
-/// An orthographic camera at its object's position. The virtual screen is 1280 x 720; with the
-/// default half-height of 1.2 one world unit is 300 screen pixels.
+/// An orthographic camera at its object's position on the 1280 x 720 virtual screen: it shows
+/// <see cref="HalfHeight"/> world units above and below its centre.
 /// </summary>
 public sealed class Camera : Component
 {
     public const float ScreenWidth = 1280f;
     public const float ScreenHeight = 720f;
 
-    public float HalfHeight { get; set; } = 1.2f;
+    public float HalfHeight { get; set; } = 1f;
 
-    public Rgba Background { get; set; } = Rgba.FromHex(0x1A1C2C);
+    public Rgba Background { get; set; } = Rgba.Black;
 
     /// <summary>Set by a full-screen effect (the monotone screen): the backend draws the frame in greys.</summary>
     public bool Monochrome { get; set; }

@@ -114,7 +114,7 @@ internal static class DrawListBuilder
         foreach (var ps in host.ParticleSystems)
         {
             var o = ps.GameObject;
-            if (o.IsDestroyed || !o.ActiveInHierarchy)
+            if (o.IsDestroyed || !o.ActiveInHierarchy || ps.Sprite == null)
             {
                 continue;
             }

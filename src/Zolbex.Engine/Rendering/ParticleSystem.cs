@@ -21,7 +21,8 @@ public sealed class ParticleSystem : Component
 
     private Particle[] particles = new Particle[32];
 
-    public string Sprite { get; set; } = "fx_spark";
+    /// <summary>The picture every particle shows; none draws nothing.</summary>
+    public string? Sprite { get; set; }
 
     public Rgba StartColor { get; set; } = Rgba.White;
 

@@ -69,7 +69,8 @@ public enum TextAlign
 /// <summary>A picture stretched over its rectangle, tinted; nine-sliced when <see cref="SliceBorder"/> is above 0.</summary>
 public sealed class UiImage : Component
 {
-    public string? Sprite { get; set; } = "ui_white";
+    /// <summary>The picture; none draws nothing (the rectangle still takes the pointer if it blocks it).</summary>
+    public string? Sprite { get; set; }
 
     public Rgba Color { get; set; } = Rgba.White;
 

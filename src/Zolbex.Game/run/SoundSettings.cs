@@ -34,9 +34,9 @@ public static class SoundSettings
         float musicShownWhenAbsent)
     {
         RestoreLayout(prefs, toggle);
-        RestoreVolume(prefs, mixer, SaveKeys.Mvol, AudioMixer.Master, master, ShownWhenAbsent);
-        RestoreVolume(prefs, mixer, SaveKeys.Bvol, AudioMixer.Music, music, musicShownWhenAbsent);
-        RestoreVolume(prefs, mixer, SaveKeys.Svol, AudioMixer.Effects, effects, ShownWhenAbsent);
+        RestoreVolume(prefs, mixer, SaveKeys.Mvol, MixerParameters.MastPara, master, ShownWhenAbsent);
+        RestoreVolume(prefs, mixer, SaveKeys.Bvol, MixerParameters.BGMPara, music, musicShownWhenAbsent);
+        RestoreVolume(prefs, mixer, SaveKeys.Svol, MixerParameters.SEPara, effects, ShownWhenAbsent);
     }
 
     /// <summary>Seeds `rev` with 0 when absent, then sets the toggle and the shared flag from it.</summary>
@@ -80,13 +80,13 @@ public static class SoundSettings
     }
 
     public static void StoreMaster(IPreferenceStore prefs, AudioMixer mixer, float v) =>
-        StoreVolume(prefs, mixer, SaveKeys.Mvol, AudioMixer.Master, v);
+        StoreVolume(prefs, mixer, SaveKeys.Mvol, MixerParameters.MastPara, v);
 
     public static void StoreMusic(IPreferenceStore prefs, AudioMixer mixer, float v) =>
-        StoreVolume(prefs, mixer, SaveKeys.Bvol, AudioMixer.Music, v);
+        StoreVolume(prefs, mixer, SaveKeys.Bvol, MixerParameters.BGMPara, v);
 
     public static void StoreEffects(IPreferenceStore prefs, AudioMixer mixer, float v) =>
-        StoreVolume(prefs, mixer, SaveKeys.Svol, AudioMixer.Effects, v);
+        StoreVolume(prefs, mixer, SaveKeys.Svol, MixerParameters.SEPara, v);
 
     /// <summary>The layout toggle: the shared flag and `rev` follow it, and the store is flushed.</summary>
     public static void StoreLayout(IPreferenceStore prefs, bool swapped)

@@ -1,6 +1,7 @@
 using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
+using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Content.Title;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
@@ -41,7 +42,7 @@ public static class Scenarios
     public const float ViewHalfWidth = 2.133f;
 
     /// <summary>Half the play camera's view height, in world units.</summary>
-    public const float ViewHalfHeight = 1.2f;
+    public const float ViewHalfHeight = Views.HalfHeight;
 
     /// <summary>Frames a run may take to reach a distance or a wave.</summary>
     public const int RunPatience = 36000;

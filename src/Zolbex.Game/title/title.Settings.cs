@@ -7,11 +7,11 @@ namespace Zolbex.Game.Title;
 /// <summary>The options panel: three volumes, the layout of the play buttons, and the links to the makers' page.</summary>
 public sealed partial class title
 {
-    public void masterVolume(float v) => SetVolume(AudioMixer.Master, SaveKeys.Mvol, v);
+    public void masterVolume(float v) => SetVolume(MixerParameters.MastPara, SaveKeys.Mvol, v);
 
-    public void BGMVolume(float v) => SetVolume(AudioMixer.Music, SaveKeys.Bvol, v);
+    public void BGMVolume(float v) => SetVolume(MixerParameters.BGMPara, SaveKeys.Bvol, v);
 
-    public void SEVolume(float v) => SetVolume(AudioMixer.Effects, SaveKeys.Svol, v);
+    public void SEVolume(float v) => SetVolume(MixerParameters.SEPara, SaveKeys.Svol, v);
 
     private void SetVolume(string parameter, string key, float v)
     {

@@ -12,18 +12,21 @@ public sealed class MixerTests
     [InlineData(-120f, 0f)]
     public void Each_group_turns_decibels_into_a_gain_for_the_backend_alone(float db, float gain)
     {
-        foreach (var name in new[] { AudioMixer.Master, AudioMixer.Music, AudioMixer.Effects })
+        foreach (var group in new[] { 0, 1, 2 })
         {
             var host = Hosts.With(_ => { });
+            host.Mixer.Expose("all", "tunes", "noises");
+            var mixer = host.Mixer;
+            var name = group switch { 0 => mixer.Master, 1 => mixer.Music, _ => mixer.Effects };
             var audio = (RecordingAudio)host.Platform.Audio;
 
             Assert.True(host.Mixer.SetFloat(name, db));
 
             Assert.Equal(db, host.Mixer.GetFloat(name));
             Assert.Equal(gain, host.Mixer.Gain(name), 4);
-            Assert.Equal(name == AudioMixer.Master ? gain : 1f, audio.Master, 4);
-            Assert.Equal(name == AudioMixer.Music ? gain : 1f, audio.Music, 4);
-            Assert.Equal(name == AudioMixer.Effects ? gain : 1f, audio.Effects, 4);
+            Assert.Equal(group == 0 ? gain : 1f, audio.Master, 4);
+            Assert.Equal(group == 1 ? gain : 1f, audio.Music, 4);
+            Assert.Equal(group == 2 ? gain : 1f, audio.Effects, 4);
         }
     }
 
@@ -31,10 +34,12 @@ public sealed class MixerTests
     public void An_unknown_parameter_is_refused_and_changes_nothing()
     {
         var host = Hosts.With(_ => { });
-        host.Mixer.SetFloat(AudioMixer.Music, -20f);
+        host.Mixer.Expose("all", "tunes", "noises");
+        host.Mixer.SetFloat("tunes", -20f);
 
-        Assert.False(host.Mixer.SetFloat("BGMpara", -80f));
-        Assert.False(host.Mixer.GetFloat("BGMpara", out _));
+        Assert.False(host.Mixer.SetFloat("Tunes", -80f));
+        Assert.False(host.Mixer.GetFloat("Tunes", out _));
+        Assert.False(host.Mixer.SetFloat("Music", -80f));
         Assert.Equal(0.1f, ((RecordingAudio)host.Platform.Audio).Music, 4);
     }
 }

@@ -42,7 +42,7 @@ public sealed class LookupTests
     public void The_camera_maps_300_pixels_to_a_unit_around_its_position_both_ways(float wx, float wy, float sx, float sy)
     {
         Camera? camera = null;
-        var host = Hosts.With(h => camera = h.CreateObject("camera").AddComponent<Camera>());
+        var host = Hosts.With(h => camera = Hosts.Camera(h));
         camera!.GameObject.Position = new Vector3(4.8f, 0, -10);
         var world = new Vector3(wx + 4.8f, wy, 0);
 

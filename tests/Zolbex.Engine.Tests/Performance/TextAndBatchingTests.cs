@@ -23,7 +23,7 @@ public class TextAndBatchingTests
         rect.Order = order;
         if (image)
         {
-            o.AddComponent<UiImage>();
+            o.AddComponent<UiImage>().Sprite = "ui_white";
         }
 
         if (text != null)

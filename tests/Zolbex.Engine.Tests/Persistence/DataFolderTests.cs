@@ -23,7 +23,7 @@ public sealed class DataFolderTests
     {
         var env = new Dictionary<string, string?> { ["HOME"] = "/home/u", ["XDG_DATA_HOME"] = xdg, ["APPDATA"] = appData };
 
-        var path = DataFolder.Locate(overrideDir, platform, name => env.GetValueOrDefault(name));
+        var path = DataFolder.Locate(overrideDir, "Zolbex", platform, name => env.GetValueOrDefault(name));
 
         Assert.Equal(Path.GetFullPath(expected), path);
     }
@@ -33,12 +33,12 @@ public sealed class DataFolderTests
     {
         using var temp = new TempFolder();
         var nested = Path.Combine(temp.Path, "a", "b");
-        Assert.Equal(nested, DataFolder.Resolve(nested));
+        Assert.Equal(nested, DataFolder.Resolve(nested, "Zolbex"));
         Assert.True(Directory.Exists(nested));
 
         File.WriteAllText(temp.File("file"), "");
         var blocked = Path.Combine(temp.File("file"), "data");
-        Assert.Equal(blocked, DataFolder.Resolve(blocked));
+        Assert.Equal(blocked, DataFolder.Resolve(blocked, "Zolbex"));
         Assert.False(Directory.Exists(blocked));
     }
 }

@@ -41,7 +41,7 @@ public sealed class DrawListTests
     {
         var host = Hosts.With(h =>
         {
-            h.CreateObject("camera").AddComponent<Camera>();
+            Hosts.Camera(h);
             Sprite(h, "front", new Vector3(0, 0, -19));
             Sprite(h, "tile", new Vector3(0, 0, 0), order: 1);
             Sprite(h, "far", new Vector3(0.5f, 0.2f, 5));
@@ -68,7 +68,7 @@ public sealed class DrawListTests
     {
         var host = Hosts.With(h =>
         {
-            h.CreateObject("camera").AddComponent<Camera>();
+            Hosts.Camera(h);
             Sprite(h, "centre", Vector3.Zero);
             Sprite(h, "far right", new Vector3(10, 0, 0));
             Sprite(h, "far below", new Vector3(0, -5, 0));
@@ -91,7 +91,7 @@ public sealed class DrawListTests
         ParticleSystem? sparks = null;
         var host = Hosts.With(h =>
         {
-            h.CreateObject("camera").AddComponent<Camera>();
+            Hosts.Camera(h);
             var o = h.CreateObject("sparks");
             o.Position = new Vector3(0.5f, 0, -19);
             sparks = o.AddComponent<ParticleSystem>();

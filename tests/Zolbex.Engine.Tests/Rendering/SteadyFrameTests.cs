@@ -74,7 +74,7 @@ public sealed class SteadyFrameTests
 
     private static GameHost Scene() => Hosts.With(h =>
     {
-        h.CreateObject("camera").AddComponent<Camera>();
+        Hosts.Camera(h);
         var ground = Hosts.Box(h, "ground", new Vector2(0, -1.35f), new Vector2(14.4f, 1));
         ground.GameObject.AddComponent<SpriteRenderer>().Sprite = "ground_strip";
         var hero = Hosts.Box(h, "player", new Vector2(-1, -0.7f), new Vector2(0.2f, 0.3f), body: true);
@@ -99,6 +99,7 @@ public sealed class SteadyFrameTests
         var fx = h.CreateObject("fx");
         fx.Position = new Vector3(0, 0, -19);
         var sparks = fx.AddComponent<ParticleSystem>();
+        sparks.Sprite = "fx_spark";
 
         var button = h.CreateObject("jump");
         button.Position = new Vector3(1100, 600, 0);

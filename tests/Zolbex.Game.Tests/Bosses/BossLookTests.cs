@@ -32,7 +32,7 @@ public class BossLookTests
                 var sprites = c switch
                 {
                     SpriteRenderer r => [r.Sprite!],
-                    ParticleSystem p => [p.Sprite],
+                    ParticleSystem p => [p.Sprite ?? "(no sprite)"],
                     Animator { Controller: { } ctl } a => Frames(ctl, a),
                     _ => [],
                 };

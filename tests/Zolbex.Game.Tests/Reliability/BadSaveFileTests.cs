@@ -233,7 +233,7 @@ public sealed class BadSaveFileTests
             Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), name + ": " + o.Name + " at " + p);
         }
 
-        foreach (var parameter in (string[])[AudioMixer.Master, AudioMixer.Music, AudioMixer.Effects])
+        foreach (var parameter in (string[])[MixerParameters.MastPara, MixerParameters.BGMPara, MixerParameters.SEPara])
         {
             var g = game.Host.Mixer.Gain(parameter);
             Assert.True(g >= 0f && g <= 1f, name + ": " + parameter + " gain " + g);

@@ -32,7 +32,7 @@ public sealed class DataFolderTests
         else
         {
             File.WriteAllText(dir.File("blocker"), "");
-            folder = DataFolder.Resolve(Path.Combine(dir.File("blocker"), "data"));
+            folder = DataFolder.Resolve(Path.Combine(dir.File("blocker"), "data"), ZolbexGame.DataFolderName);
         }
 
         var game = new GameOnFolder(folder);

@@ -409,7 +409,7 @@ public sealed class InputAbuseTests
 
         Assert.InRange(master.Value, 0f, 10f);
         Assert.InRange(s.Prefs.GetFloat(SaveKeys.Mvol), 0f, 10f);
-        Assert.InRange(s.Host.Mixer.Gain(AudioMixer.Master), 0f, 1f);
+        Assert.InRange(s.Host.Mixer.Gain(MixerParameters.MastPara), 0f, 1f);
         Assert.Equal(0f, s.Host.TimeScale);
         Holds(s, "after the far pointer");
     }

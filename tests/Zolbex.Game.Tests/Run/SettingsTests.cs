@@ -38,7 +38,7 @@ public class SettingsTests
         Assert.Equal(10f, f.Flow.BGMS.Value);
         Assert.Equal(10f, f.Flow.SES.Value);
         Assert.False(f.Flow.toggle.IsOn);
-        Assert.Equal(0f, f.Host.Mixer.GetFloat(AudioMixer.Master));
+        Assert.Equal(0f, f.Host.Mixer.GetFloat(MixerParameters.MastPara));
     }
 
     [Fact]
@@ -53,9 +53,9 @@ public class SettingsTests
         store.SetInt(SaveKeys.Pow4, 2);
         var f = new PlayFixture(store);
 
-        Assert.Equal(-20f, f.Host.Mixer.GetFloat(AudioMixer.Master));
-        Assert.Equal(-80f, f.Host.Mixer.GetFloat(AudioMixer.Music));
-        Assert.Equal(-12f, f.Host.Mixer.GetFloat(AudioMixer.Effects));
+        Assert.Equal(-20f, f.Host.Mixer.GetFloat(MixerParameters.MastPara));
+        Assert.Equal(-80f, f.Host.Mixer.GetFloat(MixerParameters.BGMPara));
+        Assert.Equal(-12f, f.Host.Mixer.GetFloat(MixerParameters.SEPara));
         Assert.Equal(5f, f.Flow.MasS.Value);
         Assert.Equal(0f, f.Flow.BGMS.Value);
         Assert.Equal(7f, f.Flow.SES.Value);
@@ -73,7 +73,7 @@ public class SettingsTests
         var store = new InMemoryPreferenceStore();
         for (var launch = 0; launch < 2; launch++)
         {
-            var host = new GameHost(store, seed: 1);
+            var host = ZolbexGame.CreateHeadless(store, seed: 1);
             var o = host.CreateObject("settings");
             var toggle = o.AddComponent<UiToggle>();
             var master = o.AddComponent<UiSlider>();
@@ -83,9 +83,9 @@ public class SettingsTests
             SoundSettings.Restore(store, host.Mixer, toggle, master, music, effects, SoundSettings.TitleMusicShownWhenAbsent);
 
             Assert.Equal((10f, 9f, 10f), (master.Value, music.Value, effects.Value));
-            Assert.Equal(0f, host.Mixer.GetFloat(AudioMixer.Master));
-            Assert.Equal(-4f, host.Mixer.GetFloat(AudioMixer.Music));
-            Assert.Equal(0f, host.Mixer.GetFloat(AudioMixer.Effects));
+            Assert.Equal(0f, host.Mixer.GetFloat(MixerParameters.MastPara));
+            Assert.Equal(-4f, host.Mixer.GetFloat(MixerParameters.BGMPara));
+            Assert.Equal(0f, host.Mixer.GetFloat(MixerParameters.SEPara));
         }
 
         Assert.Equal(9f, store.GetFloat(SaveKeys.Bvol));
@@ -99,13 +99,13 @@ public class SettingsTests
         f.Flow.menuswe();
 
         f.Flow.MasS.Value = 0f;
-        Assert.Equal(-80f, f.Host.Mixer.GetFloat(AudioMixer.Master));
+        Assert.Equal(-80f, f.Host.Mixer.GetFloat(MixerParameters.MastPara));
         Assert.Equal(0f, store.FlushedFloat(SaveKeys.Mvol));
         f.Flow.BGMS.Value = 6f;
-        Assert.Equal(-16f, f.Host.Mixer.GetFloat(AudioMixer.Music));
+        Assert.Equal(-16f, f.Host.Mixer.GetFloat(MixerParameters.BGMPara));
         Assert.Equal(6f, store.FlushedFloat(SaveKeys.Bvol));
         f.Flow.SES.Value = 9f;
-        Assert.Equal(-4f, f.Host.Mixer.GetFloat(AudioMixer.Effects));
+        Assert.Equal(-4f, f.Host.Mixer.GetFloat(MixerParameters.SEPara));
         Assert.Equal(9f, store.FlushedFloat(SaveKeys.Svol));
 
         f.Flow.toggle.IsOn = true;
@@ -128,6 +128,6 @@ public class SettingsTests
         f.Host.LoadSceneNow(SceneNames.zolbexh);
 
         Assert.Equal(3f, f.Flow.BGMS.Value);
-        Assert.Equal(-28f, f.Host.Mixer.GetFloat(AudioMixer.Music));
+        Assert.Equal(-28f, f.Host.Mixer.GetFloat(MixerParameters.BGMPara));
     }
 }

@@ -248,7 +248,7 @@ public class SmallBehaviourTests
         var host = NewHost();
         var cam = host.CreateObject("cam");
         cam.Position = new Vector3(2f, 0f, -20f);
-        var view = cam.AddComponent<Camera>();
+        var view = Zolbex.Game.Content.Scenes.Views.Add(cam, Rgba.Black);
         var sparkObject = host.CreateObject("spark");
         var sparks = sparkObject.AddComponent<ParticleSystem>();
         sparks.LifeMin = sparks.LifeMax = 1f;

@@ -67,7 +67,7 @@ public class SeedingTests
         Assert.Equal(10f, rig.T.MasS.Value);
         Assert.Equal(9f, rig.T.BGMS.Value);
         Assert.Equal(10f, rig.T.SES.Value);
-        Assert.Equal(0f, rig.Host.Mixer.GetFloat(AudioMixer.Master));
+        Assert.Equal(0f, rig.Host.Mixer.GetFloat(MixerParameters.MastPara));
     }
 
     [Fact]
@@ -78,9 +78,9 @@ public class SeedingTests
         var second = TitleRig.Start(store);
 
         Assert.Equal(9f, second.T.BGMS.Value);
-        Assert.Equal(0f, second.Host.Mixer.GetFloat(AudioMixer.Master));
-        Assert.Equal(-4f, second.Host.Mixer.GetFloat(AudioMixer.Music));
-        Assert.Equal(0f, second.Host.Mixer.GetFloat(AudioMixer.Effects));
+        Assert.Equal(0f, second.Host.Mixer.GetFloat(MixerParameters.MastPara));
+        Assert.Equal(-4f, second.Host.Mixer.GetFloat(MixerParameters.BGMPara));
+        Assert.Equal(0f, second.Host.Mixer.GetFloat(MixerParameters.SEPara));
     }
 
     [Fact]
@@ -132,9 +132,9 @@ public class SeedingTests
         Assert.True(rig.T.toggle.IsOn);
         Assert.True(Zolbex.Game.Hero.playermuve.rev);
         Assert.Equal(5f, rig.T.BGMS.Value);
-        Assert.Equal(-20f, rig.Host.Mixer.GetFloat(AudioMixer.Music));
+        Assert.Equal(-20f, rig.Host.Mixer.GetFloat(MixerParameters.BGMPara));
         Assert.Equal(0f, store.GetFloat(SaveKeys.Svol));
-        Assert.Equal(-80f, rig.Host.Mixer.GetFloat(AudioMixer.Effects));
+        Assert.Equal(-80f, rig.Host.Mixer.GetFloat(MixerParameters.SEPara));
         Assert.Equal(10f, store.GetFloat(SaveKeys.Mvol));
     }
 

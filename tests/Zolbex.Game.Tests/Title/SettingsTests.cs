@@ -19,9 +19,9 @@ public class SettingsTests
         var store = (InMemoryPreferenceStore)rig.Store;
         (UiSlider Slider, string Parameter, string Key)[] volumes =
         [
-            (rig.T.MasS, AudioMixer.Master, SaveKeys.Mvol),
-            (rig.T.BGMS, AudioMixer.Music, SaveKeys.Bvol),
-            (rig.T.SES, AudioMixer.Effects, SaveKeys.Svol),
+            (rig.T.MasS, MixerParameters.MastPara, SaveKeys.Mvol),
+            (rig.T.BGMS, MixerParameters.BGMPara, SaveKeys.Bvol),
+            (rig.T.SES, MixerParameters.SEPara, SaveKeys.Svol),
         ];
 
         foreach (var (slider, parameter, key) in volumes)

@@ -31,8 +31,7 @@ public static class RunFlowContent
     {
         var camera = host.CreateObject(CameraName);
         camera.LocalPosition = new Vector3(-1f, 0f, came.CameraZ);
-        var view = camera.AddComponent<Camera>();
-        view.Background = Rgba.FromHex(0x5FA8E8);
+        var view = Views.Add(camera, Rgba.FromHex(0x5FA8E8));
         foreach (var clip in MusicClips)
         {
             var music = camera.AddComponent<AudioSource>();

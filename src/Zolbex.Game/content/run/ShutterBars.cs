@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content.Art;
 using Zolbex.Game.Run;
 
 namespace Zolbex.Game.Content.Run;
@@ -98,6 +99,7 @@ public static class ShutterBars
         r.Size = new Vector2(barRect.Size.X - (inset * 2f), height);
         r.Order = barRect.Order;
         var image = band.AddComponent<UiImage>();
+        image.Sprite = SpriteNames.UiWhite;
         image.Color = colour;
         at += height;
     }

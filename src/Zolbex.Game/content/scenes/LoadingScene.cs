@@ -21,7 +21,7 @@ public static class LoadingScene
     {
         var camera = host.CreateObject(CameraName);
         camera.LocalPosition = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>().Background = Rgba.FromHex(0x000000);
+        Views.Add(camera, Rgba.FromHex(0x000000));
         camera.AddComponent<Muves>();
         var ui = host.CreateObject("Canvas");
         ShutterBars.Build(host, ui);

@@ -73,8 +73,7 @@ public static partial class TitleContent
     {
         var camera = host.CreateObject(ObjectNames.MainCamera);
         camera.LocalPosition = new Vector3(0f, title.MenuCameraY, title.CameraZ);
-        var cam = camera.AddComponent<Camera>();
-        cam.Background = Ink;
+        var cam = Views.Add(camera, Ink);
 
         // one picture spans both rests of the camera: the main menu above, the shop below
         var bg = host.CreateObject("bg_title");
@@ -96,6 +95,7 @@ public static partial class TitleContent
 
         var startSpark = host.CreateObject("Start Spark");
         var burst = startSpark.AddComponent<ParticleSystem>();
+        burst.Sprite = Art.SpriteNames.FxSpark;
         burst.StartColor = Accent;
         burst.EndColor = Accent.WithAlpha(0f);
         burst.StartSize = 0.12f;
@@ -107,6 +107,7 @@ public static partial class TitleContent
         var tap = host.CreateObject("Tap Spark");
         tap.LocalPosition = new Vector3(0f, title.MenuCameraY, 0f);
         var tapParticles = tap.AddComponent<ParticleSystem>();
+        tapParticles.Sprite = Art.SpriteNames.FxSpark;
         tapParticles.StartColor = Rgba.White;
         tapParticles.EndColor = Accent.WithAlpha(0f);
         var tapEffect = tap.AddComponent<TapEffect>();
