@@ -1,10 +1,13 @@
-using Zolbex.Engine;
+using Zolbex.Game;
 
 namespace Zolbex.Package;
 
 /// <summary>The README.txt of an archive: how to start, the keys, where saves go, how to remove the game.</summary>
 public static class PlayerReadme
 {
+    // the data folder's name on Linux, as the engine makes it
+    private static readonly string LinuxFolder = ZolbexGame.DataFolderName.ToLowerInvariant();
+
     public static string Text(Target target, string version)
     {
         var top = ReleaseLayout.TopFolder(version);
@@ -35,9 +38,9 @@ public static class PlayerReadme
 
         var saves = target.Os switch
         {
-            "win" => $@"%APPDATA%\{DataFolder.Name}",
-            "osx" => $"~/Library/Application Support/{DataFolder.Name}",
-            _ => $"$XDG_DATA_HOME/{DataFolder.UnixName}, or ~/.local/share/{DataFolder.UnixName} when XDG_DATA_HOME is not set",
+            "win" => $@"%APPDATA%\{ZolbexGame.DataFolderName}",
+            "osx" => $"~/Library/Application Support/{ZolbexGame.DataFolderName}",
+            _ => $"$XDG_DATA_HOME/{LinuxFolder}, or ~/.local/share/{LinuxFolder} when XDG_DATA_HOME is not set",
         };
 
         var menu = target.Os != "linux"
