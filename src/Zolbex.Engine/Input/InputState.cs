@@ -48,8 +48,27 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// Told of every change written to the raw input, as it is written: a recording of a run keeps
+    /// these and plays them back through the same setters, so the game sees the same frames again.
+    /// </summary>
+    public IInputJournal? Journal { get; set; }
+
     /// <summary>Whether the game's window has the focus (headless: always).</summary>
-    public bool WindowFocused { get; set; } = true;
+    public bool WindowFocused
+    {
+        get => windowFocused;
+        set
+        {
+            if (windowFocused != value)
+            {
+                windowFocused = value;
+                Journal?.FocusChanged(value);
+            }
+        }
+    }
+
+    private bool windowFocused = true;
 
     /// <summary>True in the frame after the window lost the focus: a running game pauses.</summary>
     public bool FocusLost { get; private set; }
@@ -77,6 +96,7 @@ public sealed class InputState
         }
 
         raw[i] = isDown;
+        Journal?.KeyChanged(k, isDown);
         if (isDown)
         {
             pendingDowns[i]++;
@@ -106,9 +126,10 @@ public sealed class InputState
     {
         // A position that is no number (a confused driver) keeps the last one; sliders and hit tests
         // would turn it into NaN values.
-        if (!float.IsNaN(position.X) && !float.IsNaN(position.Y))
+        if (!float.IsNaN(position.X) && !float.IsNaN(position.Y) && position != PointerPosition)
         {
             PointerPosition = position;
+            Journal?.PointerMoved(position);
         }
 
         if (rawPointer == isDown)
@@ -117,6 +138,7 @@ public sealed class InputState
         }
 
         rawPointer = isDown;
+        Journal?.PointerChanged(isDown);
         if (isDown)
         {
             pendingPointerDowns++;
@@ -129,6 +151,50 @@ public sealed class InputState
         Trim(ref pendingPointerDowns, ref pendingPointerUps);
     }
 
+    /// <summary>
+    /// A player's choice made without a key or the pointer (the bot picks the result panel's buttons by
+    /// calling their handlers): the caller carries it out itself; a recording keeps it beside the keys.
+    /// </summary>
+    public void Issue(int command) => Journal?.Command(command);
+
+    /// <summary>Everything the input holds now, pending presses included: a run started from it sees the same frames.</summary>
+    public InputSnapshot Capture() => new()
+    {
+        Raw = (bool[])raw.Clone(),
+        Held = (bool[])held.Clone(),
+        Down = (bool[])down.Clone(),
+        Up = (bool[])up.Clone(),
+        PendingDowns = (int[])pendingDowns.Clone(),
+        PendingUps = (int[])pendingUps.Clone(),
+        PointerPosition = PointerPosition,
+        RawPointer = rawPointer,
+        PointerHeld = PointerHeld,
+        PointerPressed = PointerPressed,
+        PointerReleased = PointerReleased,
+        PendingPointerDowns = pendingPointerDowns,
+        PendingPointerUps = pendingPointerUps,
+        WindowFocused = windowFocused,
+        WasFocused = wasFocused,
+        FocusLost = FocusLost,
+    };
+
+    /// <summary>Puts back what <see cref="Capture"/> took; the journal hears nothing of it.</summary>
+    public void Restore(InputSnapshot s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        s.CopyKeys(raw, held, down, up, pendingDowns, pendingUps);
+        PointerPosition = s.PointerPosition;
+        rawPointer = s.RawPointer;
+        PointerHeld = s.PointerHeld;
+        PointerPressed = s.PointerPressed;
+        PointerReleased = s.PointerReleased;
+        pendingPointerDowns = s.PendingPointerDowns;
+        pendingPointerUps = s.PendingPointerUps;
+        windowFocused = s.WindowFocused;
+        wasFocused = s.WasFocused;
+        FocusLost = s.FocusLost;
+    }
+
     /// <summary>A key press and release in one go: down this frame, up the next.</summary>
     public void Tap(Key k)
     {
@@ -138,8 +204,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        FocusLost = wasFocused && !WindowFocused;
-        wasFocused = WindowFocused;
+        FocusLost = wasFocused && !windowFocused;
+        wasFocused = windowFocused;
         for (var i = 0; i < KeyCount; i++)
         {
             down[i] = false;

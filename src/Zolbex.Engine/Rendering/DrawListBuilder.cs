@@ -40,10 +40,22 @@ internal static class DrawListBuilder
             AddWorld(host, camera, list);
         }
 
+        var overlays = host.Overlays;
+        var painter = new OverlayPainter(list, camera);
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            overlays[i].AddWorld(painter);
+        }
+
         list.SortRange(0, list.Count, WorldOrder);
         list.FirstUiItem = list.Count;
         AddUi(host, list);
         list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiOrder);
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            overlays[i].AddUi(painter);
+        }
+
         Batcher.GroupUi(list);
     }
 
