@@ -5,6 +5,7 @@ using Zolbex.Engine;
 using Zolbex.Game;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.Bot;
+using Zolbex.Game.Replays;
 using Zolbex.Game.State;
 
 namespace Zolbex.Desktop;
@@ -60,6 +61,13 @@ public sealed partial class DesktopGame
         {
             RunWideState.Of(host).Services.BannerEnabled = false;
         }
+
+        // every run is recorded from the first scene on; the player's are kept in the data folder
+        var desk = new ReplayDesk(host, new ReplayShelf(folder, log), log)
+        {
+            RecordFile = options.RecordFile,
+            ByBot = options.Bot,
+        }.Attach();
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -147,6 +155,7 @@ public sealed partial class DesktopGame
                 RenderStats.Current.Write(options.StatsFile);
             }
 
+            desk.Close();
             prefs.Flush();
             audio.Dispose();
             screen?.Dispose();

@@ -22,6 +22,15 @@ public class ArgumentParserTests
         },
         { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
         { ["--scenario", "pause"], new LaunchOptions { Scenario = "pause" } },
+        { ["--verify", "run.zrep"], new LaunchOptions { VerifyFile = "run.zrep" } },
+        {
+            ["--bot", "--frames", "2400", "--record", "run.zrep"],
+            new LaunchOptions { Bot = true, Frames = 2400, RecordFile = "run.zrep" }
+        },
+        {
+            ["--replay", "run.zrep", "--screenshot", "r.png", "--frames", "600"],
+            new LaunchOptions { ReplayFile = "run.zrep", ScreenshotFile = "r.png", Frames = 600 }
+        },
         {
             ["--scenario", "result", "--screenshot", "r.png"],
             new LaunchOptions { Scenario = "result", ScreenshotFile = "r.png", Frames = LaunchOptions.DefaultScenarioFrames }
@@ -57,6 +66,11 @@ public class ArgumentParserTests
     [InlineData("count of 1 or more", "--frames", "-3")]
     [InlineData("count of 1 or more", "--frames", "ten")]
     [InlineData("given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("--verify runs alone", "--verify", "a.zrep", "--bot")]
+    [InlineData("--verify runs alone", "--seed", "3", "--verify", "a.zrep")]
+    [InlineData("leave out --bot", "--replay", "a.zrep", "--bot")]
+    [InlineData("leave out --bot", "--scenario", "title", "--replay", "a.zrep")]
+    [InlineData("needs a value", "--record")]
     [InlineData("takes no value", "--fullscreen=yes")]
     [InlineData("leave out --scene", "--scenario", "pause", "--scene", "title")]
     public void Bad_command_lines_are_errors_that_name_the_problem(string problem, params string[] args)

@@ -45,6 +45,10 @@ public sealed class ReplayPlayer
     {
         ArgumentNullException.ThrowIfNull(replay);
         var host = ZolbexGame.Create(replay.CopyOfStore(), replay.Seed, platform);
+
+        // a run ends by leaving its scene: the replay stops there, on an empty screen, as the shutters left it
+        host.RegisterScene(SceneNames.title, static _ => { });
+        host.RegisterScene(SceneNames.Muve, static _ => { });
         RunWideState.Of(host).TakeCarried(replay.RunWide);
         host.RestoreStart(replay.Start);
         var player = new ReplayPlayer(replay, host);

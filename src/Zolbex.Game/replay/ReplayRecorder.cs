@@ -98,7 +98,8 @@ public sealed class ReplayRecorder : IInputJournal
     private void Begin()
     {
         start = host.CaptureStart();
-        began = clock();
+        // to the millisecond, as the file keeps it
+        began = DateTimeOffset.FromUnixTimeMilliseconds(clock().ToUnixTimeMilliseconds());
         store = StoreOf(host.Prefs);
         runWide = [];
         RunWideState.Of(host).Carry(runWide);

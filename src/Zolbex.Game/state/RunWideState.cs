@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Replays;
 using Zolbex.Game.Services;
 
 namespace Zolbex.Game.State;
@@ -45,6 +46,9 @@ public sealed class RunWideState : IStateSource
 
     /// <summary>The page of the title's two links, once picked (see <see cref="Title.TitleSettings"/>).</summary>
     public string? MakersPageUrl;
+
+    /// <summary>Records, keeps and opens the runs of the player's game in the window; null elsewhere.</summary>
+    public ReplayDesk? Replays;
 
     /// <summary>The banner's and the sharing's settings: the environment's, unless the program sets others.</summary>
     public ServiceSettings Services = ServiceSettings.FromEnvironment(Environment.GetEnvironmentVariable);

@@ -73,4 +73,28 @@ internal sealed class RecordedRun
         player.PlayToEnd();
         return [.. hashes];
     }
+
+    /// <summary>The replay with some of its parts changed, as another writer might have made it.</summary>
+    public static Replay Copy(Replay r, string? gameVersion = null, RunResult? result = null, DateTimeOffset? recorded = null, IReadOnlyList<KeyValuePair<string, PreferenceValue>>? store = null, int? equip = null)
+    {
+        var s = store ?? r.Store;
+        if (equip is { } power)
+        {
+            s = [.. s, new("HPSoubi", PreferenceValue.Of(power))];
+        }
+
+        return new Replay
+        {
+            GameVersion = gameVersion ?? r.GameVersion,
+            ByBot = r.ByBot,
+            Recorded = recorded ?? r.Recorded,
+            Seed = r.Seed,
+            Start = r.Start,
+            Store = s,
+            RunWide = r.RunWide,
+            Frames = r.Frames,
+            Result = result ?? r.Result,
+            Events = r.Events,
+        };
+    }
 }

@@ -1,0 +1,78 @@
+using Zolbex.Engine;
+using Zolbex.Game.State;
+
+namespace Zolbex.Game.Replays;
+
+/// <summary>
+/// Everything about replays for the player's game in the window: it records every run the host plays,
+/// keeps the player's runs on the shelf (the bot's stay off it, as its runs leave the progress alone),
+/// writes each run to the <c>--record</c> file too, and opens a run to watch. The scenes reach it
+/// through <see cref="Of"/>; a host without one (tests, the bot, the demo) records nothing.
+/// </summary>
+public sealed class ReplayDesk
+{
+    private readonly Action<string> log;
+
+    public ReplayDesk(GameHost host, ReplayShelf? shelf, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(log);
+        Host = host;
+        Shelf = shelf;
+        this.log = log;
+        Recorder = new ReplayRecorder(host);
+        Recorder.RunRecorded += OnRunRecorded;
+    }
+
+    public GameHost Host { get; }
+
+    public ReplayShelf? Shelf { get; }
+
+    public ReplayRecorder Recorder { get; }
+
+    /// <summary>Where each run is written as well (<c>--record</c>); null for none.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>The host's runs are the bot's: written to <see cref="RecordFile"/> only.</summary>
+    public bool ByBot
+    {
+        get => Recorder.ByBot;
+        init => Recorder.ByBot = value;
+    }
+
+    /// <summary>The last run that ended, and where the shelf keeps it (null when it does not).</summary>
+    public Replay? LastRun { get; private set; }
+
+    public ShelfEntry? LastKept { get; private set; }
+
+    /// <summary>The desk of the host's game, or null when it has none.</summary>
+    public static ReplayDesk? Of(GameHost host) => RunWideState.Of(host).Replays;
+
+    /// <summary>Puts the desk on its host and starts recording: before the first scene loads.</summary>
+    public ReplayDesk Attach()
+    {
+        RunWideState.Of(Host).Replays = this;
+        Recorder.Attach();
+        return this;
+    }
+
+    /// <summary>The program is closing: the run under way ends here and is kept like any other.</summary>
+    public void Close() => Recorder.Close();
+
+    private void OnRunRecorded(Replay replay)
+    {
+        LastRun = replay;
+        LastKept = ByBot || Shelf == null ? null : Shelf.Keep(replay);
+        if (RecordFile != null)
+        {
+            try
+            {
+                AtomicFile.Replace(RecordFile, ReplayFile.Write(replay));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log($"zolbex: could not write the replay to {RecordFile} ({ex.Message.ReplaceLineEndings(" ")}).");
+            }
+        }
+    }
+}
