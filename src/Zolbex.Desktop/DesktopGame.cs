@@ -45,8 +45,10 @@ public sealed partial class DesktopGame
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
         var capture = new ScreenCapture(folder, log);
+        var window = new RaylibWindow();
         var platform = new PlatformServices
         {
+            Window = window,
             Audio = audio,
             Urls = new SystemUrlOpener(log),
             Capture = capture,
@@ -113,9 +115,11 @@ public sealed partial class DesktopGame
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             WindowIcon.Set();
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen)
+
+            // the player's last choice, unless the command line asks for fullscreen this time
+            if (options.Fullscreen || DesktopSettings.FullscreenSaved(prefs))
             {
-                ToggleFullscreen();
+                window.Fullscreen = true;
             }
 
             atlas = SpriteAtlas.Build(host.Sprites);
@@ -146,7 +150,7 @@ public sealed partial class DesktopGame
                 host.LoadSceneNow(scene);
             }
 
-            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture);
+            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
         }
         finally
         {
@@ -165,7 +169,7 @@ public sealed partial class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture)
+    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
     {
         var exitCode = 0;
         string? sceneSeen = null;
@@ -180,6 +184,12 @@ public sealed partial class DesktopGame
         var attract = options.Bot || scenario != null || options.StatsFile != null
             ? null
             : new AttractMode(store => Demo(host, store));
+        if (attract != null)
+        {
+            // the title's way to the demo: the game holds no bot of its own
+            RunWideState.Of(host).Demo = attract;
+        }
+
         var shown = host;
 
         // texts of sizes the renderer draws from one font texture are put together in the draw list
@@ -195,7 +205,7 @@ public sealed partial class DesktopGame
         var pacingFrames = 0;
         var pacingStart = last;
 
-        while (!stopRequested && !Raylib.WindowShouldClose())
+        while (!stopRequested && !window.CloseRequested && !Raylib.WindowShouldClose())
         {
             stats?.BeginFrame();
             var now = Stopwatch.GetTimestamp();
@@ -220,7 +230,8 @@ public sealed partial class DesktopGame
                 input.Poll(host.Input, box);
                 if (input.FullscreenToggled)
                 {
-                    ToggleFullscreen();
+                    // remembered like the settings row's switch, which says the same
+                    DesktopSettings.SetFullscreen(host.Prefs, window, !window.Fullscreen);
                 }
 
                 shown = attract?.Current(host, input.AnyInput) ?? host;
@@ -301,12 +312,6 @@ public sealed partial class DesktopGame
         var demo = ZolbexGame.Create(store, player.Seed + 1, player.Platform);
         RunWideState.Of(demo).Services = RunWideState.Of(player).Services;
         return demo;
-    }
-
-    private static void ToggleFullscreen()
-    {
-        // borderless windowed: no video-mode switch, smoother on Linux and quick to leave
-        Raylib.ToggleBorderlessWindowed();
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -84,3 +84,24 @@ public sealed class RaylibClipboard : IClipboard
         }
     }
 }
+
+/// <summary>The raylib window: fullscreen as a borderless window (smoother on Linux than a mode change), and the quit.</summary>
+public sealed class RaylibWindow : IWindow
+{
+    /// <summary>The player quit: the loop ends after this frame and the store is flushed on the way out.</summary>
+    public bool CloseRequested { get; private set; }
+
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+        }
+    }
+
+    public void Close() => CloseRequested = true;
+}

@@ -78,13 +78,17 @@ public static class PlayerReadme
 
             KEYS
 
-              Z                      jump (brakes while dashing fast)
-              C                      hold to charge, let go to dash; during a dash, dive
-              Mouse or touch         the on-screen buttons and the menus
-              Gamepad                A jumps; B or X charges; Start pauses; the d-pad moves in menus
-              Escape                 pause
+              Z / pad A              jump (brakes while dashing fast)
+              C / pad B              hold to charge, let go to dash; during a dash, dive
+              Escape / pad START     pause and resume
+              Arrows, Tab / d-pad    move the focus in the menus (a slider: left and right)
+              Enter, Space / pad A   press what the focus is on
+              Escape, Backspace / B  back; on the title's menu, asks whether to quit
+              R / pad Y              retry at once on the result panel
               F11 or Alt+Enter       fullscreen on and off
-              Enter, Space, arrows   the menus
+              Mouse or touch         the on-screen buttons and the menus
+
+            Jump, charge and pause can be changed in the options (キーせってい).
 
             SAVES
 

@@ -48,6 +48,7 @@ public sealed class SoakResult
 
     public int UrlsOpened { get; set; }
 
+    /// <summary>How many of the thirty keys of the save the file holds at the end.</summary>
     public int KeysSaved { get; set; }
 
     public int Jsp { get; set; }

@@ -308,7 +308,15 @@ public sealed class SoakRun
             }
         }
 
-        result.KeysSaved = back.Values.Count;
+        // the thirty of the save; the desktop's own settings come and go with the player's choices
+        result.KeysSaved = 0;
+        foreach (var key in SaveKeys.All)
+        {
+            if (back.Values.ContainsKey(key))
+            {
+                result.KeysSaved++;
+            }
+        }
     }
 
     private bool SpellEndsAfter(long totalFrames) => ReadOnlySpell is { } s && (long)(s.To * FramesPerMinute) >= totalFrames;

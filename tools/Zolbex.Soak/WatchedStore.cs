@@ -6,7 +6,7 @@ namespace Zolbex.Soak;
 
 /// <summary>
 /// Sits between the game and its real store and judges every write as it happens: the key must be one
-/// of the thirty with its own type, the value in its range, and what only grows (balances aside) must
+/// of the thirty (or of the game's own settings beside them) with its own type, the value in its range, and what only grows (balances aside) must
 /// never go down. It also keeps what the last flush handed over, so that the file can be checked
 /// against it at the end: nothing the game flushed may be missing.
 /// </summary>
@@ -183,6 +183,22 @@ public sealed class WatchedStore : IPreferenceStore
         foreach (var key in SaveKeys.Ex)
         {
             rules[key] = new(0, 2, free);
+        }
+
+        // the player's key choices, beside the thirty: a keyboard key or a pad button each
+        foreach (var key in DesktopKeys.KeyboardBindings)
+        {
+            rules[key] = new(0, (int)Key.PadA - 1, free);
+        }
+
+        foreach (var key in DesktopKeys.GamepadBindings)
+        {
+            rules[key] = new((int)Key.PadA, (int)Key.PadRight, free);
+        }
+
+        foreach (var key in DesktopKeys.Switches)
+        {
+            rules[key] = new(0, 1, free);
         }
 
         return rules;

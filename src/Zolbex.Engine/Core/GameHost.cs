@@ -132,7 +132,10 @@ public sealed class GameHost
         requestedScene = name;
     }
 
-    /// <summary>Loads a scene at once: its objects exist and their creation hooks have run on return.</summary>
+    /// <summary>
+    /// Loads a scene at once: its objects exist and their creation hooks have run on return. Input held
+    /// from before is swallowed until it is let go (<see cref="InputState.SwallowAll"/>).
+    /// </summary>
     public void LoadSceneNow(string name)
     {
         if (!scenes.TryGetValue(name, out var build))
@@ -144,6 +147,9 @@ public sealed class GameHost
         SceneLoading?.Invoke(this, name);
         requestedScene = null;
         SceneLoads++;
+
+        // a key or a press held from the last scene must not act in the new one
+        Input.SwallowAll();
         UnloadAll();
         SceneName = name;
         building = true;
@@ -579,7 +585,7 @@ public sealed class GameHost
         w.Add("timeScale", TimeScale);
         if (GameState is IStateSource game)
         {
-            w.Owner(null, "run-wide");
+            w.Owner(null, "game");
             game.WriteState(w);
         }
 

@@ -33,6 +33,9 @@ public sealed class InputSnapshot
     public bool[] Up { get; init; } = new bool[KeyCount];
     public int[] PendingDowns { get; init; } = new int[KeyCount];
     public int[] PendingUps { get; init; } = new int[KeyCount];
+    public bool[] Swallowed { get; init; } = new bool[KeyCount];
+    public bool PointerSwallowed { get; init; }
+    public InputDevice LastDevice { get; init; }
     public Vector2 PointerPosition { get; init; }
     public bool RawPointer { get; init; }
     public bool PointerHeld { get; init; }
@@ -44,8 +47,9 @@ public sealed class InputSnapshot
     public bool WasFocused { get; init; } = true;
     public bool FocusLost { get; init; }
 
-    internal void CopyKeys(bool[] raw, bool[] held, bool[] down, bool[] up, int[] pendingDowns, int[] pendingUps)
+    internal void CopyKeys(bool[] raw, bool[] held, bool[] down, bool[] up, int[] pendingDowns, int[] pendingUps, bool[] swallowed)
     {
+        Array.Copy(Swallowed, swallowed, KeyCount);
         Array.Copy(Raw, raw, KeyCount);
         Array.Copy(Held, held, KeyCount);
         Array.Copy(Down, down, KeyCount);
@@ -73,7 +77,7 @@ public sealed class InputSnapshot
             }
 
             w.Write(((Key)i).ToString());
-            w.Write((byte)((Raw[i] ? 1 : 0) | (Held[i] ? 2 : 0) | (Down[i] ? 4 : 0) | (Up[i] ? 8 : 0)));
+            w.Write((byte)((Raw[i] ? 1 : 0) | (Held[i] ? 2 : 0) | (Down[i] ? 4 : 0) | (Up[i] ? 8 : 0) | (Swallowed[i] ? 16 : 0)));
             w.Write7BitEncodedInt(PendingDowns[i]);
             w.Write7BitEncodedInt(PendingUps[i]);
         }
@@ -84,6 +88,7 @@ public sealed class InputSnapshot
             | (WindowFocused ? 16 : 0) | (WasFocused ? 32 : 0) | (FocusLost ? 64 : 0)));
         w.Write7BitEncodedInt(PendingPointerDowns);
         w.Write7BitEncodedInt(PendingPointerUps);
+        w.Write((byte)((PointerSwallowed ? 1 : 0) | ((int)LastDevice << 1)));
     }
 
     /// <summary>Reads what <see cref="Write"/> wrote; throws <see cref="InvalidDataException"/> on anything else.</summary>
@@ -96,6 +101,7 @@ public sealed class InputSnapshot
         var up = new bool[KeyCount];
         var pendingDowns = new int[KeyCount];
         var pendingUps = new int[KeyCount];
+        var swallowed = new bool[KeyCount];
         var busy = r.Read7BitEncodedInt();
         if (busy < 0 || busy > KeyCount)
         {
@@ -117,12 +123,22 @@ public sealed class InputSnapshot
             held[i] = (bits & 2) != 0;
             down[i] = (bits & 4) != 0;
             up[i] = (bits & 8) != 0;
+            swallowed[i] = (bits & 16) != 0;
             pendingDowns[i] = Count(r);
             pendingUps[i] = Count(r);
         }
 
         var position = new Vector2(r.ReadSingle(), r.ReadSingle());
         var flags = r.ReadByte();
+        var pointerDowns = Count(r);
+        var pointerUps = Count(r);
+        var more = r.ReadByte();
+        var device = (InputDevice)(more >> 1);
+        if ((more & ~0x7) != 0 || !Enum.IsDefined(device))
+        {
+            throw new InvalidDataException($"input flags {more}");
+        }
+
         return new InputSnapshot
         {
             Raw = raw,
@@ -139,13 +155,16 @@ public sealed class InputSnapshot
             WindowFocused = (flags & 16) != 0,
             WasFocused = (flags & 32) != 0,
             FocusLost = (flags & 64) != 0,
-            PendingPointerDowns = Count(r),
-            PendingPointerUps = Count(r),
+            PendingPointerDowns = pointerDowns,
+            PendingPointerUps = pointerUps,
+            Swallowed = swallowed,
+            PointerSwallowed = (more & 1) != 0,
+            LastDevice = device,
         };
     }
 
     private bool IsIdle(int i) =>
-        !Raw[i] && !Held[i] && !Down[i] && !Up[i] && PendingDowns[i] == 0 && PendingUps[i] == 0;
+        !Raw[i] && !Held[i] && !Down[i] && !Up[i] && !Swallowed[i] && PendingDowns[i] == 0 && PendingUps[i] == 0;
 
     // the input keeps a handful of presses pending at most; more is not a snapshot of ours
     private static int Count(BinaryReader r)

@@ -70,3 +70,13 @@ public sealed class RecordingClipboard : IClipboard
 
     public void SetText(string text) => Text = text;
 }
+
+public sealed class RecordingWindow : IWindow
+{
+    public bool Fullscreen { get; set; }
+
+    /// <summary>The game asked to close: the player quit.</summary>
+    public bool Closed { get; private set; }
+
+    public void Close() => Closed = true;
+}

@@ -34,6 +34,15 @@ public interface IClipboard
     void SetText(string text);
 }
 
+/// <summary>The game's window: fullscreen or not, and closing it when the player quits.</summary>
+public interface IWindow
+{
+    bool Fullscreen { get; set; }
+
+    /// <summary>Asks for the window to close at the end of the frame; the program saves and ends.</summary>
+    void Close();
+}
+
 /// <summary>What the game asks of the machine it runs on, behind small interfaces with headless versions.</summary>
 public sealed class PlatformServices
 {
@@ -44,6 +53,9 @@ public sealed class PlatformServices
     public required IScreenCapture Capture { get; init; }
 
     public required IClipboard Clipboard { get; init; }
+
+    /// <summary>The window; headless, one that only remembers what was asked of it.</summary>
+    public IWindow Window { get; init; } = new RecordingWindow();
 
     /// <summary>The persistent data folder (saves, screenshots, shares).</summary>
     public required string DataFolder { get; init; }

@@ -201,7 +201,11 @@ public sealed class UiButton : Component
     }
 }
 
-/// <summary>A slider from <see cref="Min"/> to <see cref="Max"/>; setting a new value notifies.</summary>
+/// <summary>
+/// A slider from <see cref="Min"/> to <see cref="Max"/>; setting a new value notifies. With
+/// <see cref="WholeNumbers"/> the pointer and <see cref="Step"/> land on whole numbers, while a value
+/// set from outside (a stored 3.5) is kept as it is.
+/// </summary>
 public sealed class UiSlider : Component
 {
     private float value;
@@ -219,22 +223,48 @@ public sealed class UiSlider : Component
     public float Value
     {
         get => value;
-        set
-        {
-            var v = Clamp(value);
-            if (v == this.value)
-            {
-                return;
-            }
-
-            this.value = v;
-            ValueChanged?.Invoke(v);
-        }
+        set => Set(Snap(value));
     }
 
-    public void SetValueWithoutNotify(float v) => value = Clamp(v);
+    /// <summary>Shows a value as it is, without notifying (a restore from the save).</summary>
+    public void SetValueWithoutNotify(float v) => value = Math.Clamp(v, Min, Max);
 
-    private float Clamp(float v)
+    /// <summary>
+    /// One notch up (direction above 0) or down: to the next whole number, so a stored 3.5 goes to 4
+    /// or 3; without whole numbers a tenth of the range.
+    /// </summary>
+    public void Step(int direction)
+    {
+        if (direction == 0)
+        {
+            return;
+        }
+
+        float next;
+        if (WholeNumbers)
+        {
+            next = direction > 0 ? MathF.Floor(value) + 1f : MathF.Ceiling(value) - 1f;
+        }
+        else
+        {
+            next = value + (MathF.Sign(direction) * (Max - Min) / 10f);
+        }
+
+        Set(Math.Clamp(next, Min, Max));
+    }
+
+    private void Set(float v)
+    {
+        if (v == value)
+        {
+            return;
+        }
+
+        value = v;
+        ValueChanged?.Invoke(v);
+    }
+
+    private float Snap(float v)
     {
         v = Math.Clamp(v, Min, Max);
         return WholeNumbers ? MathF.Round(v) : v;

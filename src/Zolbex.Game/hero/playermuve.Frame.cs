@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Controls;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Hero;
@@ -293,25 +294,27 @@ public sealed partial class playermuve
         rb.Velocity = new Vector2(vel.X, vel.Y);
     }
 
+    /// <summary>The keyboard step: the keys (and pad buttons) bound to jump and charge, as the two buttons.</summary>
     private void ReadKeys()
     {
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Z))
+        var keys = Bindings.Of(Host);
+        if (keys.Pressed(input, GameAction.Jump))
         {
             OnClick_jump();
         }
 
-        if (input.GetKeyUp(Key.Z))
+        if (keys.Released(input, GameAction.Jump))
         {
             ExitClick_Jump();
         }
 
-        if (input.GetKeyDown(Key.C))
+        if (keys.Pressed(input, GameAction.Charge))
         {
             OnClick_Charge();
         }
 
-        if (input.GetKeyUp(Key.C))
+        if (keys.Released(input, GameAction.Charge))
         {
             ExitClick_Charge();
         }

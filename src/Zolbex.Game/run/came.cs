@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Controls;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -161,31 +162,21 @@ public sealed partial class came : GameBehaviour
     }
 
     /// <summary>
-    /// Escape pauses and resumes, and a window that loses the focus pauses a running game. Neither acts
-    /// while the result panel is up or an exit runs.
+    /// The pause key (Escape or START unless rebound) pauses, and a window that loses the focus pauses a
+    /// running game; neither acts while the result panel is up or an exit runs. Resuming is the pause
+    /// menu's, which takes the keys while it is up.
     /// </summary>
     private void DesktopPause()
     {
         var blocked = seenFlag == MusicResult || end_timer != Idle;
         pauseButton?.SetActive(!blocked);
-        if (blocked)
+        if (blocked || Paused)
         {
             return;
         }
 
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Escape))
-        {
-            if (!Paused)
-            {
-                menuswe();
-            }
-            else if (seen1 != null && seen1.ActiveSelf)
-            {
-                menuoffswe();
-            }
-        }
-        else if (input.FocusLost && !Paused)
+        if (Bindings.Of(Host).Pressed(input, GameAction.Pause) || input.FocusLost)
         {
             menuswe();
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Services;
 
@@ -47,5 +48,15 @@ public sealed class HouseAds(GameHost host, GameObject parent) : IAdLayer
         image.Sprite = BannerSprite;
         image.Color = Rgba.White;
         image.BlocksPointer = false;
+        o.AddComponent<BannerSwitch>().image = image;
+        image.Visible = DesktopSettings.BannerOn(host.Prefs);
     }
+}
+
+/// <summary>The player's banner setting, followed at once: a banner switched off is not drawn.</summary>
+public sealed class BannerSwitch : GameBehaviour
+{
+    public UiImage image = null!;
+
+    public override void OnFrame() => image.Visible = DesktopSettings.BannerOn(Prefs);
 }

@@ -53,6 +53,9 @@ public sealed class RunWideState : IStateSource
     /// <summary>The banner's and the sharing's settings: the environment's, unless the program sets others.</summary>
     public ServiceSettings Services = ServiceSettings.FromEnvironment(Environment.GetEnvironmentVariable);
 
+    /// <summary>The program's demo of the bot playing, when it has one.</summary>
+    public IDemo? Demo;
+
     /// <summary>The run-wide values of the state hash, under the names the behaviours use.</summary>
     public void WriteState(StateWriter state)
     {

@@ -26,6 +26,12 @@ public sealed partial class title
         Play(sound2);
     }
 
+    /// <summary>A setting of the game's own (beside the save's volumes and layout) was changed here: the same click.</summary>
+    public void SettingChanged() => Play(sound2);
+
+    /// <summary>A screen of the game's own (the quit question) opened or closed here: the menu's sound.</summary>
+    public void MenuClick() => Play(sound1);
+
     public void Link1Swi() => OpenMakersPage();
 
     public void Link2Swi() => OpenMakersPage();

@@ -7,7 +7,7 @@ public sealed class SceneLoadTests
 {
     private sealed class Tally : Behaviour
     {
-        // class-wide, as the game's statics are: a scene load must leave it alone
+        // class-wide: a scene load must leave it alone
         public static int Loads;
 
         public override void OnCreate() => Loads++;

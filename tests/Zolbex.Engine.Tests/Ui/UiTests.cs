@@ -141,6 +141,32 @@ public sealed class UiTests
         Assert.Equal(0f, slider!.Value);
     }
 
+    [Theory]
+    [InlineData(3.5f, 1, 4f)]
+    [InlineData(3.5f, -1, 3f)]
+    [InlineData(4f, 1, 5f)]
+    [InlineData(4f, -1, 3f)]
+    [InlineData(10f, 1, 10f)]
+    [InlineData(0.25f, -1, 0f)]
+    public void A_stored_value_is_kept_as_it_is_and_a_step_lands_on_the_next_whole_number(float stored, int direction, float after)
+    {
+        var values = new List<float>();
+        UiSlider? slider = null;
+        Hosts.With(h =>
+        {
+            slider = Rect(h, "slider", Spot, new Vector2(200, 30)).GameObject.AddComponent<UiSlider>();
+            slider.ValueChanged += values.Add;
+        });
+
+        slider!.SetValueWithoutNotify(stored);
+        Assert.Equal(stored, slider.Value);
+        Assert.Empty(values);
+
+        slider.Step(direction);
+        Assert.Equal(after, slider.Value);
+        Assert.Equal(after == stored ? [] : [after], values);
+    }
+
     [Fact]
     public void A_toggle_flips_on_a_click_and_not_when_let_go_outside()
     {

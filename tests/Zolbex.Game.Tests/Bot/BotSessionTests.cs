@@ -113,4 +113,28 @@ public class BotSessionTests
         Assert.Equal(stored, prefs.Values.Where(kv => stored.ContainsKey(kv.Key)).ToDictionary(kv => kv.Key, kv => kv.Value));
         Assert.DoesNotContain(prefs.Values.Keys, k => k.StartsWith("achievement", StringComparison.Ordinal) && !stored.ContainsKey(k));
     }
+
+    [Fact]
+    public void A_demo_the_title_asks_for_starts_at_the_next_frame_and_leaves_the_title_as_it_was()
+    {
+        var player = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
+        player.LoadSceneNow(SceneNames.title);
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2));
+        RunWideState.Of(player).Demo = attract;
+        Assert.Same(player, attract.Current(player, input: false));
+        player.Step(10);
+        var frame = player.Frame;
+
+        // the title's button goes through the game's own interface
+        RunWideState.Of(player).Demo!.Play();
+        var shown = attract.Current(player, input: false);
+
+        Assert.NotSame(player, shown);
+        Assert.Equal(SceneNames.zolbexh, shown.SceneName);
+        shown.Step(60);
+        Assert.Equal(frame, player.Frame);
+        Assert.Same(shown, attract.Current(player, input: false));
+        Assert.Same(player, attract.Current(player, input: true));
+        Assert.Equal(1, attract.DemosPlayed);
+    }
 }

@@ -116,7 +116,7 @@ public class SeparateGamesTests
     {
         // a field nothing reads until the distance reaches it, so the first difference is the nudge itself
         { "the bonus mark", "playermuve", nameof(playermuve.bonas_M) },
-        { "a run-wide value", "run-wide", "Enemy1.BossMuteki" },
+        { "a run-wide value", "game", "Enemy1.BossMuteki" },
         // the body's new speed moves the hero in that frame's physics, before anything else notices
         { "the hero's body", "object", "position" },
     };

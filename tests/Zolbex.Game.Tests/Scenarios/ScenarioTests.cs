@@ -2,6 +2,9 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Title;
+using Zolbex.Game.Content.Ui;
+using Zolbex.Game.Controls;
+using Zolbex.Game.Run;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.State;
@@ -113,7 +116,49 @@ public class ScenarioTests
         ["boss-dragon"] = h => StageScreens.Boss(h, "boss-dragon", 0, []),
         ["boss-factory"] = h => StageScreens.Boss(h, "boss-factory", 1, ["AimedCannon", "FactoryCannon", "FactoryCannon", "FactoryCannon"]),
         ["boss-ufo"] = h => StageScreens.Boss(h, "boss-ufo", 4, ["OrbiterA", "OrbiterB", "Gunner", "ChargeCannon"]),
+        ["board-keys"] = h =>
+        {
+            Assert.Equal("a9", FocusedName(h));
+            Assert.Equal(Title(h).a9.GameObject.Position, Title(h).acv.GameObject.Position);
+        },
+        ["pause-keys"] = h =>
+        {
+            Assert.Equal(SettingsRows.Effects, FocusedName(h));
+            Assert.Equal(9f, h.Find(RunFlowContent.CameraName)!.GetComponent<came>()!.SES.Value);
+        },
+        ["result-keys"] = h =>
+        {
+            Assert.Equal(PlayUiContent.RetryButton, FocusedName(h));
+            Assert.True(Hero(h).seen2.ActiveSelf, "the revive is offered, paid from the money panel");
+        },
+        ["bindings"] = h =>
+        {
+            Assert.Equal(Key.X, Bindings.Of(h).KeyFor(GameAction.Jump, InputDevice.Keyboard));
+            Assert.Equal(Key.C, Bindings.Of(h).KeyFor(GameAction.Charge, InputDevice.Keyboard));
+            Assert.Equal("X は もう ジャンプで つかってるよ", h.Find(BindingsPanel.MessageName)!.GetComponent<UiText>()!.Text);
+        },
+        ["play-no-buttons"] = h =>
+        {
+            Assert.Equal(1, h.Prefs.GetInt(DesktopKeys.HideButtons));
+            foreach (var name in new[] { ObjectNames.JUNMB, ObjectNames.CARB })
+            {
+                Assert.False(h.Find(name)!.GetComponent<UiImage>()!.Visible, name + " is not drawn");
+                Assert.False(h.Find(name)!.GetComponent<UiButton>()!.Interactable, name + " takes no touch");
+            }
+        },
+        ["quit"] = h =>
+        {
+            Assert.Equal(QuitQuestion.NoName, FocusedName(h));
+            Assert.False(((RecordingWindow)h.Platform.Window).Closed);
+        },
     };
+
+    private static string? FocusedName(GameHost h)
+    {
+        var focus = h.Find(PlayUiContent.CanvasName)!.GetComponent<MenuFocus>()!;
+        Assert.True(focus.FrameShown, "the focus frame is on show");
+        return focus.Focused?.GameObject.Name;
+    }
 
     public static TheoryData<string> Names() => new(Zolbex.Game.Scenarios.Scenarios.Names);
 

@@ -136,6 +136,7 @@ public static class SpriteNames
     public const string UiToggleOn = "ui_toggle_on";
     public const string UiShutter = "ui_shutter";
     public const string UiWhite = "ui_white";
+    public const string UiFocus = "ui_focus";
     public const string AdBanner = "ad_banner";
 
     public static readonly string[] HeroIdle = [HeroIdle0, HeroIdle1];
@@ -175,5 +176,5 @@ public static class SpriteNames
     public static readonly string[] UiPiece = [UiPiece0, UiPiece1, UiPiece2];
 
     /// <summary>The sprites built for nine-slice stretching with a border of <see cref="SliceBorder"/> (not an animation).</summary>
-    public static readonly string[] NineSliced = [UiButton, UiPanel, UiGaugeFrame, UiSliderTrack, UiShutter];
+    public static readonly string[] NineSliced = [UiButton, UiPanel, UiGaugeFrame, UiSliderTrack, UiShutter, UiFocus];
 }

@@ -66,6 +66,16 @@ internal static class UiArt
             _ => Palette.Colour(Palette.Black),
         }).ToSprite(SpriteNames.UiShutter));
 
+        // 24 x 24 focus frame, drawn at 2x around the control the keys act on: a gold ring between two
+        // dark lines, reading on light buttons and dark panels alike; the middle stays open.
+        lib.Add(NineSlice(24, 24, true, (layer, side) => layer switch
+        {
+            0 => Palette.Colour(Palette.Ink),
+            1 or 2 => Palette.Colour(Palette.Yellow),
+            3 => Palette.Colour(Palette.Ink),
+            _ => 0,
+        }).ToSprite(SpriteNames.UiFocus));
+
         lib.Add(RoundButton(Palette.LightBlue, Palette.Blue, Palette.Navy, JumpIcon).ToSprite(SpriteNames.UiButtonJump));
         lib.Add(RoundButton(Palette.Yellow, Palette.Gold, Palette.DarkOrange, ChargeIcon).ToSprite(SpriteNames.UiButtonCharge));
         lib.Add(Pause().ToSprite(SpriteNames.UiButtonPause));

@@ -3,6 +3,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Effects;
 using Zolbex.Game.Content.Enemies;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -61,8 +62,8 @@ public static class HeroContent
         ring.AddComponent<Animator>().Controller = new RingAnimation();
 
         var canvas = PlayUiContent.EnsureCanvas(host);
-        var standing = Hint(host, canvas, "ch", "ジャンプボタン（Z）でジャンプ！");
-        var flying = Hint(host, canvas, "ch2", "くうちゅうでチャージボタン（C）をおしつづけて\nはなすとトッシン！！");
+        var standing = Hint(host, canvas, "ch", "ジャンプボタン（{Jump}）でジャンプ！");
+        var flying = Hint(host, canvas, "ch2", "くうちゅうでチャージボタン（{Charge}）をおしつづけて\nはなすとトッシン！！");
         flying.SetActive(false);
 
         var p = hero.AddComponent<playermuve>();
@@ -78,9 +79,11 @@ public static class HeroContent
         p.ch2 = flying;
     }
 
-    private static GameObject Hint(GameHost host, GameObject canvas, string name, string text)
+    /// <summary>A start hint; it names the keys bound now.</summary>
+    private static GameObject Hint(GameHost host, GameObject canvas, string name, string template)
     {
-        var t = Canvas.Text(host, name, canvas, new Vector2(640, 300), new Vector2(900, 100), text, 34, new Rgba(1f, 1f, 0.75f));
+        var t = Canvas.Text(host, name, canvas, new Vector2(640, 300), new Vector2(900, 100), template, 34, new Rgba(1f, 1f, 0.75f));
+        KeyText.On(t, template);
         return t.GameObject;
     }
 

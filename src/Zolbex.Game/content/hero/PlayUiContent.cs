@@ -3,6 +3,8 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Content.Services;
+using Zolbex.Game.Content.Ui;
+using Zolbex.Game.Controls;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
@@ -27,15 +29,24 @@ public static class PlayUiContent
     public const string RetryButton = "Retry";
     public const string TitleButton = "ToTitle";
 
-    /// <summary>Room kept free on the result panel for the two share buttons.</summary>
-    public static readonly Vector2 ShareRow = new(0, 220);
+    public const string ResultRowName = "Result Buttons";
+
+    /// <summary>Where the revive, retry and title buttons stand on the result panel, and the share pair below them.</summary>
+    public static readonly Vector2 ResultRow = new(0, 134);
+    public static readonly Vector2 ShareRow = new(0, 228);
+
+    /// <summary>Tall enough for the revive's two lines inside the button's border.</summary>
+    public static readonly Vector2 ResultButtonSize = new(220, 88);
+    public const float ResultButtonGap = 20f;
+
+    /// <summary>Frames the result panel takes no keys after it comes up, so a press meant for the hero does not choose.</summary>
+    public const int ResultKeyDelay = 20;
 
     private const int MostHearts = 5;
     private const float HeartPitch = 44f;
     private const int PanelOrder = 10;
 
     private static readonly Vector2 ButtonSize = new(180, 180);
-    private static readonly Vector2 ResultButtonSize = new(220, 80);
     private static readonly Rgba Gold = new(1f, 0.85f, 0.2f);
     private static readonly Rgba GaugeGroove = Rgba.FromHex(0x232838);
     private static readonly Rgba ResultFace = Rgba.FromHex(0x1A2246);
@@ -70,9 +81,10 @@ public static class PlayUiContent
     private static void BuildButtons(GameHost host, GameObject ui, playermuve? hero)
     {
         var jump = Canvas.Button(host, ObjectNames.JUNMB, ui, new Vector2(130, 590), ButtonSize, string.Empty, sprite: "ui_button_jump", sliceBorder: 0);
-        Label(host, jump.GameObject, "ジャンプ (Z)");
+        Label(host, jump.GameObject, "ジャンプ ({Jump})");
         var charge = Canvas.Button(host, ObjectNames.CARB, ui, new Vector2(1150, 590), ButtonSize, string.Empty, sprite: "ui_button_charge", sliceBorder: 0);
-        Label(host, charge.GameObject, "チャージ (C)");
+        Label(host, charge.GameObject, "チャージ ({Charge})");
+        ui.AddComponent<TouchButtons>().Buttons = [jump.GameObject, charge.GameObject];
         if (hero == null)
         {
             return;
@@ -84,8 +96,9 @@ public static class PlayUiContent
         charge.Released += hero.ExitClick_Charge;
     }
 
-    private static void Label(GameHost host, GameObject button, string text) =>
-        Canvas.Text(host, button.Name + " label", button, new Vector2(0, -110), new Vector2(240, 40), text, 28, Rgba.White);
+    /// <summary>The button's name over it, with the key that does the same (the pad's button once the pad is used).</summary>
+    private static void Label(GameHost host, GameObject button, string template) =>
+        KeyText.On(Canvas.Text(host, button.Name + " label", button, new Vector2(0, -110), new Vector2(300, 40), template, 28, Rgba.White), template);
 
     private static void BuildGauge(GameHost host, GameObject ui, playermuve? hero)
     {
@@ -161,9 +174,12 @@ public static class PlayUiContent
         var sums = Canvas.Text(host, "RHscore", p, new Vector2(90, 0), new Vector2(460, 160), string.Empty, 28, Rgba.White, TextAlign.Left, order: o);
         Canvas.Text(host, "Sums caption", p, new Vector2(90, 16), new Vector2(460, 30), "こんかい + もちJsp = ごうけい", 24, Caption, TextAlign.Left, order: o);
 
-        var revive = Canvas.Button(host, ReviveButton, p, new Vector2(-240, 130), ResultButtonSize, "ふっかつ\n(1000Jsp)", 28, order: o);
-        var retry = Canvas.Button(host, RetryButton, p, new Vector2(0, 130), ResultButtonSize, "リトライ", 30, order: o);
-        var toTitle = Canvas.Button(host, TitleButton, p, new Vector2(240, 130), ResultButtonSize, "タイトルへ", 30, order: o);
+        // the row centres what it shows: without a revive, retry and title stand together in the middle
+        var row = Canvas.Rect(host, ResultRowName, p, ResultRow, new Vector2(ResultButtonSize.X * 3, ResultButtonSize.Y), o);
+        row.AddComponent<RowLayout>().Gap = ResultButtonGap;
+        var revive = Canvas.Button(host, ReviveButton, row, Vector2.Zero, ResultButtonSize, "ふっかつ\n(1000Jsp)", 28, order: o);
+        var retry = Canvas.Button(host, RetryButton, row, Vector2.Zero, ResultButtonSize, "リトライ", 30, order: o);
+        var toTitle = Canvas.Button(host, TitleButton, row, Vector2.Zero, ResultButtonSize, "タイトルへ", 30, order: o);
 
         ShareButtons.Build(host, p, ShareRow);
 
@@ -180,6 +196,31 @@ public static class PlayUiContent
         hero.text2 = distance;
         hero.His = best;
         hero.RHscore = sums;
+    }
+
+    /// <summary>
+    /// The result panel for the keys: the focus starts on retry, R or Y retries from anywhere on it, and
+    /// Escape or B puts the focus on the way back to the title rather than leaving at once.
+    /// </summary>
+    public static void AddFocus(GameHost host, MenuFocus focus)
+    {
+        var panel = host.Objects.FindIncludingInactive(ResultPanel);
+        var flow = RunFlow(host);
+        if (panel == null || flow == null)
+        {
+            return;
+        }
+
+        var retry = panel.FindChild(RetryButton)!.GetComponent<UiRect>();
+        var toTitle = panel.FindChild(TitleButton)!.GetComponent<UiRect>();
+        focus.Add(new FocusLayer(panel)
+        {
+            Delay = ResultKeyDelay,
+            Blocked = () => flow.end_timer != came.Idle,
+            Start = () => retry,
+            Back = () => focus.FocusOn(toTitle),
+            Shortcuts = [(GameAction.Retry, flow.retryswe)],
+        });
     }
 
     private static came? RunFlow(GameHost host) => host.Find(RunFlowContent.CameraName)?.GetComponent<came>();

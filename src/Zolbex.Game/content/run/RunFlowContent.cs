@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Content.Ui;
+using Zolbex.Game.Controls;
 using Zolbex.Game.Run;
 
 namespace Zolbex.Game.Content.Run;
@@ -23,6 +25,7 @@ public static class RunFlowContent
     public const int MenuOrder = 50;
 
     private static readonly Rgba PanelFace = Rgba.FromHex(0x1A2A6E);
+    private static readonly Vector2 PanelSize = new(1140f, 600f);
 
     /// <summary>In component order: normal, boss and result music, as `came.seenFlag` numbers them.</summary>
     public static readonly string[] MusicClips = ["bgm_play", "bgm_boss", "bgm_result"];
@@ -52,6 +55,7 @@ public static class RunFlowContent
         flow.pauseButton = pause.GameObject;
 
         BuildPauseMenu(host, ui, flow);
+        BindingsPanel.Build(host, ui, MenuOrder + 20);
 
         var (top, bottom) = ShutterBars.Build(host, ui);
         flow.aBla = top;
@@ -79,38 +83,76 @@ public static class RunFlowContent
     }
 
     /// <summary>
-    /// `seen1` of the run flow: resume, quit, and the play scene's settings, over a dimmed screen that
-    /// keeps the pointer from the play buttons behind it.
+    /// `seen1` of the run flow: resume, quit, and the settings of the shared table, over a dimmed screen
+    /// that keeps the pointer from the play buttons behind it.
     /// </summary>
     private static void BuildPauseMenu(GameHost host, GameObject ui, came flow)
     {
         var menu = Canvas.Rect(host, PauseMenuName, ui, new Vector2(640f, 360f), new Vector2(Canvas.Width, Canvas.Height), MenuOrder);
         var dim = Canvas.Image(host, "Pause Dim", menu, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), "ui_white", new Rgba(0f, 0f, 0f, 0.45f), 0, MenuOrder);
         dim.BlocksPointer = true;
-        var panel = Canvas.Image(host, "Pause Panel", menu, Vector2.Zero, new Vector2(760f, 580f), "ui_panel", Rgba.White, 4, MenuOrder);
+        var panel = Canvas.Image(host, "Pause Panel", menu, Vector2.Zero, PanelSize, "ui_panel", Rgba.White, 4, MenuOrder);
         panel.BlocksPointer = true;
 
         // the panel picture is see-through: a solid middle keeps the HUD behind it from showing
-        Canvas.Image(host, "Pause Face", menu, Vector2.Zero, new Vector2(752f, 572f), "ui_white", PanelFace, 0, MenuOrder);
+        Canvas.Image(host, "Pause Face", menu, Vector2.Zero, PanelSize - new Vector2(8f, 8f), "ui_white", PanelFace, 0, MenuOrder);
 
         var inner = MenuOrder + 1;
-        Canvas.Text(host, "Pause Title", menu, new Vector2(0f, -230f), new Vector2(600f, 64f), "ポーズ", 48f, Rgba.White, order: inner);
+        Canvas.Text(host, "Pause Title", menu, new Vector2(0f, -245f), new Vector2(600f, 64f), "ポーズ", 48f, Rgba.White, order: inner);
 
-        flow.MasS = SettingsWidgets.Slider(host, "MasS", menu, new Vector2(130f, -140f), 320f, "マスター音量", inner);
-        flow.BGMS = SettingsWidgets.Slider(host, "BGMS", menu, new Vector2(130f, -70f), 320f, "BGM音量", inner);
-        flow.SES = SettingsWidgets.Slider(host, "SES", menu, new Vector2(130f, 0f), 320f, "SE音量", inner);
-        flow.toggle = SettingsWidgets.Toggle(host, "toggle", menu, new Vector2(150f, 80f), "ボタンの左右を入れかえ", inner);
+        var widgets = SettingsRows.Build(host, menu, new SettingsLayout
+        {
+            TopLeft = new Vector2(-530f, -165f),
+            RowHeight = 66f,
+            ColumnWidth = 550f,
+            LabelWidth = 190f,
+            WidgetWidth = 230f,
+            FontSize = 26f,
+            Order = inner,
+        });
+        flow.MasS = (UiSlider)widgets[SettingsRows.Master];
+        flow.BGMS = (UiSlider)widgets[SettingsRows.Music];
+        flow.SES = (UiSlider)widgets[SettingsRows.Effects];
+        flow.toggle = (UiToggle)widgets[SettingsRows.Layout];
         flow.MasS.ValueChanged += flow.masterVolume;
         flow.BGMS.ValueChanged += flow.BGMVolume;
         flow.SES.ValueChanged += flow.SEVolume;
         flow.toggle.ValueChanged += flow.togl_re;
 
-        var resume = Canvas.Button(host, ResumeName, menu, new Vector2(-150f, 200f), new Vector2(260f, 80f), "つづける", order: inner);
+        var resume = Canvas.Button(host, ResumeName, menu, new Vector2(-150f, 225f), new Vector2(260f, 80f), "つづける", order: inner);
         resume.Clicked += flow.menuoffswe;
-        var quit = Canvas.Button(host, QuitName, menu, new Vector2(150f, 200f), new Vector2(260f, 80f), "タイトルへ", order: inner);
+        var quit = Canvas.Button(host, QuitName, menu, new Vector2(150f, 225f), new Vector2(260f, 80f), "タイトルへ", order: inner);
         quit.Clicked += flow.bakeswe;
 
         flow.seen1 = menu;
         menu.SetActive(false);
+    }
+
+    /// <summary>
+    /// The pause menu for the keys: the focus starts on resume, and Escape, B or the pause key resume.
+    /// Nothing is taken once an exit runs.
+    /// </summary>
+    public static void AddFocus(GameHost host, MenuFocus focus)
+    {
+        var flow = host.Find(CameraName)?.GetComponent<came>();
+        if (flow?.seen1 == null)
+        {
+            return;
+        }
+
+        var resume = flow.seen1.FindChild(ResumeName)!.GetComponent<UiRect>();
+        focus.Add(new FocusLayer(flow.seen1)
+        {
+            Blocked = () => flow.end_timer != came.Idle,
+            Start = () => resume,
+            Back = flow.menuoffswe,
+            Shortcuts = [(GameAction.Pause, flow.menuoffswe)],
+        });
+
+        // the rebinding panel opens over the pause menu
+        if (host.Objects.FindIncludingInactive(BindingsPanel.RootName)?.GetComponent<BindingsMenu>() is { } bindings)
+        {
+            focus.Add(BindingsPanel.Layer(bindings));
+        }
     }
 }

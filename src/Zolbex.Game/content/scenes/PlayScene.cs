@@ -4,13 +4,15 @@ using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Services;
 using Zolbex.Game.Content.Stage;
+using Zolbex.Game.Content.Ui;
 
 namespace Zolbex.Game.Content.Scenes;
 
 /// <summary>
 /// The play scene `zolbexh`. Its parts are built by the content of each subsystem in this order,
 /// which is also the order of their frame steps: the run flow (camera, music, pause menu, shutters), the limit chaser riding on the camera,
-/// the stage (the three tiles and the start area), the hero, and the play screen's UI.
+/// the stage (the three tiles and the start area), the hero, the play screen's UI, and the keys' focus on
+/// the result panel and the pause menu.
 /// </summary>
 public static class PlayScene
 {
@@ -21,6 +23,12 @@ public static class PlayScene
         StageContent.Build(host);
         HeroContent.Build(host);
         PlayUiContent.Build(host);
-        AdBanner.Build(host, host.Find(PlayUiContent.CanvasName)!);
+        var canvas = host.Find(PlayUiContent.CanvasName)!;
+        AdBanner.Build(host, canvas);
+
+        // last, so it takes the keys after the hero and the run flow have had their frame
+        var focus = MenuFocus.Attach(host, canvas);
+        PlayUiContent.AddFocus(host, focus);
+        RunFlowContent.AddFocus(host, focus);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Title;
 
 namespace Zolbex.Game.Content.Title;
@@ -31,7 +32,7 @@ public static partial class TitleContent
     public const float BoardStepX = 130f;
     public static readonly float[] BoardRowsY = [140f, 250f, 360f];
 
-    private static GameObject BuildShop(GameHost host, GameObject ui, title t, GameObject figure)
+    private static GameObject BuildShop(GameHost host, GameObject ui, title t, GameObject figure, MenuFocus focus)
     {
         var seen4 = PanelRoot(host, "seen4", ui);
         var m = seen4.AddComponent<UIMane>();
@@ -65,10 +66,13 @@ public static partial class TitleContent
         var options = PanelRoot(host, "Options", seen4);
         var optionHandlers = new Action[] { t.Ex1Swi, t.Ex2Swi, t.Ex3Swi, t.Ex4Swi, t.Ex5Swi };
         var markers = new GameObject[5];
+        var optionButtons = new UiRect[5];
         for (var i = 0; i < 5; i++)
         {
             var at = new Vector2(ShopColumnX, ShopRowsY[i]);
-            Canvas.Button(host, "Ex" + (i + 1), options, at, ShopButtonSize, TitleTexts.OptionNames[i], 28).Clicked += optionHandlers[i];
+            var option = Canvas.Button(host, "Ex" + (i + 1), options, at, ShopButtonSize, TitleTexts.OptionNames[i], 28);
+            option.Clicked += optionHandlers[i];
+            optionButtons[i] = option.GetComponent<UiRect>()!;
             var marker = Canvas.Image(host, "E" + (char)('a' + i), options, at, new Vector2(36, 36), "ui_check", Accent);
             marker.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(-((ShopButtonSize.X / 2f) - 48f) / 36f, 0.5f);
             marker.GameObject.SetActive(false);
@@ -120,6 +124,14 @@ public static partial class TitleContent
 
         Animate(seen4, new ShopMotion(new Vector2(0, 720), 0.4f, powers, options));
         seen4.SetActive(false);
+
+        // the focus starts on the entry on show, next to the arrow
+        var powerRects = Array.ConvertAll(powerButtons, b => b.GetComponent<UiRect>()!);
+        focus.Add(new FocusLayer(seen4)
+        {
+            Blocked = () => t.locks,
+            Start = () => t.Select is >= 0 and < 5 ? powerRects[t.Select] : t.Select is >= 5 and < 10 ? optionButtons[t.Select - 5] : null,
+        });
         return seen4;
     }
 
@@ -169,11 +181,14 @@ public static partial class TitleContent
             null!, t.Ac1Swi, t.Ac2Swi, t.Ac3Swi, t.Ac4Swi, t.Ac5Swi, t.Ac6Swi, t.Ac7Swi, t.Ac8Swi, t.Ac9Swi,
             t.Ac10Swi, t.Ac11Swi, t.Ac12Swi, t.Ac13Swi, t.Ac14Swi, t.Ac15Swi, t.Ac16Swi, t.Ac17Swi, t.Ac18Swi,
         };
+        // the entries are a grid for the keys: walking it shows each entry, and its edges hold the focus
+        var grid = PanelRoot(host, "Board Grid", seen6);
+        grid.AddComponent<FocusGroup>().ShowOnFocus = true;
         var buttons = new UiButton[19];
         for (var n = 1; n <= 18; n++)
         {
             var entry = byButton[n];
-            var b = Canvas.Button(host, "a" + n, seen6, BoardCell(n), new Vector2(84, 84), string.Empty, sprite: EntryPictures[entry], sliceBorder: 0);
+            var b = Canvas.Button(host, "a" + n, grid, BoardCell(n), new Vector2(84, 84), string.Empty, sprite: EntryPictures[entry], sliceBorder: 0);
             b.GetComponent<UiImage>()!.Color = title.Locked;
             b.Clicked += handlers[entry];
             buttons[n] = b;

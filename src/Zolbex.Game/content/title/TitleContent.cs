@@ -2,6 +2,7 @@ using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
 using Zolbex.Game.Title;
@@ -35,6 +36,9 @@ public static partial class TitleContent
     public const float SlideSeconds = 0.35f;
     public const float MoneyPanelX = 730f;
     public const float FigureSize = 0.6f;
+
+    /// <summary>The rebinding panel and the quit question stand over the panels, under the shutters.</summary>
+    public const int DialogOrder = 60;
 
     /// <summary>The panel roots sit at the canvas origin, so their children use canvas pixels.</summary>
     internal static GameObject PanelRoot(GameHost host, string name, GameObject parent)
@@ -127,10 +131,13 @@ public static partial class TitleContent
         t.mixer = host.Mixer;
         t.tapEffect = burst;
 
-        var seen1 = BuildMainMenu(host, ui, t, figure);
+        // the focus takes the keys after the controller's frame step, so a press acts on the menu as it stands
+        var focus = MenuFocus.Attach(host, ui);
+        var quit = QuitQuestion.Build(host, ui, DialogOrder, t.MenuClick);
+        var seen1 = BuildMainMenu(host, ui, t, figure, focus, quit);
         var seen2 = BuildMoneyPanel(host, ui, t);
         var seen3 = BuildInfoPanel(host, ui, t, figure);
-        var seen4 = BuildShop(host, ui, t, figure);
+        var seen4 = BuildShop(host, ui, t, figure, focus);
         var seen5 = BuildOptionsPanel(host, ui, t, figure);
         var seen6 = BuildBoard(host, ui, t, figure);
         t.seen1 = seen1;
@@ -140,9 +147,18 @@ public static partial class TitleContent
         t.seen5 = seen5;
         t.seen6 = seen6;
 
+        // every panel waits while the menu moves (the controller's lock); the shop and the board say where to start
+        focus.Add(new FocusLayer(seen2) { Blocked = () => t.locks });
+        focus.Add(new FocusLayer(seen3) { Blocked = () => t.locks });
+        focus.Add(new FocusLayer(seen5) { Blocked = () => t.locks });
+        focus.Add(new FocusLayer(seen6) { Blocked = () => t.locks, Start = () => t.a1.GetComponent<UiRect>() });
+
+        // the rebinding panel opens over the options panel, the quit question over the main menu
+        focus.Add(BindingsPanel.Layer(BindingsPanel.Build(host, ui, DialogOrder, t.SettingChanged)));
+        focus.Add(QuitQuestion.Layer(quit));
+
         BuildShutters(host, ui, t);
         BuildSplash(host, ui);
-        MenuKeys.Attach(host, ui, t);
     }
 
     private static AudioSource AddSource(GameObject o, string clip)
@@ -152,7 +168,7 @@ public static partial class TitleContent
         return s;
     }
 
-    private static GameObject BuildMainMenu(GameHost host, GameObject ui, title t, GameObject figure)
+    private static GameObject BuildMainMenu(GameHost host, GameObject ui, title t, GameObject figure, MenuFocus focus, QuitDialog quit)
     {
         var seen1 = PanelRoot(host, "seen1", ui);
         var m = seen1.AddComponent<UIMane>();
@@ -166,12 +182,23 @@ public static partial class TitleContent
         Animate(logo, new PanelMotion(new Vector2(0, -330), SlideSeconds));
 
         var buttons = PanelRoot(host, "Menu Buttons", seen1);
-        Canvas.Button(host, "Start Button", buttons, new Vector2(940, 310), new Vector2(400, 96), "スタート", 40).Clicked += t.StartSwi;
+        var start = Canvas.Button(host, "Start Button", buttons, new Vector2(940, 310), new Vector2(400, 96), "スタート", 40);
+        start.Clicked += t.StartSwi;
         Canvas.Button(host, "Shop Button", buttons, new Vector2(835, 425), new Vector2(190, 80), "ショップ", 32).Clicked += t.SettingSwi;
         Canvas.Button(host, "Info Button", buttons, new Vector2(1045, 425), new Vector2(190, 80), "あそびかた", 30).Clicked += t.InfoSwi;
         Canvas.Button(host, "Options Button", buttons, new Vector2(835, 525), new Vector2(190, 80), "オプション", 30).Clicked += t.OpshionSwi;
         Canvas.Button(host, "Money Button", buttons, new Vector2(1045, 525), new Vector2(190, 80), "おかね", 32).Clicked += t.ManeSwi;
         Canvas.Button(host, "Board Button", buttons, new Vector2(940, 625), new Vector2(400, 80), "じっせき", 32).Clicked += t.AchievementSwi;
+
+        // the way out, small and apart in the top corner, clear of the menu's own buttons
+        var leave = Canvas.Button(host, QuitQuestion.ButtonName, buttons, new Vector2(1185, 48), new Vector2(150, 60), "おわる", 28);
+        leave.Clicked += () =>
+        {
+            if (!t.locks)
+            {
+                quit.Open();
+            }
+        };
         Animate(buttons, new PanelMotion(new Vector2(560, 0), SlideSeconds));
 
         var prompt = PanelRoot(host, "Prompt", seen1);
@@ -193,6 +220,10 @@ public static partial class TitleContent
         m.b = buttons;
         m.c = prompt;
         m.d = purse;
+
+        // the hub: back from a panel, the focus is on the button that opened it
+        var startRect = start.GetComponent<UiRect>();
+        focus.Add(new FocusLayer(seen1) { Blocked = () => t.locks, Remember = true, Start = () => startRect, Back = quit.Open });
         return seen1;
     }
 
@@ -235,8 +266,8 @@ public static partial class TitleContent
 
         string[] lines =
         [
-            "ジャンプ : ジャンプボタン(Z)を はなすと とぶ",
-            "チャージ : くうちゅうで チャージボタン(C)を おしつづける",
+            "ジャンプ : ジャンプボタン({Jump})を はなすと とぶ",
+            "チャージ : くうちゅうで チャージボタン({Charge})を おしつづける",
             "トッシン : はなすと ゲージのぶんだけ ダッシュする",
             "ブレーキ : はやいときに ジャンプボタンを おしつづける",
             "ダイブ   : ダッシュちゅうに チャージボタンで したへ",
@@ -244,7 +275,11 @@ public static partial class TitleContent
         ];
         for (var i = 0; i < lines.Length; i++)
         {
-            Label(host, "Info Line " + i, seen3, new Vector2(640, 170 + (i * 58)), new Vector2(1060, 50), lines[i], 28, TextAlign.Left);
+            var line = Label(host, "Info Line " + i, seen3, new Vector2(640, 170 + (i * 58)), new Vector2(1060, 50), lines[i], 28, TextAlign.Left);
+            if (lines[i].Contains('{', StringComparison.Ordinal))
+            {
+                KeyText.On(line, lines[i]);
+            }
         }
 
         // a swatch of each enemy colour, framed so that black shows on the dark panel too
@@ -276,48 +311,30 @@ public static partial class TitleContent
         var m = seen5.AddComponent<UIMane>();
         m.no = 3;
         m.player = figure;
-        Backdrop(host, "Options Backdrop", seen5, new Vector2(640, 380), new Vector2(960, 600), PanelTint);
+        Backdrop(host, "Options Backdrop", seen5, new Vector2(640, 380), new Vector2(1180, 600), PanelTint);
         Label(host, "Options Title", seen5, new Vector2(640, 130), new Vector2(500, 56), "オプション", 40);
-        Canvas.Button(host, "Options Back", seen5, new Vector2(1020, 130), new Vector2(170, 60), "もどる", 28).Clicked += t.backSwi;
+        Canvas.Button(host, "Options Back", seen5, new Vector2(1110, 130), new Vector2(170, 60), "もどる", 28).Clicked += t.backSwi;
 
-        t.MasS = AddSlider(host, seen5, "MasS", "マスター", 220);
+        var widgets = SettingsRows.Build(
+            host,
+            seen5,
+            new SettingsLayout { TopLeft = new Vector2(100, 220), RowHeight = 76f, ColumnWidth = 550f, FontSize = 30f },
+            () => t.SettingChanged());
+        t.MasS = (UiSlider)widgets[SettingsRows.Master];
         t.MasS.ValueChanged += t.masterVolume;
-        t.BGMS = AddSlider(host, seen5, "BGMS", "BGM", 300);
+        t.BGMS = (UiSlider)widgets[SettingsRows.Music];
         t.BGMS.ValueChanged += t.BGMVolume;
-        t.SES = AddSlider(host, seen5, "SES", "こうかおん", 380);
+        t.SES = (UiSlider)widgets[SettingsRows.Effects];
         t.SES.ValueChanged += t.SEVolume;
+        t.toggle = (UiToggle)widgets[SettingsRows.Layout];
+        t.toggle.ValueChanged += _ => t.togl_re();
 
-        Label(host, "Layout Label", seen5, new Vector2(330, 460), new Vector2(240, 50), "ボタンのいち", 32, TextAlign.Left);
-        var toggleImage = Canvas.Image(host, "toggle", seen5, new Vector2(700, 460), new Vector2(112, 56), "ui_toggle_off", Rgba.White);
-        var toggle = toggleImage.GameObject.AddComponent<UiToggle>();
-        var state = Label(host, "Layout State", seen5, new Vector2(880, 460), new Vector2(200, 50), string.Empty, 28, TextAlign.Left);
-        var look = toggleImage.GameObject.AddComponent<ToggleLook>();
-        look.toggle = toggle;
-        look.image = toggleImage;
-        look.label = state;
-        toggle.ValueChanged += _ => t.togl_re();
-        t.toggle = toggle;
-
-        Canvas.Button(host, "Link1", seen5, new Vector2(490, 570), new Vector2(280, 70), "つくったひと", 28).Clicked += t.Link1Swi;
-        Canvas.Button(host, "Link2", seen5, new Vector2(790, 570), new Vector2(280, 70), "さいしんじょうほう", 28).Clicked += t.Link2Swi;
+        Canvas.Button(host, "Link1", seen5, new Vector2(490, 610), new Vector2(280, 64), "つくったひと", 28).Clicked += t.Link1Swi;
+        Canvas.Button(host, "Link2", seen5, new Vector2(790, 610), new Vector2(280, 64), "さいしんじょうほう", 28).Clicked += t.Link2Swi;
 
         Animate(seen5, new PanelMotion(new Vector2(900, 0), SlideSeconds));
         seen5.SetActive(false);
         return seen5;
-    }
-
-    private static UiSlider AddSlider(GameHost host, GameObject panel, string name, string caption, float y)
-    {
-        Label(host, name + " Label", panel, new Vector2(330, y), new Vector2(240, 50), caption, 32, TextAlign.Left);
-        var track = Canvas.Image(host, name, panel, new Vector2(680, y), new Vector2(400, 36), "ui_slider_track", Rgba.White, sliceBorder: 4);
-        var slider = track.GameObject.AddComponent<UiSlider>();
-        var knob = Canvas.Image(host, name + " Knob", track.GameObject, Vector2.Zero, new Vector2(36, 48), "ui_slider_knob", Rgba.White);
-        var value = Label(host, name + " Value", panel, new Vector2(940, y), new Vector2(80, 50), string.Empty, 32);
-        var look = track.GameObject.AddComponent<SliderLook>();
-        look.slider = slider;
-        look.knob = knob.GameObject;
-        look.label = value;
-        return slider;
     }
 
     private static void BuildShutters(GameHost host, GameObject ui, title t)

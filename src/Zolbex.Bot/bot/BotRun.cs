@@ -32,8 +32,9 @@ public sealed class BotRun
     }
 
     /// <summary>
-    /// A store for the bot to play on: the player's settings (volumes, button layout) and nothing of
-    /// their progress, so the bot's runs neither use nor change what the player has earned.
+    /// A store for the bot to play on: the player's settings (volumes, button layout, the buttons and the
+    /// banner shown or not) and nothing of their progress, so the bot's runs neither use nor change
+    /// what the player has earned.
     /// </summary>
     public static InMemoryPreferenceStore SettingsOf(IPreferenceStore player)
     {
@@ -58,7 +59,8 @@ public sealed class BotRun
         return copy;
     }
 
-    private static readonly string[] SettingKeys = [SaveKeys.Mvol, SaveKeys.Bvol, SaveKeys.Svol, SaveKeys.rev];
+    // the look of the screen goes with the copy; the key bindings stay behind, as the bot holds Z and C
+    private static readonly string[] SettingKeys = [SaveKeys.Mvol, SaveKeys.Bvol, SaveKeys.Svol, SaveKeys.rev, DesktopKeys.HideButtons, DesktopKeys.Banner];
 
     /// <summary>Equips a hero power at a level in the store, as the shop would after buying it.</summary>
     public static void Equip(IPreferenceStore prefs, int power, int level)

@@ -58,6 +58,30 @@ public sealed class HoldKey(Key key, bool down) : ScenarioStep
     }
 }
 
+/// <summary>A key tapped as a player's finger would: down before one frame, up before the next; the step ends once both were seen.</summary>
+public sealed class PressKey(Key key) : ScenarioStep
+{
+    private int stage;
+
+    public override string What => "a press of " + key;
+
+    public override bool Advance(ScenarioRun run)
+    {
+        switch (stage++)
+        {
+            case 0:
+                run.Host.Input.SetKey(key, true);
+                return false;
+            case 1:
+                run.Host.Input.SetKey(key, false);
+                return false;
+            default:
+                stage = 0;
+                return true;
+        }
+    }
+}
+
 /// <summary>
 /// Clicks a button with the pointer: once the button is the topmost thing under its own centre (on
 /// show, not under a shutter or a panel), the pointer goes down there, and up the next frame. The

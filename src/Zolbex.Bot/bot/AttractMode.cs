@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.Services;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Bot;
@@ -14,11 +15,12 @@ namespace Zolbex.Game.Bot;
 /// to the host it returns (while the demo plays, the player's keys only end it).
 /// </para>
 /// </summary>
-public sealed class AttractMode
+public sealed class AttractMode : IDemo
 {
     private readonly Func<IPreferenceStore, GameHost> makeHost;
     private int idle;
     private int played;
+    private bool asked;
 
     /// <param name="makeHost">Makes the demo's host on the store it is given (the desktop passes its platform services).</param>
     public AttractMode(Func<IPreferenceStore, GameHost> makeHost) => this.makeHost = makeHost;
@@ -56,7 +58,7 @@ public sealed class AttractMode
         }
 
         idle = player.SceneName == SceneNames.title && !input ? idle + 1 : 0;
-        if (idle >= IdleFrames)
+        if (idle >= IdleFrames || asked)
         {
             Start(player);
             return Demo!;
@@ -64,6 +66,9 @@ public sealed class AttractMode
 
         return player;
     }
+
+    /// <summary>The title asks for a demo (a button): it starts at the next frame, as if the title had waited.</summary>
+    public void Play() => asked = true;
 
     private void Start(GameHost player)
     {
@@ -73,6 +78,7 @@ public sealed class AttractMode
         Demo.LoadSceneNow(SceneNames.zolbexh);
         played = 0;
         idle = 0;
+        asked = false;
         DemosPlayed++;
     }
 

@@ -3,6 +3,7 @@ using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Content.Title;
+using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Run;
@@ -52,6 +53,7 @@ public static class Scenarios
         "title", "shop-powers", "shop-options", "board", "options", "info", "money",
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
         "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
+        "board-keys", "pause-keys", "result-keys", "bindings", "play-no-buttons", "quit",
     ];
 
     /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>
@@ -147,6 +149,78 @@ public static class Scenarios
                 s.Add(new WaitUntil("the end of the run", static h => Active(h, PlayUiContent.ResultPanel), RunPatience));
                 s.Add(new WaitFrames(2));
                 break;
+            case "board-keys":
+                // the keys alone: down to the board, into it, and two along and one down its grid
+                scene = SceneNames.title;
+                TitleReady(s);
+                Press(s, Key.Down, Key.Down, Key.Down, Key.Enter);
+                s.Add(new WaitUntil("the board", static h => Controller(h) is { locks: false, menu: 6 }));
+                Press(s, Key.Right, Key.Right, Key.Down);
+                s.Add(new WaitFrames(SettleFrames));
+                break;
+            case "pause-keys":
+                // Escape mid-run, then up from resume to the effects volume and one notch down
+                scene = SceneNames.zolbexh;
+                PlayReady(s);
+                s.Add(new BotPlays(true));
+                s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
+                s.Add(new BotPlays(false));
+                Press(s, Key.Escape);
+                s.Add(new WaitUntil("the pause menu", static h => Active(h, RunFlowContent.PauseMenuName)));
+                Press(s, Key.Up, Key.Up, Key.Left);
+                s.Add(new WaitFrames(2));
+                break;
+            case "result-keys":
+                // the title with the keys alone: the money panel pays for a revive, Enter starts; the bot runs
+                scene = SceneNames.title;
+                TitleReady(s);
+                Press(s, Key.Down, Key.Right, Key.Down, Key.Enter);
+                s.Add(new WaitUntil("the money panel", static h => Active(h, "seen2") && !Controller(h)!.locks));
+                Press(s, Key.Right, Key.Enter, Key.Escape);
+                s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+                Press(s, Key.Up, Key.Up, Key.Enter);
+                s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
+                PlayReady(s);
+                s.Add(new BotPlays(true));
+                s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
+                s.Add(new BotPlays(false));
+                s.Add(new WaitUntil("the end of the run", static h => Active(h, PlayUiContent.ResultPanel), RunPatience));
+                s.Add(new WaitFrames(PlayUiContent.ResultKeyDelay + 2));
+                break;
+            case "bindings":
+                // the options' key settings: jump moved to X, then X refused for the charge
+                scene = SceneNames.title;
+                TitleReady(s);
+                Press(s, Key.Down, Key.Down, Key.Enter);
+                s.Add(new WaitUntil("the options", static h => Controller(h) is { locks: false, menu: 4 }));
+                s.Add(new WaitUntil("the focus on the key settings", static h => TabbedTo(h, SettingsRows.Keys)));
+                Press(s, Key.Enter);
+                s.Add(new WaitUntil("the key settings", static h => Active(h, BindingsPanel.RootName)));
+                Press(s, Key.Enter, Key.X, Key.Down, Key.Enter, Key.X);
+                s.Add(new WaitFrames(2));
+                break;
+            case "play-no-buttons":
+                // the options' switch hides the two big buttons; then a run with a wave coming in on the right
+                scene = SceneNames.title;
+                TitleReady(s);
+                Press(s, Key.Down, Key.Down, Key.Enter);
+                s.Add(new WaitUntil("the options", static h => Controller(h) is { locks: false, menu: 4 }));
+                s.Add(new WaitUntil("the focus on the buttons' switch", static h => TabbedTo(h, SettingsRows.TouchButtons)));
+                Press(s, Key.Enter, Key.Escape);
+                s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+                Press(s, Key.Up, Key.Up, Key.Enter);
+                s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
+                PlayReady(s);
+                s.Add(new BotPlays(true));
+                s.Add(new WaitUntil("a wave in view", static h => EnemiesInView(h) >= WaveEnemies, RunPatience));
+                break;
+            case "quit":
+                scene = SceneNames.title;
+                TitleReady(s);
+                Press(s, Key.Escape);
+                s.Add(new WaitUntil("the quit question", static h => Active(h, QuitQuestion.RootName)));
+                s.Add(new WaitFrames(2));
+                break;
             case "loading":
                 // the loader hands over to the play scene in its first frame: the picture is the scene as built
                 scene = SceneNames.Muve;
@@ -177,6 +251,29 @@ public static class Scenarios
         s.Add(new ClickOn(button));
         s.Add(new WaitUntil("the panel to settle", static h => !Controller(h)!.locks));
         s.Add(new WaitFrames(SettleFrames));
+    }
+
+    private static void Press(List<ScenarioStep> s, params Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            s.Add(new PressKey(k));
+        }
+    }
+
+    /// <summary>Presses Tab (once a frame pair) until the focus is on the named control.</summary>
+    private static bool TabbedTo(GameHost h, string name)
+    {
+        var focus = h.Find(PlayUiContent.CanvasName)?.GetComponent<MenuFocus>();
+        if (focus?.Focused?.GameObject.Name == name)
+        {
+            h.Input.SetKey(Key.Tab, false);
+            return true;
+        }
+
+        // a press in one frame, the release in the next
+        h.Input.SetKey(Key.Tab, !h.Input.GetKey(Key.Tab));
+        return false;
     }
 
     private static void PlayReady(List<ScenarioStep> s)

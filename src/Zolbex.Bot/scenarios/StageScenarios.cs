@@ -247,16 +247,16 @@ public static class StageScenarios
     /// <summary>Height between the hero and a boss in a boss picture: more than the two can close in a frame.</summary>
     public const float ApartFromBoss = 0.45f;
 
-    private static readonly System.Numerics.Vector3[] Counted = new System.Numerics.Vector3[16];
-
     /// <summary>Enemies of the area in clear view, counted by their templates, each one apart from the others.</summary>
     public static int AreaEnemiesInView(GameHost h, int area)
     {
         var members = AreaMembers[area];
+        // on the stack, so scenarios of games side by side do not count into each other's places
+        Span<System.Numerics.Vector3> counted = stackalloc System.Numerics.Vector3[16];
         var n = 0;
         foreach (var o in h.Objects.All)
         {
-            if (n == Counted.Length || !Live(o) || !IsEnemy(o) || o.GetComponent<Enemy1>() == null || Array.IndexOf(members, o.Name) < 0 || !Clear(h, o))
+            if (n == counted.Length || !Live(o) || !IsEnemy(o) || o.GetComponent<Enemy1>() == null || Array.IndexOf(members, o.Name) < 0 || !Clear(h, o))
             {
                 continue;
             }
@@ -265,12 +265,12 @@ public static class StageScenarios
             var hidden = false;
             for (var i = 0; i < n && !hidden; i++)
             {
-                hidden = System.Numerics.Vector3.Distance(Counted[i], p) < Apart;
+                hidden = System.Numerics.Vector3.Distance(counted[i], p) < Apart;
             }
 
             if (!hidden)
             {
-                Counted[n++] = p;
+                counted[n++] = p;
             }
         }
 
