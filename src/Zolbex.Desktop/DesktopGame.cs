@@ -35,6 +35,12 @@ public sealed partial class DesktopGame
 
     public int Run()
     {
+        Replay? watch = null;
+        if (options.ReplayFile is { } file && (watch = ReplayCheck.Open(file, Console.Error, out var code)) == null)
+        {
+            return code;
+        }
+
         if (NoDisplay(out var why))
         {
             Console.Error.WriteLine($"zolbex: {why}");
@@ -150,7 +156,13 @@ public sealed partial class DesktopGame
                 host.LoadSceneNow(scene);
             }
 
-            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
+            if (watch != null)
+            {
+                // the replay opens over the title, which is where its way back leads
+                desk.Watch(watch);
+            }
+
+            return Loop(host, desk, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
         }
         finally
         {
@@ -169,10 +181,11 @@ public sealed partial class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
+    private int Loop(GameHost host, ReplayDesk desk, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
     {
         var exitCode = 0;
         string? sceneSeen = null;
+        GameHost? hostSeen = null;
         var clock = new FrameClock();
         var input = new InputMapper();
         if (options.Bot)
@@ -191,6 +204,7 @@ public sealed partial class DesktopGame
         }
 
         var shown = host;
+        InputState? polled = null;
 
         // texts of sizes the renderer draws from one font texture are put together in the draw list
         var list = new DrawList { FontTexture = TextRenderer.DrawSize };
@@ -227,14 +241,37 @@ public sealed partial class DesktopGame
             {
                 scenario?.Stop();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Poll(host.Input, box);
+
+                // a replay being watched takes the keys for its controls; the game waits as it is
+                var target = desk.Viewer?.Controls ?? host;
+                input.Poll(target.Input, box);
+                if (!ReferenceEquals(polled, target.Input))
+                {
+                    // what was held as the keys changed hands acts on neither side until let go
+                    polled = target.Input;
+                    polled.SwallowAll();
+                }
+
                 if (input.FullscreenToggled)
                 {
                     // remembered like the settings row's switch, which says the same
                     DesktopSettings.SetFullscreen(host.Prefs, window, !window.Fullscreen);
                 }
 
-                shown = attract?.Current(host, input.AnyInput) ?? host;
+                if (desk.Viewer == null)
+                {
+                    shown = attract?.Current(host, input.AnyInput) ?? host;
+                }
+            }
+
+            // a replay being watched is what the window shows, whoever opened it (a scenario, too)
+            if (desk.Viewer is { } viewer)
+            {
+                shown = viewer.Controls;
+            }
+            else if (!ReferenceEquals(shown, attract?.Demo))
+            {
+                shown = host;
             }
 
             var steps = options.Unpaced ? 1 : clock.Advance(real);
@@ -268,10 +305,15 @@ public sealed partial class DesktopGame
                 }
             }
 
-            if (!ReferenceEquals(shown.SceneName, sceneSeen))
+            if (!ReferenceEquals(shown, hostSeen) || !ReferenceEquals(shown.SceneName, sceneSeen))
             {
+                hostSeen = shown;
                 sceneSeen = shown.SceneName;
                 text.Preload(shown);
+                if (shown.Underlay is { } under)
+                {
+                    text.Preload(under);
+                }
             }
 
             shown.CollectDrawList(list);

@@ -641,6 +641,12 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>
+    /// A host whose whole picture is drawn under this one's canvas (a replay under its controls): its
+    /// camera, world and UI first, then this host's UI over them. This host's own camera, if any, is not used.
+    /// </summary>
+    public GameHost? Underlay { get; set; }
+
     /// <summary>What is drawn with the scene but is no part of it (see <see cref="IDrawOverlay"/>).</summary>
     public List<IDrawOverlay> Overlays { get; } = [];
 

@@ -21,20 +21,10 @@ public static class ReplayCheck
     /// <summary>Verifies the file at <paramref name="path"/>; what it reaches goes to <paramref name="output"/>, a problem in one line to <paramref name="error"/>.</summary>
     public static int Verify(string path, TextWriter output, TextWriter error)
     {
-        ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(output);
-        ArgumentNullException.ThrowIfNull(error);
-        if (BoundedFile.TryRead(path, ReplayFile.MaxBytes, out var bytes, out var why) != BoundedFile.Outcome.Read)
+        if (Open(path, error, out var code) is not { } replay)
         {
-            error.WriteLine($"zolbex: {path} {why}");
-            return Unreadable;
-        }
-
-        var replay = ReplayFile.Read(bytes, out var problem, out why);
-        if (replay == null)
-        {
-            error.WriteLine($"zolbex: {path} {why}");
-            return problem == ReplayProblem.Unreadable ? Unreadable : Differs;
+            return code;
         }
 
         var reached = ReplayPlayer.Start(replay).PlayToEnd();
@@ -46,6 +36,33 @@ public static class ReplayCheck
         }
 
         return Same;
+    }
+
+    /// <summary>
+    /// The replay in the file, or null with one line on <paramref name="error"/> and the exit code that
+    /// goes with it: <see cref="Unreadable"/>, or <see cref="Differs"/> for a changed file or another build's.
+    /// </summary>
+    public static Replay? Open(string path, TextWriter error, out int code)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(error);
+        code = Unreadable;
+        if (BoundedFile.TryRead(path, ReplayFile.MaxBytes, out var bytes, out var why) != BoundedFile.Outcome.Read)
+        {
+            error.WriteLine($"zolbex: {path} {why}");
+            return null;
+        }
+
+        var replay = ReplayFile.Read(bytes, out var problem, out why);
+        if (replay == null)
+        {
+            error.WriteLine($"zolbex: {path} {why}");
+            code = problem == ReplayProblem.Unreadable ? Unreadable : Differs;
+            return null;
+        }
+
+        code = Same;
+        return replay;
     }
 
     public static string Describe(RunResult r, int frames) =>

@@ -45,6 +45,47 @@ public sealed class ReplayDesk
 
     public ShelfEntry? LastKept { get; private set; }
 
+    /// <summary>The replay being watched, while one is; the window shows its controls instead of the game.</summary>
+    public ReplayViewer? Viewer { get; private set; }
+
+    /// <summary>Opens a kept run to watch; false (and one line) when its file no longer reads.</summary>
+    public bool Watch(ShelfEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        return Shelf?.Load(entry) is { } replay && Watch(replay);
+    }
+
+    /// <summary>Watches the run under way as far as it has come: the result panel's run just ended.</summary>
+    public bool WatchRunSoFar() => Recorder.SoFar() is { Frames: > 1 } replay && Watch(replay);
+
+    /// <summary>Watches a run; the game waits as it is until the way back is taken.</summary>
+    public bool Watch(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        if (Viewer != null)
+        {
+            return false;
+        }
+
+        var viewer = ReplayViewer.Open(replay, Host.Prefs);
+        viewer.Closed += () => StopWatching(viewer);
+        Viewer = viewer;
+        return true;
+    }
+
+    private void StopWatching(ReplayViewer viewer)
+    {
+        if (Viewer != viewer)
+        {
+            return;
+        }
+
+        Viewer = null;
+
+        // the press that closed the replay must not act on the screen it comes back to
+        Host.Input.SwallowAll();
+    }
+
     /// <summary>The desk of the host's game, or null when it has none.</summary>
     public static ReplayDesk? Of(GameHost host) => RunWideState.Of(host).Replays;
 

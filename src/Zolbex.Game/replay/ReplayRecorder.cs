@@ -114,10 +114,25 @@ public sealed class ReplayRecorder : IInputJournal
             return null;
         }
 
-        var frames = Frames;
         tally.Count(host);
+        var replay = SoFar()!;
+        start = null;
+        events.Clear();
+        RunRecorded?.Invoke(replay);
+        return replay;
+    }
 
-        // what came after the last frame (the input of a frame that never ran) is no part of the run
+    /// <summary>The run under way as it stands, its frames so far (the result panel shows it); null when none is.</summary>
+    public Replay? SoFar()
+    {
+        if (start == null)
+        {
+            return null;
+        }
+
+        var frames = Frames;
+
+        // what came after the last frame (the input of a frame that has not run) is no part of it yet
         var kept = new List<ReplayEvent>(events.Count);
         foreach (var e in events)
         {
@@ -127,7 +142,7 @@ public sealed class ReplayRecorder : IInputJournal
             }
         }
 
-        var replay = new Replay
+        return new Replay
         {
             GameVersion = BuildVersion.Text,
             ByBot = ByBot,
@@ -140,10 +155,6 @@ public sealed class ReplayRecorder : IInputJournal
             Result = tally.Result,
             Events = kept,
         };
-        start = null;
-        events.Clear();
-        RunRecorded?.Invoke(replay);
-        return replay;
     }
 
     /// <summary>The whole store where it can list itself, else every key the game knows of.</summary>
@@ -156,7 +167,7 @@ public sealed class ReplayRecorder : IInputJournal
         }
         else
         {
-            foreach (var key in SaveKeys.All)
+            foreach (var key in (string[])[.. SaveKeys.All, .. DesktopKeys.All])
             {
                 if (prefs.HasKey(key))
                 {

@@ -1,0 +1,142 @@
+using Zolbex.Engine;
+using Zolbex.Game.Content.Watching;
+
+namespace Zolbex.Game.Replays;
+
+/// <summary>
+/// Watching a recorded run: the run plays in a host of its own (<see cref="ReplayPlayer"/>, on a copy of
+/// the store it started from, so the player's progress is never touched) with the whole play screen,
+/// and the controls (pause, 1x, 2x, 4x, a frame step, a progress bar, the way back) are the canvas of a
+/// second, small host drawn over it. The window steps, draws and feeds <see cref="Controls"/>; the
+/// controls step the run.
+/// </summary>
+public sealed class ReplayViewer
+{
+    public const string SceneName = "Replay";
+
+    public static readonly int[] Speeds = [1, 2, 4];
+
+    private bool stepOnce;
+
+    private ReplayViewer(Replay replay, GameHost controls)
+    {
+        Replay = replay;
+        Controls = controls;
+        Player = ReplayPlayer.Start(replay);
+    }
+
+    public Replay Replay { get; }
+
+    /// <summary>The host the window shows: the controls, with the run drawn under them.</summary>
+    public GameHost Controls { get; }
+
+    public ReplayPlayer Player { get; private set; }
+
+    /// <summary>Frames of the run played per frame of the window while it runs.</summary>
+    public int Speed { get; private set; } = 1;
+
+    public bool Paused { get; private set; }
+
+    public bool IsOpen { get; private set; } = true;
+
+    /// <summary>
+    /// The last frame shown: the run's last frame is the one that left its scene (or the moment the
+    /// program closed), so the picture stops a frame before it.
+    /// </summary>
+    public int End => Math.Max(0, Replay.Frames - 1);
+
+    public int Frame => Player.Frame;
+
+    public bool AtEnd => Player.Frame >= End || Player.Left;
+
+    /// <summary>Heard once, when the way back is taken.</summary>
+    public event Action? Closed;
+
+    /// <param name="settings">The player's store, read for the keys the controls answer to; never written.</param>
+    public static ReplayViewer Open(Replay replay, IPreferenceStore settings)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        ArgumentNullException.ThrowIfNull(settings);
+        var controls = ZolbexGame.Create(settings, 0);
+        var viewer = new ReplayViewer(replay, controls);
+        controls.Underlay = viewer.Player.Host;
+        controls.RegisterScene(SceneName, h => ReplayControlsContent.Build(h, viewer));
+        controls.LoadSceneNow(SceneName);
+        return viewer;
+    }
+
+    public void SetSpeed(int speed)
+    {
+        if (Array.IndexOf(Speeds, speed) < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(speed), speed, "1, 2 or 4");
+        }
+
+        Speed = speed;
+        Paused = false;
+    }
+
+    /// <summary>Pauses or plays on; at the end of the run, plays it again from the start.</summary>
+    public void TogglePause()
+    {
+        if (Paused && AtEnd)
+        {
+            Seek(0);
+            Paused = false;
+            return;
+        }
+
+        Paused = !Paused;
+    }
+
+    /// <summary>Pauses and plays the next frame alone.</summary>
+    public void StepFrame()
+    {
+        Paused = true;
+        stepOnce = true;
+    }
+
+    /// <summary>
+    /// Goes to a frame of the run. Forward it plays on; back it plays again from the start, which takes a
+    /// moment for a long run (a ten-minute run is played through in well under a second).
+    /// </summary>
+    public void Seek(int frame)
+    {
+        frame = Math.Clamp(frame, 0, End);
+        if (frame < Player.Frame)
+        {
+            Player = ReplayPlayer.Start(Replay);
+            Controls.Underlay = Player.Host;
+        }
+
+        Player.Step(frame - Player.Frame);
+    }
+
+    /// <summary>Back to where the replay was opened from.</summary>
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        Closed?.Invoke();
+    }
+
+    /// <summary>One frame of the window: the run moves on by the speed, or by one frame after a step.</summary>
+    internal void Advance()
+    {
+        var frames = stepOnce ? 1 : Paused ? 0 : Speed;
+        stepOnce = false;
+        for (var i = 0; i < frames && !AtEnd; i++)
+        {
+            Player.Host.Step();
+        }
+
+        if (AtEnd)
+        {
+            Paused = true;
+        }
+    }
+}
