@@ -54,6 +54,7 @@ public static class Scenarios
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
         "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
         "board-keys", "pause-keys", "result-keys", "bindings", "play-no-buttons", "quit",
+        "ranking", "history", "replay", "ghost",
     ];
 
     /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>
@@ -226,6 +227,12 @@ public static class Scenarios
                 scene = SceneNames.Muve;
                 break;
             default:
+                if (ReplayScenarios.TryBuild(name, s, out var replayScene))
+                {
+                    scene = replayScene;
+                    break;
+                }
+
                 if (!StageScenarios.TryBuild(name, s))
                 {
                     return null;

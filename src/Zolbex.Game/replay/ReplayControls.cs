@@ -39,7 +39,11 @@ public sealed class ReplayControls : Behaviour
         state.Add("paused", Viewer.Paused);
     }
 
-    public override void OnCreate() => Show(force: true);
+    public override void OnCreate()
+    {
+        Viewer.Changed += () => Show(force: false);
+        Show(force: true);
+    }
 
     public override void OnFrame()
     {

@@ -89,12 +89,68 @@ public sealed class ReplayDesk
     /// <summary>The desk of the host's game, or null when it has none.</summary>
     public static ReplayDesk? Of(GameHost host) => RunWideState.Of(host).Replays;
 
+    /// <summary>Where the best kept run's hero was at each distance, once worked out; null before, or with no run kept.</summary>
+    public GhostTrack? Ghost => ghost;
+
+    /// <summary>Done once the ghost of the best run now kept has been worked out (in the background).</summary>
+    public Task GhostReady { get; private set; } = Task.CompletedTask;
+
     /// <summary>Puts the desk on its host and starts recording: before the first scene loads.</summary>
     public ReplayDesk Attach()
     {
         RunWideState.Of(Host).Replays = this;
         Recorder.Attach();
+        Host.Overlays.Add(new GhostOverlay(this));
+        FollowBest();
         return this;
+    }
+
+    private volatile GhostTrack? ghost;
+    private volatile ShelfEntry? ghostOf;
+
+    /// <summary>
+    /// Works the ghost out again when the best run has changed: the run is played through in a game of
+    /// its own on a worker thread, so the window never waits for it.
+    /// </summary>
+    private void FollowBest()
+    {
+        if (ByBot || Shelf?.Best is not { } best || best == ghostOf)
+        {
+            return;
+        }
+
+        ghostOf = best;
+        var replay = Shelf.Load(best);
+        if (replay == null)
+        {
+            return;
+        }
+
+        GhostReady = Task.Run(() =>
+        {
+            try
+            {
+                var track = GhostTrack.Of(replay);
+                if (ghostOf == best)
+                {
+                    ghost = track;
+                }
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or InvalidDataException or ArgumentException)
+            {
+                // a run that no longer plays here shows no ghost, and costs the game nothing else
+                log($"replays: the best run's ghost could not be worked out ({ex.Message.ReplaceLineEndings(" ")}).");
+            }
+        });
+    }
+
+    /// <summary>Keeps a run recorded elsewhere as if it had been played here (on the shelf, for the ghost too).</summary>
+    public ShelfEntry? Keep(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var kept = Shelf?.Keep(replay);
+        FollowBest();
+        return kept;
     }
 
     /// <summary>The program is closing: the run under way ends here and is kept like any other.</summary>
@@ -104,6 +160,7 @@ public sealed class ReplayDesk
     {
         LastRun = replay;
         LastKept = ByBot || Shelf == null ? null : Shelf.Keep(replay);
+        FollowBest();
         if (RecordFile != null)
         {
             try

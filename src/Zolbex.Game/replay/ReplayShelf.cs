@@ -24,16 +24,27 @@ public sealed class ReplayShelf
     public const int KeepRecent = 50;
 
     private readonly Action<string> log;
+    private readonly Dictionary<string, Replay>? memory;
+    private int kept;
     private List<ShelfEntry>? entries;
 
-    public ReplayShelf(string dataFolder, Action<string> log)
+    /// <param name="dataFolder">The data folder; null keeps the runs in memory only (a game with no folder, tests).</param>
+    public ReplayShelf(string? dataFolder, Action<string> log)
     {
-        ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
-        FolderPath = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataFolder), FolderName);
         this.log = log;
+        if (dataFolder == null)
+        {
+            memory = new Dictionary<string, Replay>(StringComparer.Ordinal);
+            FolderPath = string.Empty;
+        }
+        else
+        {
+            FolderPath = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataFolder), FolderName);
+        }
     }
 
+    /// <summary>The replays folder; empty for a shelf kept in memory.</summary>
     public string FolderPath { get; }
 
     /// <summary>The best runs first: the longest, then the richest, then the one with more bosses beaten, then the earlier.</summary>
@@ -70,6 +81,15 @@ public sealed class ReplayShelf
     {
         ArgumentNullException.ThrowIfNull(replay);
         var list = (List<ShelfEntry>)Entries;
+        if (memory != null)
+        {
+            var entry = new ShelfEntry("memory:" + (++kept).ToString(CultureInfo.InvariantCulture), replay.Recorded, replay.Result, replay.Frames, replay.ByBot);
+            memory[entry.Path] = replay;
+            list.Add(entry);
+            Prune(list);
+            return entry;
+        }
+
         var bytes = ReplayFile.Write(replay);
         if (bytes.Length > ReplayFile.MaxBytes)
         {
@@ -101,6 +121,11 @@ public sealed class ReplayShelf
     public Replay? Load(ShelfEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
+        if (memory != null)
+        {
+            return memory.GetValueOrDefault(entry.Path);
+        }
+
         var replay = ReadOrSetAside(entry.Path);
         if (replay == null)
         {
@@ -135,6 +160,13 @@ public sealed class ReplayShelf
                 continue;
             }
 
+            if (memory != null)
+            {
+                memory.Remove(e.Path);
+                list.RemoveAt(i);
+                continue;
+            }
+
             try
             {
                 File.Delete(e.Path);
@@ -151,7 +183,7 @@ public sealed class ReplayShelf
     private List<ShelfEntry> Scan()
     {
         var list = new List<ShelfEntry>();
-        if (!Directory.Exists(FolderPath))
+        if (memory != null || !Directory.Exists(FolderPath))
         {
             return list;
         }

@@ -52,6 +52,9 @@ public sealed class ReplayViewer
     /// <summary>Heard once, when the way back is taken.</summary>
     public event Action? Closed;
 
+    /// <summary>Heard when the speed, the pause or the place in the run changes by a control.</summary>
+    public event Action? Changed;
+
     /// <param name="settings">The player's store, read for the keys the controls answer to; never written.</param>
     public static ReplayViewer Open(Replay replay, IPreferenceStore settings)
     {
@@ -74,6 +77,7 @@ public sealed class ReplayViewer
 
         Speed = speed;
         Paused = false;
+        Changed?.Invoke();
     }
 
     /// <summary>Pauses or plays on; at the end of the run, plays it again from the start.</summary>
@@ -83,10 +87,13 @@ public sealed class ReplayViewer
         {
             Seek(0);
             Paused = false;
-            return;
+        }
+        else
+        {
+            Paused = !Paused;
         }
 
-        Paused = !Paused;
+        Changed?.Invoke();
     }
 
     /// <summary>Pauses and plays the next frame alone.</summary>
@@ -94,6 +101,7 @@ public sealed class ReplayViewer
     {
         Paused = true;
         stepOnce = true;
+        Changed?.Invoke();
     }
 
     /// <summary>
@@ -110,6 +118,7 @@ public sealed class ReplayViewer
         }
 
         Player.Step(frame - Player.Frame);
+        Changed?.Invoke();
     }
 
     /// <summary>Back to where the replay was opened from.</summary>
