@@ -197,8 +197,8 @@ public static partial class TitleContent
         Canvas.Button(host, "Board Button", buttons, new Vector2(940, 625), new Vector2(400, 80), "じっせき", 32).Clicked += t.AchievementSwi;
 
         // the kept runs, a column of their own left of the menu, clear of the hero figure
-        Canvas.Button(host, "Ranking Button", buttons, new Vector2(545, 425), new Vector2(190, 80), "ランキング", 30).Clicked += t.RankSwi;
-        Canvas.Button(host, "History Button", buttons, new Vector2(545, 525), new Vector2(190, 80), "りれき", 32).Clicked += t.HistrySwi;
+        Canvas.Button(host, "Ranking Button", buttons, new Vector2(615, 425), new Vector2(190, 80), "ランキング", 30).Clicked += t.RankSwi;
+        Canvas.Button(host, "History Button", buttons, new Vector2(615, 525), new Vector2(190, 80), "りれき", 32).Clicked += t.HistrySwi;
 
         // the way out, small and apart in the top corner, clear of the menu's own buttons
         var leave = Canvas.Button(host, QuitQuestion.ButtonName, buttons, new Vector2(1185, 48), new Vector2(150, 60), "おわる", 28);
