@@ -14,15 +14,14 @@ namespace Zolbex.Desktop;
 /// </summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
-    /// <summary>Sizes outside this range are drawn at the nearest end of it.</summary>
-    public const int MinSize = 8;
-    public const int MaxSize = 160;
-
-    /// <summary>How far a size may be moved to land on the font's 16 pixel grid.</summary>
-    public const int SnapPixels = 4;
+    /// <summary>Sizes above this are drawn at it.</summary>
+    public const int MaxSize = TextMetrics.MaxSize;
 
     /// <summary>Gap between lines, as a share of the font size.</summary>
     public const float LineGap = 0.25f;
+
+    /// <summary>The full-width space of Japanese texts (the board lines its columns up with it).</summary>
+    public const int IdeographicSpace = TextMetrics.IdeographicSpace;
 
     /// <summary>Texts unused for this many frames are dropped from the cache.</summary>
     private const int CacheGenerationFrames = 600;
@@ -167,16 +166,8 @@ public sealed unsafe class TextRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// The font is drawn on a 16 pixel grid: at whole multiples of 16 every dot is a clean square, so a
-    /// size within <see cref="SnapPixels"/> of one is drawn at it; other sizes are drawn as asked.
-    /// </summary>
-    public static int DrawSize(float fontSize)
-    {
-        var size = Math.Clamp((int)MathF.Round(fontSize), MinSize, MaxSize);
-        var grid = Math.Max(16, (int)MathF.Round(size / 16f) * 16);
-        return Math.Abs(grid - size) <= SnapPixels ? grid : size;
-    }
+    /// <summary>The size a text of <paramref name="fontSize"/> is drawn at (the font's 16 pixel grid).</summary>
+    public static int DrawSize(float fontSize) => TextMetrics.DrawSize(fontSize);
 
     private SizedFont FontFor(int size)
     {
@@ -191,11 +182,39 @@ public sealed unsafe class TextRenderer : IDisposable
             throw new InvalidOperationException($"the font {path} did not load at {size} px ({font.GlyphCount} of {codepoints.Length} characters)");
         }
 
+        WidenBlanks(font.Glyphs, font.GlyphCount, size);
+
         // drawn at the size it was rasterised at, on whole pixels: nothing to filter
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
         f = new SizedFont(font);
         fonts[size] = f;
         return f;
+    }
+
+    /// <summary>
+    /// raylib keeps a glyph's advance only when the glyph has a picture (the ASCII space aside), so the
+    /// ideographic space loads with no width and every text written with it closes up. It takes the
+    /// advance of the other full-width characters (kana and CJK punctuation), which in this font all
+    /// share one. Patched in the font's own glyph table, so raylib's drawing and our measuring agree.
+    /// </summary>
+    public static void WidenBlanks(GlyphInfo* glyphs, int count, int size)
+    {
+        var full = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Value is > IdeographicSpace and < 0xFF00)
+            {
+                full = Math.Max(full, glyphs[i].AdvanceX);
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Value == IdeographicSpace && glyphs[i].AdvanceX <= 0)
+            {
+                glyphs[i].AdvanceX = full > 0 ? full : size;
+            }
+        }
     }
 
     private EncodedText Encode(string s)

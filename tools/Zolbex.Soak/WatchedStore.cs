@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.State;
 
 namespace Zolbex.Soak;
@@ -200,6 +201,8 @@ public sealed class WatchedStore : IPreferenceStore
         {
             rules[key] = new(0, 1, free);
         }
+
+        rules[ColourBlindPalette.Key] = new(0, 1, free);
 
         return rules;
     }

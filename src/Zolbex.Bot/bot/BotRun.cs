@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Bot;
@@ -60,7 +61,7 @@ public sealed class BotRun
     }
 
     // the look of the screen goes with the copy; the key bindings stay behind, as the bot holds Z and C
-    private static readonly string[] SettingKeys = [SaveKeys.Mvol, SaveKeys.Bvol, SaveKeys.Svol, SaveKeys.rev, DesktopKeys.HideButtons, DesktopKeys.Banner];
+    private static readonly string[] SettingKeys = [SaveKeys.Mvol, SaveKeys.Bvol, SaveKeys.Svol, SaveKeys.rev, DesktopKeys.HideButtons, DesktopKeys.Banner, ColourBlindPalette.Key];
 
     /// <summary>Equips a hero power at a level in the store, as the shop would after buying it.</summary>
     public static void Equip(IPreferenceStore prefs, int power, int level)

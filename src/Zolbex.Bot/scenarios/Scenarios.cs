@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
@@ -50,9 +51,9 @@ public static class Scenarios
 
     public static readonly string[] Names =
     [
-        "title", "shop-powers", "shop-options", "board", "options", "info", "money",
+        "title", "shop-powers", "shop-options", "board", "board-13", "options", "info", "money",
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
-        "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
+        "area-0", "area-1", "area-2", "area-3", "area-4", "area-join", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
         "board-keys", "pause-keys", "result-keys", "bindings", "play-no-buttons", "quit",
         "ranking", "history", "replay", "ghost",
     ];
@@ -79,9 +80,11 @@ public static class Scenarios
                 s.Add(new WaitFrames(SettleFrames));
                 break;
             case "board":
+            case "board-13":
+                // the thirteenth entry's line is the one its full-width spaces hold apart
                 scene = SceneNames.title;
                 OpenFromMenu(s, "Board Button");
-                s.Add(new ClickOn("a1"));
+                s.Add(new ClickOn(name == "board" ? "a1" : "a" + title.Entries[13].Button.ToString(CultureInfo.InvariantCulture)));
                 s.Add(new WaitFrames(SettleFrames / 2));
                 break;
             case "options":
@@ -160,7 +163,7 @@ public static class Scenarios
                 s.Add(new WaitFrames(SettleFrames));
                 break;
             case "pause-keys":
-                // Escape mid-run, then up from resume to the effects volume and one notch down
+                // Escape mid-run, then up from resume past the palette and the layout to the effects volume, and one notch down
                 scene = SceneNames.zolbexh;
                 PlayReady(s);
                 s.Add(new BotPlays(true));
@@ -168,7 +171,7 @@ public static class Scenarios
                 s.Add(new BotPlays(false));
                 Press(s, Key.Escape);
                 s.Add(new WaitUntil("the pause menu", static h => Active(h, RunFlowContent.PauseMenuName)));
-                Press(s, Key.Up, Key.Up, Key.Left);
+                Press(s, Key.Up, Key.Up, Key.Up, Key.Left);
                 s.Add(new WaitFrames(2));
                 break;
             case "result-keys":

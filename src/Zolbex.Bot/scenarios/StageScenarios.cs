@@ -40,7 +40,7 @@ public static class StageScenarios
 
     public static readonly string[] Names =
     [
-        "area-0", "area-1", "area-2", "area-3", "area-4", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
+        "area-0", "area-1", "area-2", "area-3", "area-4", "area-join", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
     ];
 
     /// <summary>
@@ -79,6 +79,16 @@ public static class StageScenarios
             var area = name[5] - '0';
             StartRun(s, area);
             s.Add(new KeepUntil("three enemies of area " + area + " in view", Hold, h => AreaInView(h, area), Scenarios.RunPatience));
+            return true;
+        }
+
+        if (name == "area-join")
+        {
+            // the first area under way, then the next one reached: its look comes in from the right
+            StartRun(s, 0);
+            s.Add(new KeepUntil("the run under way", Hold, static _ => playermuve.score >= JoinAfterMetres, Scenarios.RunPatience));
+            s.Add(new Do("the next area", static _ => Back.Level = 1));
+            s.Add(new KeepUntil("the joining tile in view", Hold, static h => JoinInView(h), Scenarios.RunPatience));
             return true;
         }
 
@@ -153,6 +163,31 @@ public static class StageScenarios
                 boss.Timers = Math.Max(boss.Timers, 2);
             }
         }
+    }
+
+    /// <summary>Metres run before the join scenario moves on to the next area.</summary>
+    private const float JoinAfterMetres = 30f;
+
+    /// <summary>A tile showing the join of two looks, its middle (where one turns into the other) in the middle of the view.</summary>
+    public static bool JoinInView(GameHost h)
+    {
+        var camera = h.Find(RunFlowContent.CameraName);
+        if (camera == null)
+        {
+            return false;
+        }
+
+        foreach (var name in ObjectNames.Tiles)
+        {
+            if (h.Find(name) is { } tile && tile.GetComponent<AreaScenery>() is { } scenery
+                && scenery.Art[0].Sprite is { } sprite && sprite.StartsWith("bg_join", StringComparison.Ordinal)
+                && MathF.Abs(tile.Position.X - camera.Position.X) < 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Every tile's count of waves at the end of the cycle: the boss tile's next wrap brings the area's boss.</summary>

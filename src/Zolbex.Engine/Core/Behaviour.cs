@@ -29,7 +29,8 @@ public abstract class Behaviour : Component, IStateSource
     /// <summary>A disabled behaviour takes no frame steps and no contacts.</summary>
     public bool Enabled { get; set; } = true;
 
-    internal bool Created { get; set; }
+    /// <summary>Whether the creation hook has run (a copy spawned in a frame step waits for the next frame's).</summary>
+    public bool Created { get; internal set; }
 
     /// <summary>The creation hook: once, before the first frame step.</summary>
     public virtual void OnCreate()

@@ -44,7 +44,7 @@ internal static class DrawListBuilder
             AddWorld(scene, camera, list);
         }
 
-        var painter = new OverlayPainter(list, camera);
+        var painter = new OverlayPainter(list, camera, scene.Sprites);
         var overlays = scene.Overlays;
         for (var i = 0; i < overlays.Count; i++)
         {
@@ -125,7 +125,7 @@ internal static class DrawListBuilder
 
             ref var item = ref list.Add();
             item.Kind = DrawKind.Sprite;
-            item.Sprite = r.Sprite;
+            item.Sprite = host.Sprites.Resolve(r.Sprite);
             item.X = s.X;
             item.Y = s.Y;
             item.W = w;
@@ -137,6 +137,11 @@ internal static class DrawListBuilder
             item.Depth = p.Z;
             item.Order = r.Order;
             item.Id = o.Id;
+
+            if (r.Mark != null)
+            {
+                AddMark(host, camera, list, r, p, scale);
+            }
         }
 
         foreach (var ps in host.ParticleSystems)
@@ -176,6 +181,31 @@ internal static class DrawListBuilder
         }
     }
 
+    /// <summary>Marks stand in front of every sprite at their depth, below the particles.</summary>
+    private const int MarkOrder = int.MaxValue - 1;
+
+    private static void AddMark(GameHost host, Camera camera, DrawList list, SpriteRenderer r, System.Numerics.Vector3 p, System.Numerics.Vector3 scale)
+    {
+        var asset = host.Sprites.Get(r.Mark!);
+        var sx = MathF.Abs(scale.X);
+        var sy = MathF.Abs(scale.Y);
+        var at = new System.Numerics.Vector3(p.X + (r.MarkOffset.X * sx), p.Y + (r.MarkOffset.Y * sy), p.Z);
+        var s = camera.WorldToScreen(at);
+        var ppu = camera.PixelsPerUnit;
+        ref var item = ref list.Add();
+        item.Kind = DrawKind.Sprite;
+        item.Sprite = host.Sprites.Resolve(r.Mark!);
+        item.X = s.X;
+        item.Y = s.Y;
+        item.W = asset != null ? asset.Width / asset.PixelsPerUnit * sx * ppu : 0f;
+        item.H = asset != null ? asset.Height / asset.PixelsPerUnit * sy * ppu : 0f;
+        item.Color = r.Color;
+        item.TileX = 1;
+        item.Depth = p.Z;
+        item.Order = MarkOrder;
+        item.Id = r.GameObject.Id;
+    }
+
     private static void AddUi(GameHost host, DrawList list, long idBase)
     {
         foreach (var r in host.Ui.OrderedList)
@@ -194,7 +224,7 @@ internal static class DrawListBuilder
                 {
                     ref var item = ref list.Add();
                     item.Kind = DrawKind.Image;
-                    item.Sprite = img.Sprite;
+                    item.Sprite = host.Sprites.Resolve(img.Sprite);
                     item.X = MathF.Min(x, x + w);
                     item.Y = MathF.Min(y, y + h);
                     item.W = MathF.Abs(w);

@@ -20,10 +20,12 @@ public interface IDrawOverlay
 public readonly struct OverlayPainter
 {
     private readonly DrawList list;
+    private readonly SpriteLibrary sprites;
 
-    internal OverlayPainter(DrawList list, Camera? camera)
+    internal OverlayPainter(DrawList list, Camera? camera, SpriteLibrary sprites)
     {
         this.list = list;
+        this.sprites = sprites;
         Camera = camera;
     }
 
@@ -44,7 +46,7 @@ public readonly struct OverlayPainter
         var s = camera.WorldToScreen(position);
         ref var item = ref list.Add();
         item.Kind = DrawKind.Sprite;
-        item.Sprite = sprite;
+        item.Sprite = sprites.Resolve(sprite);
         item.X = s.X;
         item.Y = s.Y;
         item.W = size.X * camera.PixelsPerUnit;
@@ -61,7 +63,7 @@ public readonly struct OverlayPainter
     {
         ref var item = ref list.Add();
         item.Kind = DrawKind.Image;
-        item.Sprite = sprite;
+        item.Sprite = sprites.Resolve(sprite);
         item.X = x;
         item.Y = y;
         item.W = w;

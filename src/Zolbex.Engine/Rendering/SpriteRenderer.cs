@@ -22,5 +22,15 @@ public sealed class SpriteRenderer : Component
     /// <summary>Among objects at the same depth, larger numbers are drawn later (in front).</summary>
     public int Order { get; set; }
 
+    /// <summary>
+    /// A badge drawn over the sprite at its natural size, upright and never flipped, so it reads the
+    /// same whichever way the sprite faces or turns; it shares the sprite's tint, so it fades and
+    /// blinks with it. Null: none.
+    /// </summary>
+    public string? Mark { get; set; }
+
+    /// <summary>Where the badge's centre stands from the object, in world units (scaled with the object).</summary>
+    public Vector2 MarkOffset { get; set; }
+
     internal override void OnRegistered() => Host.Renderers.Add(this);
 }

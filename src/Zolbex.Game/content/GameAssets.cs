@@ -18,18 +18,24 @@ public static class GameAssets
         return [.. lib.All];
     });
 
-    private static readonly Lazy<SpriteAsset[]> Sprites = new(static () =>
+    private static readonly Lazy<(SpriteAsset[] All, KeyValuePair<string, string>[] Variants)> Sprites = new(static () =>
     {
         var lib = new SpriteLibrary();
         ArtBank.RegisterAll(lib);
-        return [.. lib.All];
+        return ([.. lib.All], [.. lib.Variants]);
     });
 
     public static void Register(GameHost host)
     {
-        foreach (var sprite in Sprites.Value)
+        var (sprites, variants) = Sprites.Value;
+        foreach (var sprite in sprites)
         {
             host.Sprites.Add(sprite);
+        }
+
+        foreach (var (name, variant) in variants)
+        {
+            host.Sprites.AddVariant(name, variant);
         }
 
         foreach (var clip in Clips.Value)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.Run;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -90,13 +91,13 @@ public sealed partial class playermuve
 
         if (gaugeImage != null)
         {
-            gaugeImage.Color = bar;
+            gaugeImage.Color = ColourBlindPalette.Shown(Host, bar);
         }
 
         if (textS != null)
         {
             textS.Text = word;
-            textS.Color = wordColor;
+            textS.Color = ColourBlindPalette.Shown(Host, wordColor);
         }
     }
 

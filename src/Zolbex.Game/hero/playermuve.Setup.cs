@@ -7,7 +7,7 @@ namespace Zolbex.Game.Hero;
 public sealed partial class playermuve
 {
     // gauge bands: a release at LowTop or less is no dash; above MiddleTop is High
-    private const int LowTop = 75;
+    public const int LowTop = 75;
     private const int SlowTop = 150;
     private const int MiddleTop = 225;
     private const int FullGauge = 300;

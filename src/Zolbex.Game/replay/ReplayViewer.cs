@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.Content.Watching;
 
 namespace Zolbex.Game.Replays;
@@ -16,13 +17,15 @@ public sealed class ReplayViewer
 
     public static readonly int[] Speeds = [1, 2, 4];
 
+    private readonly IPreferenceStore settings;
     private bool stepOnce;
 
-    private ReplayViewer(Replay replay, GameHost controls)
+    private ReplayViewer(Replay replay, GameHost controls, IPreferenceStore settings)
     {
         Replay = replay;
         Controls = controls;
-        Player = ReplayPlayer.Start(replay);
+        this.settings = settings;
+        Player = Play();
     }
 
     public Replay Replay { get; }
@@ -61,7 +64,7 @@ public sealed class ReplayViewer
         ArgumentNullException.ThrowIfNull(replay);
         ArgumentNullException.ThrowIfNull(settings);
         var controls = ZolbexGame.Create(settings, 0);
-        var viewer = new ReplayViewer(replay, controls);
+        var viewer = new ReplayViewer(replay, controls, settings);
         controls.Underlay = viewer.Player.Host;
         controls.RegisterScene(SceneName, h => ReplayControlsContent.Build(h, viewer));
         controls.LoadSceneNow(SceneName);
@@ -113,12 +116,23 @@ public sealed class ReplayViewer
         frame = Math.Clamp(frame, 0, End);
         if (frame < Player.Frame)
         {
-            Player = ReplayPlayer.Start(Replay);
+            Player = Play();
             Controls.Underlay = Player.Host;
         }
 
         Player.Step(frame - Player.Frame);
         Changed?.Invoke();
+    }
+
+    /// <summary>
+    /// The run from its start, drawn in the palette the player uses now (a look, not part of the run:
+    /// the replay keeps the rest of the store as the run found it).
+    /// </summary>
+    private ReplayPlayer Play()
+    {
+        var player = ReplayPlayer.Start(Replay);
+        player.Host.Sprites.UseVariants = ColourBlindPalette.IsOn(settings);
+        return player;
     }
 
     /// <summary>Back to where the replay was opened from.</summary>

@@ -116,4 +116,75 @@ public sealed class DrawListTests
         host.CollectDrawList(list);
         Assert.Equal(24, list.Count);
     }
+
+    [Fact]
+    public void A_mark_stands_upright_at_its_offset_in_front_of_its_sprite_and_fades_with_it()
+    {
+        SpriteRenderer? enemy = null;
+        var host = Hosts.With(h =>
+        {
+            h.Sprites.Add(new SpriteAsset("badge", 12, 6, new uint[72], 150f));
+            h.CreateObject("camera").AddComponent<Camera>();
+            enemy = Sprite(h, "enemy", new Vector3(0.5f, 0f, 0f));
+            enemy.Mark = "badge";
+            enemy.MarkOffset = new Vector2(0.1f, 0.2f);
+            enemy.FlipX = true;
+            enemy.GameObject.LocalEulerAngles = new Vector3(0, 0, 30);
+            enemy.GameObject.LocalScale = new Vector3(-2f, 2f, 1f);
+
+            // drawn later among the sprites of its depth, yet the mark goes over it
+            Sprite(h, "neighbour", new Vector3(0.55f, 0f, 0f), order: 5);
+        });
+
+        var list = new DrawList();
+        host.CollectDrawList(list);
+        Assert.Equal(["enemy", "neighbour", "badge"], Names(list, 0, list.Count));
+        var badge = list.Items[2];
+        var sprite = list.Items[0];
+        var ppu = host.MainCamera!.PixelsPerUnit;
+        Assert.Equal(sprite.X + (0.1f * 2f * ppu), badge.X, 0.01f);
+        Assert.Equal(sprite.Y - (0.2f * 2f * ppu), badge.Y, 0.01f);
+        Assert.Equal(12f / 150f * 2f * ppu, badge.W, 0.01f);
+        Assert.Equal(6f / 150f * 2f * ppu, badge.H, 0.01f);
+        Assert.False(badge.FlipX);
+        Assert.Equal(0f, badge.Rotation);
+
+        enemy!.Color = new Rgba(1f, 1f, 1f, 0.4f);
+        host.CollectDrawList(list);
+        Assert.Equal(0.4f, list.Items[2].Color.A);
+
+        enemy.Color = Rgba.Clear;
+        host.CollectDrawList(list);
+        Assert.Equal(["neighbour"], Names(list, 0, list.Count));
+    }
+
+    [Fact]
+    public void While_variants_are_on_sprites_images_and_marks_are_drawn_as_their_variants()
+    {
+        var host = Hosts.With(h =>
+        {
+            foreach (var name in new[] { "green", "green~alt", "badge", "badge~alt", "plain" })
+            {
+                h.Sprites.Add(new SpriteAsset(name, 4, 4, new uint[16]));
+            }
+
+            h.Sprites.AddVariant("green", "green~alt");
+            h.Sprites.AddVariant("badge", "badge~alt");
+            h.CreateObject("camera").AddComponent<Camera>();
+            Sprite(h, "green", Vector3.Zero).Mark = "badge";
+            Sprite(h, "plain", new Vector3(0.5f, 0f, 0f));
+            Ui(h, "swatch", 0).GameObject.AddComponent<UiImage>().Sprite = "green";
+        });
+
+        var list = new DrawList();
+        host.CollectDrawList(list);
+        Assert.Equal(["green", "plain", "badge", "green"], Names(list, 0, list.Count));
+
+        host.Sprites.UseVariants = true;
+        host.CollectDrawList(list);
+        Assert.Equal(["green~alt", "plain", "badge~alt", "green~alt"], Names(list, 0, list.Count));
+        Assert.Equal("green", host.Find("green")!.GetComponent<SpriteRenderer>()!.Sprite);
+
+        Assert.Throws<InvalidOperationException>(() => host.Sprites.AddVariant("plain", "missing"));
+    }
 }

@@ -31,7 +31,11 @@ public class ArtBankTests
     {
         var names = ConstNames();
         Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.Equal(names.Order(), Lib.All.Select(s => s.Name).Order());
+
+        // beside the named sprites, only the colour-blind variants of some of them
+        var variants = Lib.Variants;
+        Assert.All(variants, v => Assert.Contains(v.Key, names));
+        Assert.Equal(names.Concat(variants.Values).Order(), Lib.All.Select(s => s.Name).Order());
     }
 
     [Fact]

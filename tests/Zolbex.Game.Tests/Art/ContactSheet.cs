@@ -76,8 +76,22 @@ internal sealed class ContactSheet
         var far = lib.Get(SpriteNames.BgFar)!;
         var ground = lib.Get(SpriteNames.GroundStrip)!;
         var title = lib.Get(SpriteNames.BgTitle)!;
-        var sheet = new ContactSheet((tile.Width * 3) + 20, 260 + 260 + title.Height + 20);
+        var looks = SpriteNames.BgTiles.Length;
+        var sheet = new ContactSheet((tile.Width * 3) + 20, 260 + 260 + title.Height + 20 + (looks * 250));
         Array.Fill(sheet.Pixels, SpriteAsset.Pack(128, 128, 128));
+
+        // every area's look: two of its tiles, then the tile joining it to the next look, under their far layers
+        var lookY = 530 + title.Height + 20;
+        for (int look = 0; look < looks; look++)
+        {
+            var y = lookY + (look * 250);
+            string[] row = [SpriteNames.BgTiles[look], SpriteNames.BgTiles[look], SpriteNames.BgJoins[look]];
+            for (int i = 0; i < 3; i++)
+            {
+                sheet.Draw(lib.Get(row[i])!, 10 + (i * tile.Width), y, 1);
+                sheet.Draw(lib.Get(SpriteNames.BgFars[look])!, 10 + (i * tile.Width), y, 1);
+            }
+        }
         for (int i = 0; i < 3; i++)
         {
             sheet.Draw(tile, 10 + (i * tile.Width), 10, 1);

@@ -7,6 +7,7 @@ using Zolbex.Game.Controls;
 using Zolbex.Game.Run;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Scenarios;
+using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 using Zolbex.Game.Tests.Run;
 using Zolbex.Game.Title;
@@ -48,6 +49,7 @@ public class ScenarioTests
             Assert.NotNull(h.Find("seen6"));
             Assert.False(string.IsNullOrEmpty(Title(h).Actext.Text), "the first entry's description is on show");
         },
+        ["board-13"] = h => Assert.Equal(TitleTexts.EntryLocked[13], Title(h).Actext.Text),
         ["options"] = h => Assert.NotNull(h.Find("seen5")),
         ["info"] = h => Assert.NotNull(h.Find("seen3")),
         ["money"] = h =>
@@ -146,6 +148,11 @@ public class ScenarioTests
         ["area-2"] = h => StageScreens.Area(h, 2),
         ["area-3"] = h => StageScreens.Area(h, 3),
         ["area-4"] = h => StageScreens.Area(h, 4),
+        ["area-join"] = h =>
+        {
+            Assert.Equal(1, Back.Level);
+            Assert.True(StageScenarios.JoinInView(h), "the tile joining the two looks stands in the middle of the view");
+        },
         ["column-wave"] = StageScreens.Column,
         ["boss-dragon"] = h => StageScreens.Boss(h, "boss-dragon", 0, []),
         ["boss-factory"] = h => StageScreens.Boss(h, "boss-factory", 1, ["AimedCannon", "FactoryCannon", "FactoryCannon", "FactoryCannon"]),

@@ -30,10 +30,11 @@ internal static class StageScreens
             var items = list.Items;
             for (var i = 0; i < list.FirstUiItem; i++)
             {
+                // an object's own sprite comes before the class mark drawn over it
                 if (items[i].Kind == DrawKind.Sprite)
                 {
-                    byObject[items[i].ObjectId] = (items[i], i);
-                    if (items[i].Sprite == "bg_tile")
+                    byObject.TryAdd(items[i].ObjectId, (items[i], i));
+                    if (items[i].Sprite is { } sprite && (sprite.StartsWith("bg_tile", StringComparison.Ordinal) || sprite.StartsWith("bg_join", StringComparison.Ordinal)))
                     {
                         LastScenery = Math.Max(LastScenery, i);
                     }

@@ -14,8 +14,16 @@ public static class ArtBank
         BossArt.Paint,
         SignArt.Paint,
         StageArt.Paint,
+        AreaArt.Paint,
         UiArt.Paint,
+        ClassArt.Paint,
     ];
+
+    /// <summary>What the colour-blind palette repaints: the enemies, their shots and the class swatches.</summary>
+    private static readonly string[] ClassColoured = ["en_", "orb_", "big_shot_", "bomb", "swatch_"];
+
+    /// <summary>The colour-blind variant of a sprite is named after it with this.</summary>
+    public const string ColourBlindSuffix = "@cb";
 
     /// <summary>
     /// The groups paint side by side (the large backgrounds would otherwise hold up start-up);
@@ -39,5 +47,42 @@ public static class ArtBank
                 lib.Add(sprite);
             }
         }
+
+        foreach (var group in painted)
+        {
+            foreach (var sprite in group)
+            {
+                if (ColourBlindVariant(sprite) is { } variant)
+                {
+                    lib.Add(variant);
+                    lib.AddVariant(sprite.Name, variant.Name);
+                }
+            }
+        }
+    }
+
+    /// <summary>The sprite in the colour-blind palette, or null when it is not class-coloured or has nothing to change.</summary>
+    private static SpriteAsset? ColourBlindVariant(SpriteAsset sprite)
+    {
+        var coloured = false;
+        foreach (var prefix in ClassColoured)
+        {
+            coloured |= sprite.Name.StartsWith(prefix, StringComparison.Ordinal);
+        }
+
+        if (!coloured)
+        {
+            return null;
+        }
+
+        var pixels = new uint[sprite.Pixels.Length];
+        var changed = false;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = Palette.ColourBlind(sprite.Pixels[i]);
+            changed |= pixels[i] != sprite.Pixels[i];
+        }
+
+        return changed ? new SpriteAsset(sprite.Name + ColourBlindSuffix, sprite.Width, sprite.Height, pixels, sprite.PixelsPerUnit) : null;
     }
 }

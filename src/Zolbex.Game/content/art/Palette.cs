@@ -41,6 +41,15 @@ internal static class Palette
     public const byte SkyPale = 30;
     public const byte HillFar = 31;
 
+    // the colour-blind palette's Middle and High bodies (yellow and vermillion), which stay apart
+    // from each other, from the blue and from the black under every common colour blindness
+    public const byte CbMiddleDark = 32;
+    public const byte CbMiddle = 33;
+    public const byte CbMiddleLight = 34;
+    public const byte CbHighDark = 35;
+    public const byte CbHigh = 36;
+    public const byte CbHighLight = 37;
+
     /// <summary>0xRRGGBB of each entry, in index order.</summary>
     private static readonly uint[] Rgb =
     [
@@ -76,7 +85,38 @@ internal static class Palette
         0x4a8ae8, // SkyHigh
         0xb9e2ff, // SkyPale
         0x5f9fc0, // HillFar
+        0xa88a00, // CbMiddleDark
+        0xffe040, // CbMiddle
+        0xfff4a8, // CbMiddleLight
+        0x6e1a00, // CbHighDark
+        0xcc3300, // CbHigh
+        0xff7a48, // CbHighLight
     ];
+
+    /// <summary>
+    /// The colour-blind palette: the green of the Middle class and the red of the High class (each with
+    /// its shades) become yellow and vermillion; every other entry stays.
+    /// </summary>
+    private static readonly (byte From, byte To)[] ColourBlindSwaps =
+    [
+        (DarkGreen, CbMiddleDark), (Green, CbMiddle), (LightGreen, CbMiddleLight),
+        (DarkRed, CbHighDark), (Red, CbHigh), (Salmon, CbHighLight),
+    ];
+
+    /// <summary>A sprite pixel (0xAABBGGRR) as the colour-blind palette paints it, its alpha kept.</summary>
+    public static uint ColourBlind(uint pixel)
+    {
+        uint rgb = pixel & 0xFFFFFF;
+        foreach (var (from, to) in ColourBlindSwaps)
+        {
+            if ((Colour(from) & 0xFFFFFF) == rgb)
+            {
+                return (pixel & 0xFF000000) | (Colour(to) & 0xFFFFFF);
+            }
+        }
+
+        return pixel;
+    }
 
     public static int Count => Rgb.Length;
 

@@ -109,6 +109,19 @@ public static class SpriteNames
     public const string GroundStrip = "ground_strip";
     public const string BgTile = "bg_tile";
     public const string BgFar = "bg_far";
+    public const string BgTile1 = "bg_tile_1";
+    public const string BgTile2 = "bg_tile_2";
+    public const string BgTile3 = "bg_tile_3";
+    public const string BgTile4 = "bg_tile_4";
+    public const string BgFar1 = "bg_far_1";
+    public const string BgFar2 = "bg_far_2";
+    public const string BgFar3 = "bg_far_3";
+    public const string BgFar4 = "bg_far_4";
+    public const string BgJoin0 = "bg_join_0";
+    public const string BgJoin1 = "bg_join_1";
+    public const string BgJoin2 = "bg_join_2";
+    public const string BgJoin3 = "bg_join_3";
+    public const string BgJoin4 = "bg_join_4";
     public const string BgTitle = "bg_title";
     public const string TitleFigure0 = "title_figure_0";
     public const string TitleFigure1 = "title_figure_1";
@@ -138,6 +151,16 @@ public static class SpriteNames
     public const string UiWhite = "ui_white";
     public const string UiFocus = "ui_focus";
     public const string AdBanner = "ad_banner";
+    public const string MarkLow = "mark_low";
+    public const string MarkMiddle = "mark_middle";
+    public const string MarkHigh = "mark_high";
+    public const string MarkMax = "mark_max";
+    public const string SwatchLow = "swatch_low";
+    public const string SwatchMiddle = "swatch_middle";
+    public const string SwatchHigh = "swatch_high";
+    public const string SwatchMax = "swatch_max";
+    public const string UiBossPip = "ui_boss_pip";
+    public const string UiBossPipEmpty = "ui_boss_pip_empty";
 
     public static readonly string[] HeroIdle = [HeroIdle0, HeroIdle1];
     public static readonly string[] HeroAir = [HeroAir0, HeroAir1];
@@ -174,6 +197,11 @@ public static class SpriteNames
     public static readonly string[] TitleFigureIdle = [TitleFigure0, TitleFigure1];
     public static readonly string[] TitleFigureRun = [TitleFigure2, TitleFigure3];
     public static readonly string[] UiPiece = [UiPiece0, UiPiece1, UiPiece2];
+
+    /// <summary>The sky tile and the far layer of each area's look, and the tile that joins each look to the next.</summary>
+    public static readonly string[] BgTiles = [BgTile, BgTile1, BgTile2, BgTile3, BgTile4];
+    public static readonly string[] BgFars = [BgFar, BgFar1, BgFar2, BgFar3, BgFar4];
+    public static readonly string[] BgJoins = [BgJoin0, BgJoin1, BgJoin2, BgJoin3, BgJoin4];
 
     /// <summary>The sprites built for nine-slice stretching with a border of <see cref="SliceBorder"/> (not an animation).</summary>
     public static readonly string[] NineSliced = [UiButton, UiPanel, UiGaugeFrame, UiSliderTrack, UiShutter, UiFocus];

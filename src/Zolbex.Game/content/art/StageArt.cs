@@ -37,10 +37,10 @@ internal static class StageArt
         lib.Add(TitleBackground().ToSprite(SpriteNames.BgTitle));
     }
 
-    private static int Wrap(int x) => ((x % Period) + Period) % Period;
+    internal static int Wrap(int x) => ((x % Period) + Period) % Period;
 
     /// <summary>A smooth curve with whole numbers of waves per period, so it meets itself at the seam.</summary>
-    private static float Wave(int x, float a1, int k1, float p1, float a2, int k2, float p2, float a3, int k3, float p3)
+    internal static float Wave(int x, float a1, int k1, float p1, float a2, int k2, float p2, float a3, int k3, float p3)
     {
         float t = Wrap(x) * MathF.Tau / Period;
         return (a1 * MathF.Sin((k1 * t) + p1)) + (a2 * MathF.Sin((k2 * t) + p2)) + (a3 * MathF.Sin((k3 * t) + p3));
@@ -49,7 +49,7 @@ internal static class StageArt
     private static float NearHill(int x) => 186 + Wave(x, 10, 3, 2f, 5, 7, 0.9f, 2, 17, 4f);
 
     /// <summary>Dithered gradient over palette stops: <paramref name="t"/> 0..1 from the first stop to the last.</summary>
-    private static byte Gradient(int x, int y, float t, byte[] stops)
+    internal static byte Gradient(int x, int y, float t, byte[] stops)
     {
         t = Math.Clamp(t, 0f, 1f) * (stops.Length - 1);
         int i = Math.Min((int)t, stops.Length - 2);
@@ -158,7 +158,7 @@ internal static class StageArt
     /// that touches the window [x0, x0 + width).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Cloud(Canvas c, int x0, int cx, int cy, int w, byte body, byte shade, byte alpha = 255)
+    internal static void Cloud(Canvas c, int x0, int cx, int cy, int w, byte body, byte shade, byte alpha = 255)
     {
         float h = w * 0.5f;
         for (int copy = -1; copy <= (c.Width / Period) + 1; copy++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.Content.Effects;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Stage;
@@ -36,8 +37,20 @@ internal static class TemplateParts
         var e = root.AddComponent<Enemy1>();
         e.enemyno = (int)kind;
         Look(root, sprite, twoFrames);
+        ClassMark(root, tag, box);
         Trigger(root, box);
         return e;
+    }
+
+    /// <summary>Where a class mark sits: over the top right corner of the enemy's box, clear of its face.</summary>
+    public static Vector2 MarkOffset(Vector2 box) => new(box.X * 0.45f, (box.Y * 0.5f) + 0.015f);
+
+    /// <summary>The mark of the enemy's strength class, so the class reads without its colour.</summary>
+    public static void ClassMark(GameObject root, string tag, Vector2 box)
+    {
+        var look = root.GetComponent<SpriteRenderer>()!;
+        look.Mark = StrengthClasses.MarkFor(tag);
+        look.MarkOffset = MarkOffset(box);
     }
 
     /// <summary>A projectile: tag, identity, the projectile record with its kind, its look and box.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Content.Services;
@@ -55,6 +56,20 @@ public static class PlayUiContent
     private static readonly Vector2 ButtonSize = new(180, 180);
     private static readonly Rgba Gold = new(1f, 0.85f, 0.2f);
     private static readonly Rgba GaugeGroove = Rgba.FromHex(0x232838);
+    private static readonly Rgba GaugeTick = Rgba.FromHex(0x16121F);
+
+    /// <summary>The gauge's fill: its left edge, its full width and its height.</summary>
+    public const float GaugeLeft = 36f;
+    public const float GaugeWidth = 408f;
+    public const float GaugeHeight = 28f;
+
+    /// <summary>The class marks on the gauge are named this and the class's tag.</summary>
+    public const string GaugeMarkPrefix = "GAGE mark ";
+
+    /// <summary>Screen pixels per art pixel of the marks: the play objects' own scale.</summary>
+    private const float GaugeMarkScale = 3f;
+
+    private const int DefaultCostMax = 300;
     private static readonly Rgba ResultFace = Rgba.FromHex(0x1A2246);
     private static readonly Rgba ResultDim = new(0f, 0f, 0.05f, 0.5f);
     private static readonly Rgba Caption = new(0.72f, 0.78f, 0.95f);
@@ -76,6 +91,7 @@ public static class PlayUiContent
         distance.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
 
         var message = Canvas.Text(host, ObjectNames.TextRireki, ui, new Vector2(640, 170), new Vector2(700, 100), string.Empty, 34, Rgba.White);
+        BossBarContent.Build(host, ui);
         BuildResultPanel(host, ui, hero);
 
         if (hero != null)
@@ -120,15 +136,47 @@ public static class PlayUiContent
         groove.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         // the fill grows from its left edge: its local x scale is the gauge
-        var bar = Canvas.Image(host, ObjectNames.GAGE, ui, new Vector2(36, 40 + HudDrop), new Vector2(408, 28), "ui_gauge_fill", new Rgba(0, 0, 1));
+        var bar = Canvas.Image(host, ObjectNames.GAGE, ui, new Vector2(GaugeLeft, 40 + HudDrop), new Vector2(GaugeWidth, GaugeHeight), "ui_gauge_fill", new Rgba(0, 0, 1));
         bar.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         bar.GameObject.LocalScale = new Vector3(0f, 1f, 1f);
+
+        GaugeMarks(host, ui, hero?.CostMax ?? DefaultCostMax);
+
+        // the word sits in a well as dark as the gauge's groove: the blue of "Low..." sinks into the plate's blue
+        var well = Canvas.Image(host, "textS well", ui, new Vector2(454, 40 + HudDrop), new Vector2(156, 40), "ui_white", GaugeGroove);
+        well.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
 
         var word = Canvas.Text(host, "textS", ui, new Vector2(462, 40 + HudDrop), new Vector2(150, 44), "Low...", 32, new Rgba(0, 0.5f, 1), TextAlign.Left);
         word.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         if (hero != null)
         {
             hero.textS = word;
+        }
+    }
+
+    /// <summary>
+    /// A tick where each dash level begins and, right of it, the mark of the class a dash from there
+    /// breaks: the strongest class's mark stands at the gauge's end, which only a dash beyond it passes.
+    /// </summary>
+    private static void GaugeMarks(GameHost host, GameObject ui, int costMax)
+    {
+        foreach (var c in StrengthClasses.All)
+        {
+            var mark = host.Sprites.Get(c.Mark);
+            var size = mark == null ? new Vector2(15, 21) : new Vector2(mark.Width * GaugeMarkScale, mark.Height * GaugeMarkScale);
+            var x = GaugeLeft + (GaugeWidth * Math.Min(c.Gauge, costMax) / costMax);
+            if (c.Gauge < costMax)
+            {
+                var tick = Canvas.Image(host, "GAGE tick " + c.Tag, ui, new Vector2(x, 40 + HudDrop), new Vector2(3, GaugeHeight), "ui_white", GaugeTick);
+                tick.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+            }
+            else
+            {
+                x -= size.X + 4;
+            }
+
+            var image = Canvas.Image(host, GaugeMarkPrefix + c.Tag, ui, new Vector2(x + 3, 40 + HudDrop), size, c.Mark, Rgba.White);
+            image.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
         }
     }
 

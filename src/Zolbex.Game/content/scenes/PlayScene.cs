@@ -18,6 +18,7 @@ public static class PlayScene
 {
     public static void Build(GameHost host)
     {
+        ColourBlindPalette.Apply(host);
         RunFlowContent.Build(host);
         LimitChaserContent.Build(host);
         StageContent.Build(host);

@@ -13,6 +13,7 @@ public static class TitleScene
 {
     public static void Build(GameHost host)
     {
+        ColourBlindPalette.Apply(host);
         TitleContent.Build(host);
         AdBanner.Build(host, host.Objects.FindIncludingInactive(TitleContent.CanvasName)!);
     }

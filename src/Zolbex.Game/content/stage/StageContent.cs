@@ -41,18 +41,22 @@ public static class StageContent
         {
             var tile = host.CreateObject(ObjectNames.Tiles[i]);
             tile.LocalPosition = new Vector3(Back.TileWidth * i, 0f, 0f);
-            TileArt(host, tile, 0f);
+            var art = TileArt(host, tile, 0f);
+            SpriteRenderer[] arts = [art];
             if (i == 0)
             {
                 // Before the run the camera stands a unit left of where it follows, so the view starts left
                 // of the first tile: a second copy one tile-width to its left fills that strip. It always
                 // lands exactly on a neighbour's art afterwards, so it never shows twice.
-                TileArt(host, tile, -Back.TileWidth);
+                arts = [art, TileArt(host, tile, -Back.TileWidth)];
             }
 
             var back = tile.AddComponent<Back>();
             back.No = Roles[i];
             EnemyTemplates.AssignTo(back);
+
+            // after the tile's own step, so it sees the wrap of the same frame
+            tile.AddComponent<AreaScenery>().Art = arts;
             tiles[i] = tile;
             backs[i] = back;
         }
@@ -91,13 +95,14 @@ public static class StageContent
         strip.AddComponent<SpriteRenderer>().Sprite = "ground_strip";
     }
 
-    private static void TileArt(GameHost host, GameObject tile, float localX)
+    private static SpriteRenderer TileArt(GameHost host, GameObject tile, float localX)
     {
         var art = host.CreateObject("bg", tile);
         art.LocalPosition = new Vector3(localX, 0f, ArtDepth);
         var sprite = art.AddComponent<SpriteRenderer>();
         sprite.Sprite = SpriteNames.BgTile;
         sprite.Size = new Vector2(Back.TileWidth + ArtOverlap, TileHeight);
+        return sprite;
     }
 
     private static void Marker(GameHost host, GameObject firstTile, Vector3 at)

@@ -31,6 +31,9 @@ public static partial class TitleContent
     /// </summary>
     public static readonly Rgba PanelFace = Rgba.FromHex(0x1E2950);
 
+    /// <summary>The how-to panel's class swatches are drawn this many screen pixels square (3 per art pixel).</summary>
+    public const float SwatchPixels = 36f;
+
     /// <summary>Frame pixels of the panel picture left showing around its face.</summary>
     public const float PanelFrame = 4f;
     public const float SlideSeconds = 0.35f;
@@ -292,22 +295,22 @@ public static partial class TitleContent
             }
         }
 
-        // a swatch of each enemy colour, framed so that black shows on the dark panel too
-        (string Text, Rgba Color)[] colours =
-        [
-            ("あお : どんなダッシュでも", Rgba.FromHex(0x5AA8FF)),
-            ("みどり : Middle いじょう", Rgba.FromHex(0x6EE07A)),
-            ("あか : High いじょう", Rgba.FromHex(0xFF6B6B)),
-            ("くろ : MAX をこえたとき", Rgba.FromHex(0x15151C)),
-        ];
-        for (var i = 0; i < colours.Length; i++)
+        // each class in its enemies' own colours (a painted swatch, so the colour-blind palette repaints
+        // it as it does them) with the mark its enemies carry, then what breaks it
+        var labels = seen3.AddComponent<SwatchLabels>();
+        var classes = StrengthClasses.All;
+        labels.Texts = new UiText[classes.Length];
+        for (var i = 0; i < classes.Length; i++)
         {
+            var c = classes[i];
             var at = new Vector2(i % 2 == 0 ? 380 : 900, 540 + ((i / 2) * 66));
             Canvas.Image(host, "Colour Chip " + i, seen3, at, new Vector2(480, 56), "ui_white", Ink);
-            var swatch = at - new Vector2(205, 0);
-            Canvas.Image(host, "Colour Frame " + i, seen3, swatch, new Vector2(44, 44), "ui_white", Paper);
-            Canvas.Image(host, "Colour Swatch " + i, seen3, swatch, new Vector2(36, 36), "ui_white", colours[i].Color);
-            Canvas.Text(host, "Colour Text " + i, seen3, at + new Vector2(30, 0), new Vector2(400, 50), colours[i].Text, 28, Rgba.White, TextAlign.Left);
+            Canvas.Image(host, "Colour Swatch " + i, seen3, at - new Vector2(205, 0), new Vector2(SwatchPixels, SwatchPixels), c.Swatch, Rgba.White);
+            var mark = host.Sprites.Get(c.Mark);
+            var markSize = mark == null ? new Vector2(15, 21) : new Vector2(mark.Width * 3, mark.Height * 3);
+            var markImage = Canvas.Image(host, "Colour Mark " + i, seen3, at - new Vector2(178, 0), markSize, c.Mark, Rgba.White);
+            markImage.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+            labels.Texts[i] = Canvas.Text(host, "Colour Text " + i, seen3, at + new Vector2(72, 0), new Vector2(400, 50), c.Line(ColourBlindPalette.Showing(host)), 28, Rgba.White, TextAlign.Left);
         }
 
         Animate(seen3, new PanelMotion(new Vector2(0, 40), 0.3f, fade: true));

@@ -76,6 +76,7 @@ public static class SettingsRows
     public const string Music = "BGMS";
     public const string Effects = "SES";
     public const string Layout = "toggle";
+    public const string Palette = "Palette";
     public const string Keys = "Keys";
     public const string TouchButtons = "TouchButtons";
     public const string Banner = "Banner";
@@ -103,6 +104,12 @@ public static class SettingsRows
         new() { Name = Music, Label = "BGM", Kind = SettingKind.Slider },
         new() { Name = Effects, Label = "こうかおん", Kind = SettingKind.Slider },
         new() { Name = Layout, Label = "ボタンのいち", Kind = SettingKind.Toggle, OnWord = Swapped, OffWord = Usual },
+        new()
+        {
+            Name = Palette, Label = ColourBlindPalette.SettingName, Kind = SettingKind.Toggle, OnWord = ColourBlindPalette.OnText, OffWord = ColourBlindPalette.OffText,
+            Read = static h => ColourBlindPalette.IsOn(h.Prefs),
+            Write = static (h, on) => ColourBlindPalette.Set(h, on),
+        },
         new()
         {
             Name = TouchButtons, Label = "タッチボタン", Kind = SettingKind.Toggle, Column = 1, OnWord = "ひょうじ", OffWord = "かくす",
