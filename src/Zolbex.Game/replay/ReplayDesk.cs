@@ -114,7 +114,7 @@ public sealed class ReplayDesk
     /// </summary>
     private void FollowBest()
     {
-        if (ByBot || Shelf?.Best is not { } best || best == ghostOf)
+        if (closing || ByBot || Shelf?.Best is not { } best || best == ghostOf)
         {
             return;
         }
@@ -154,7 +154,13 @@ public sealed class ReplayDesk
     }
 
     /// <summary>The program is closing: the run under way ends here and is kept like any other.</summary>
-    public void Close() => Recorder.Close();
+    public void Close()
+    {
+        closing = true;
+        Recorder.Close();
+    }
+
+    private bool closing;
 
     private void OnRunRecorded(Replay replay)
     {
