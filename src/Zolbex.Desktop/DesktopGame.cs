@@ -193,10 +193,11 @@ public sealed partial class DesktopGame
             AttachBot(host, input);
         }
 
-        // after half a minute untouched on the title the bot plays a demo run in a host of its own
-        var attract = options.Bot || scenario != null || options.StatsFile != null
+        // after half a minute untouched on the title the bot plays a demo run in a host of its own; the
+        // how-to panel's watch button plays it at once (also in a scenario, which never waits for it idly)
+        var attract = options.Bot || options.StatsFile != null
             ? null
-            : new AttractMode(store => Demo(host, store));
+            : new AttractMode(store => Demo(host, store)) { IdleDemos = scenario == null };
         if (attract != null)
         {
             // the title's way to the demo: the game holds no bot of its own
@@ -260,8 +261,13 @@ public sealed partial class DesktopGame
 
                 if (desk.Viewer == null)
                 {
-                    shown = attract?.Current(host, input.AnyInput) ?? host;
+                    shown = attract?.Current(host, input.AnyInput, input.AnyPress) ?? host;
                 }
+            }
+            else if (attract != null && desk.Viewer == null)
+            {
+                // the scenario's own presses are not the player's
+                shown = attract.Current(host, input: false, pressed: false);
             }
 
             // a replay being watched is what the window shows, whoever opened it (a scenario, too)
@@ -275,7 +281,9 @@ public sealed partial class DesktopGame
             }
 
             var steps = options.Unpaced ? 1 : clock.Advance(real);
-            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null);
+            // (a scenario that ends by asking for the demo has its picture taken after --frames, of the demo)
+            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null)
+                && (ReferenceEquals(shown, host) || ReferenceEquals(shown, desk.Viewer?.Controls));
             if (pictureNow)
             {
                 // the scenario stopped at its moment: the picture shows it, not a frame later

@@ -127,6 +127,9 @@ public sealed class InputMapper
     /// <summary>Anything held, pressed, touched or moved since the last poll: the title's attract mode waits for none.</summary>
     public bool AnyInput { get; private set; }
 
+    /// <summary>A key, button, click or touch, but not the pointer only moving: what ends a demo the player asked to watch.</summary>
+    public bool AnyPress { get; private set; }
+
     public void Poll(InputState input, Letterbox box)
     {
         Array.Clear(held);
@@ -175,10 +178,11 @@ public sealed class InputMapper
         }
 
         var mouse = Raylib.GetMouseDelta();
-        AnyInput = FullscreenToggled || mouse.X != 0 || mouse.Y != 0 || Raylib.IsMouseButtonDown(MouseButton.Left)
-            || Raylib.GetTouchPointCount() > 0;
+        AnyPress = FullscreenToggled || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0;
+        AnyInput = AnyPress || mouse.X != 0 || mouse.Y != 0;
         for (var k = 0; k < (int)Key.Count; k++)
         {
+            AnyPress |= held[k] || pressed[k];
             AnyInput |= held[k] || pressed[k];
             if (leftToBot[k])
             {

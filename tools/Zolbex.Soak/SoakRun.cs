@@ -82,6 +82,9 @@ public sealed class SoakRun
         var file = new FilePreferenceStore(folder, log.Add);
         GameHost? host = null;
         var store = new WatchedStore(file, () => host?.Frame ?? 0);
+
+        // the soak plays as a returning player: the first-run lesson would stand the bot's runs still
+        LessonState.MarkDone(store);
         var urls = new CountingUrls();
         host = ZolbexGame.Create(store, Seed, new PlatformServices
         {

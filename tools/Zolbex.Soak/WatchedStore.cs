@@ -175,6 +175,7 @@ public sealed class WatchedStore : IPreferenceStore
             [SaveKeys.achievement11] = new(0, 1, up),
             [SaveKeys.achievement12] = new(0, max, up),
             [SaveKeys.achievement13] = new(0, 17, Rule.NeverDownWhenFlushed),
+            [SaveKeys.Lesson] = new(LessonState.Due, LessonState.Done, free),
         };
         foreach (var key in new[] { SaveKeys.Pow2, SaveKeys.Pow3, SaveKeys.Pow4, SaveKeys.Pow5 })
         {

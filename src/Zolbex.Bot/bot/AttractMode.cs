@@ -9,7 +9,9 @@ namespace Zolbex.Game.Bot;
 /// touching anything, the bot plays a demo run in a host of its own, on a copy of the player's
 /// settings, so the demo neither uses nor changes the player's progress. Any input, the demo's end or
 /// <see cref="DemoFrames"/> bring the title back, fresh. The demo's host has run-wide values of its own,
-/// so the player's are as they were.
+/// so the player's are as they were. The how-to panel's watch button asks for the same demo at once
+/// (<see cref="Play"/>); that one ends on a key, click or touch, not on a moved pointer. Either way the
+/// demo carries captions of what the bot does.
 /// <para>
 /// The desktop calls <see cref="Current"/> once a frame before stepping, and steps, draws and feeds input
 /// to the host it returns (while the demo plays, the player's keys only end it).
@@ -21,6 +23,7 @@ public sealed class AttractMode : IDemo
     private int idle;
     private int played;
     private bool asked;
+    private bool quiet;
 
     /// <param name="makeHost">Makes the demo's host on the store it is given (the desktop passes its platform services).</param>
     public AttractMode(Func<IPreferenceStore, GameHost> makeHost) => this.makeHost = makeHost;
@@ -39,16 +42,29 @@ public sealed class AttractMode : IDemo
     /// <summary>Demos started so far.</summary>
     public int DemosPlayed { get; private set; }
 
-    /// <summary>
-    /// The host to step and draw this frame.
-    /// </summary>
+    /// <summary>Whether the title left alone starts a demo (the watch button's always does).</summary>
+    public bool IdleDemos { get; set; } = true;
+
+    /// <summary>The demo on show was asked for from the how-to panel.</summary>
+    public bool Watching { get; private set; }
+
+    /// <summary>The host to step and draw this frame.</summary>
     /// <param name="player">The player's host.</param>
     /// <param name="input">Whether the player pressed, moved or touched anything since the last call.</param>
-    public GameHost Current(GameHost player, bool input)
+    public GameHost Current(GameHost player, bool input) => Current(player, input, input);
+
+    /// <summary>The host to step and draw this frame.</summary>
+    /// <param name="player">The player's host.</param>
+    /// <param name="input">Whether the player pressed, moved or touched anything since the last call.</param>
+    /// <param name="pressed">The same without the pointer's moves: what ends a demo the player asked to watch.</param>
+    public GameHost Current(GameHost player, bool input, bool pressed)
     {
         if (Demo != null)
         {
-            if (input || ++played >= DemoFrames || DemoBot!.RunsEnded > 0)
+            // a demo asked for ends on a press, once the press that asked for it is over
+            var ended = Watching ? pressed && quiet : input;
+            quiet |= !pressed;
+            if (ended || ++played >= DemoFrames || DemoBot!.RunsEnded > 0)
             {
                 Stop(player);
                 return player;
@@ -57,25 +73,34 @@ public sealed class AttractMode : IDemo
             return Demo;
         }
 
-        idle = player.SceneName == SceneNames.title && !input ? idle + 1 : 0;
-        if (idle >= IdleFrames || asked)
+        if (asked)
         {
-            Start(player);
+            Start(player, watching: true);
+            return Demo!;
+        }
+
+        idle = IdleDemos && player.SceneName == SceneNames.title && !input ? idle + 1 : 0;
+        if (idle >= IdleFrames)
+        {
+            Start(player, watching: false);
             return Demo!;
         }
 
         return player;
     }
 
-    /// <summary>The title asks for a demo (a button): it starts at the next frame, as if the title had waited.</summary>
+    /// <summary>The title asks for a demo (the how-to panel's watch button): it starts at the next frame.</summary>
     public void Play() => asked = true;
 
-    private void Start(GameHost player)
+    private void Start(GameHost player, bool watching)
     {
         Demo = makeHost(BotRun.SettingsOf(player.Prefs));
         DemoBot = new ZolbexBot(Demo) { OnResult = ResultChoice.Title };
         DemoBot.Attach();
         Demo.LoadSceneNow(SceneNames.zolbexh);
+        DemoCaptions.Attach(Demo, DemoBot, watching);
+        Watching = watching;
+        quiet = false;
         played = 0;
         idle = 0;
         asked = false;

@@ -116,6 +116,9 @@ public sealed class ZolbexBot
 
     public BotSenses Senses => senses;
 
+    /// <summary>The move the bot chose last (the demo's captions say what it does).</summary>
+    public Move LastMove { get; private set; } = Move.Fall;
+
     public void Attach()
     {
         if (!attached)
@@ -371,6 +374,7 @@ public sealed class ZolbexBot
 
     private void Do(Move move)
     {
+        LastMove = move;
         switch (move)
         {
             case Move.Jump:

@@ -51,10 +51,12 @@ public static class Scenarios
 
     public static readonly string[] Names =
     [
-        "title", "shop-powers", "shop-options", "board", "board-13", "options", "info", "money",
+        "title", "shop-powers", "shop-options", "board", "board-13", "options", "info", "watch", "money",
         "play-standing", "play-charging", "play-dash-high", "play-wave", "pause", "result", "loading",
         "area-0", "area-1", "area-2", "area-3", "area-4", "area-join", "column-wave", "boss-dragon", "boss-factory", "boss-ufo",
         "board-keys", "pause-keys", "result-keys", "bindings", "play-no-buttons", "quit",
+        "play-hurt", "play-near-fall", "result-chaser",
+        "lesson-1", "lesson-2", "lesson-3", "lesson-4", "lesson-5", "lesson-6", "lesson-clear",
         "ranking", "history", "replay", "ghost",
     ];
 
@@ -94,6 +96,12 @@ public static class Scenarios
             case "info":
                 scene = SceneNames.title;
                 OpenFromMenu(s, "Info Button");
+                break;
+            case "watch":
+                // the program plays the demo once the title has the wish; headless the wish just waits
+                scene = SceneNames.title;
+                OpenFromMenu(s, "Info Button");
+                s.Add(new ClickOn(TitleContent.WatchButtonName));
                 break;
             case "money":
                 scene = SceneNames.title;
@@ -144,6 +152,9 @@ public static class Scenarios
                 s.Add(new ClickOn("Start Button"));
                 s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
                 PlayReady(s);
+
+                // a save's first run brings the lesson: this picture is of a run's end, so it goes
+                s.Add(LessonScenarios.EndIt());
                 s.Add(new BotPlays(true));
 
                 // the bot can keep a run going for longer than anyone waits: it plays a while, then
@@ -185,6 +196,9 @@ public static class Scenarios
                 Press(s, Key.Up, Key.Up, Key.Enter);
                 s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
                 PlayReady(s);
+
+                // the save's first run brings the lesson; Tab steps through it
+                SkipLesson(s);
                 s.Add(new BotPlays(true));
                 s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
                 s.Add(new BotPlays(false));
@@ -215,6 +229,7 @@ public static class Scenarios
                 Press(s, Key.Up, Key.Up, Key.Enter);
                 s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
                 PlayReady(s);
+                SkipLesson(s);
                 s.Add(new BotPlays(true));
                 s.Add(new WaitUntil("a wave in view", static h => EnemiesInView(h) >= WaveEnemies, RunPatience));
                 break;
@@ -230,13 +245,20 @@ public static class Scenarios
                 scene = SceneNames.Muve;
                 break;
             default:
+                if (LessonScenarios.TryBuild(name, s))
+                {
+                    // a lesson is what a save's first run from the title brings
+                    scene = SceneNames.title;
+                    break;
+                }
+
                 if (ReplayScenarios.TryBuild(name, s, out var replayScene))
                 {
                     scene = replayScene;
                     break;
                 }
 
-                if (!StageScenarios.TryBuild(name, s))
+                if (!StageScenarios.TryBuild(name, s) && !FeedbackScenarios.TryBuild(name, s))
                 {
                     return null;
                 }
@@ -261,6 +283,17 @@ public static class Scenarios
         s.Add(new ClickOn(button));
         s.Add(new WaitUntil("the panel to settle", static h => !Controller(h)!.locks));
         s.Add(new WaitFrames(SettleFrames));
+    }
+
+    /// <summary>Tab through every step of the first-run lesson, which a new save's first run brings.</summary>
+    private static void SkipLesson(List<ScenarioStep> s)
+    {
+        for (var i = 0; i < Lesson.Steps.Length; i++)
+        {
+            s.Add(new PressKey(Key.Tab));
+        }
+
+        s.Add(new WaitUntil("the lesson put away", static h => h.Find(Lesson.ObjectName)?.GetComponent<Lesson>() is null or { finished: true }));
     }
 
     private static void Press(List<ScenarioStep> s, params Key[] keys)

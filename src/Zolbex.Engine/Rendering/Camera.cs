@@ -18,6 +18,12 @@ public sealed class Camera : Component
     /// <summary>Set by a full-screen effect (the monotone screen): the backend draws the frame in greys.</summary>
     public bool Monochrome { get; set; }
 
+    /// <summary>
+    /// Screen pixels the world's picture is moved by (a screen shake). Only drawing sees it: world
+    /// positions, screen-to-world conversion and everything that hangs off the camera stay where they are.
+    /// </summary>
+    public Vector2 DrawOffset { get; set; }
+
     public float PixelsPerUnit => ScreenHeight / (2f * HalfHeight);
 
     public float HalfWidth => HalfHeight * ScreenWidth / ScreenHeight;

@@ -108,7 +108,7 @@ internal static class DrawListBuilder
             w *= MathF.Abs(scale.X) * ppu;
             h *= MathF.Abs(scale.Y) * ppu;
             var p = o.Position;
-            var s = camera.WorldToScreen(p);
+            var s = camera.WorldToScreen(p) + camera.DrawOffset;
 
             // a turned sprite reaches as far as its longer side in any direction
             var reachX = w;
@@ -159,7 +159,7 @@ internal static class DrawListBuilder
                 var size = (ps.StartSize + ((ps.EndSize - ps.StartSize) * t)) * ppu;
                 var c0 = ps.StartColor;
                 var c1 = ps.EndColor;
-                var s = camera.WorldToScreen(new System.Numerics.Vector3(p.Position, z));
+                var s = camera.WorldToScreen(new System.Numerics.Vector3(p.Position, z)) + camera.DrawOffset;
                 ref var item = ref list.Add();
                 item.Kind = DrawKind.Sprite;
                 item.Sprite = ps.Sprite;
@@ -190,7 +190,7 @@ internal static class DrawListBuilder
         var sx = MathF.Abs(scale.X);
         var sy = MathF.Abs(scale.Y);
         var at = new System.Numerics.Vector3(p.X + (r.MarkOffset.X * sx), p.Y + (r.MarkOffset.Y * sy), p.Z);
-        var s = camera.WorldToScreen(at);
+        var s = camera.WorldToScreen(at) + camera.DrawOffset;
         var ppu = camera.PixelsPerUnit;
         ref var item = ref list.Add();
         item.Kind = DrawKind.Sprite;

@@ -149,6 +149,7 @@ public sealed partial class playermuve
             text2.SetText(buf[..n]);
         }
 
+        ShowEndCause();
         if (RHscore != null)
         {
             var n = 0;
@@ -161,6 +162,23 @@ public sealed partial class playermuve
             Append(buf, ref n, total);
             RHscore.SetText(buf[..n]);
         }
+    }
+
+    /// <summary>The line on the result panel that says how the run ended: every run ends by a fall, but not always for the same reason.</summary>
+    public const string EndFell = "したに おちちゃった･･･";
+
+    public const string EndNoLife = "ライフが なくなって おちちゃった･･･";
+
+    public const string EndChaser = "ナゾのチカラに ライフを とられた･･･";
+
+    private void ShowEndCause()
+    {
+        if (endCause == null)
+        {
+            return;
+        }
+
+        endCause.Text = Life >= 1 ? EndFell : lastLoss == LifeLoss.Chaser ? EndChaser : EndNoLife;
     }
 
     private static void Append(Span<char> buf, ref int n, int value)

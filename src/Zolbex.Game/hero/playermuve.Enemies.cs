@@ -205,6 +205,7 @@ public sealed partial class playermuve
             Life--;
             Muteki = HurtGuard;
             Message(Rewards.HurtText);
+            Wounded(LifeLoss.Enemy);
         }
         else if (boss != null && !boss.re)
         {
@@ -305,6 +306,14 @@ public sealed partial class playermuve
         Cost /= 2;
         KnockBack();
         Message(Rewards.HurtText);
+        Wounded(LifeLoss.Enemy);
+    }
+
+    /// <summary>A life point was lost to something: the feedback shows it, and the result says it if it was the last.</summary>
+    private void Wounded(LifeLoss by)
+    {
+        lastLoss = by;
+        feedback?.Hurt(Life);
     }
 
     private void Pay(Reward reward)

@@ -110,6 +110,7 @@ public sealed partial class playermuve
         if (Life > 1)
         {
             Life--;
+            feedback?.Drained(Life);
         }
     }
 

@@ -96,6 +96,7 @@ public sealed partial class playermuve
         StopVertical();
         Life--;
         Muteki = LimitGuard;
+        Wounded(LifeLoss.Chaser);
         ExitClick_Charge();
         Play(sound2);
         Message("ナゾのチカラでトバされる！！\n       Jsp");

@@ -90,6 +90,13 @@ public sealed partial class playermuve : GameBehaviour
     public Vector3 Btna;
     public Vector3 Btnb;
 
+    // beside the designers' record: the feedback of hurts and drains, and the result panel's line on how the run ended
+    public HeroFeedback? feedback;
+    public UiText? endCause;
+
+    /// <summary>What took the hero's last lost life point (the drain never takes the last one).</summary>
+    public LifeLoss lastLoss;
+
     // components taken on creation
     public Body2D rb = null!;
     public Animator animator = null!;
@@ -185,4 +192,12 @@ public sealed partial class playermuve : GameBehaviour
                 break;
         }
     }
+}
+
+/// <summary>What took a life point from the hero.</summary>
+public enum LifeLoss
+{
+    None,
+    Enemy,
+    Chaser,
 }

@@ -1,6 +1,7 @@
 using Zolbex.Engine;
 using Zolbex.Game.Content;
 using Zolbex.Game.Content.Watching;
+using Zolbex.Game.Run;
 
 namespace Zolbex.Game.Replays;
 
@@ -132,7 +133,48 @@ public sealed class ReplayViewer
     {
         var player = ReplayPlayer.Start(Replay);
         player.Host.Sprites.UseVariants = ColourBlindPalette.IsOn(settings);
+        lesson = player.Host.Find(Lesson.ObjectName)?.GetComponent<Lesson>();
+        if (lesson != null)
+        {
+            // the run plays its lesson as it did (its frames depend on it), but a replay does not teach:
+            // its panel and lines are not drawn
+            Unseen(lesson.panel);
+            Unseen(lesson.line);
+            Unseen(lesson.edge);
+        }
+
         return player;
+    }
+
+    private Lesson? lesson;
+
+    /// <summary>The longest a lesson's standing run is passed over in one frame of the window.</summary>
+    public const int LessonSkipFrames = 60;
+
+    private static void Unseen(GameObject? o)
+    {
+        if (o == null)
+        {
+            return;
+        }
+
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case UiImage image:
+                    image.Visible = false;
+                    break;
+                case UiText text:
+                    text.Visible = false;
+                    break;
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            Unseen(child);
+        }
     }
 
     /// <summary>Back to where the replay was opened from.</summary>
@@ -152,6 +194,13 @@ public sealed class ReplayViewer
     {
         var frames = stepOnce ? 1 : Paused ? 0 : Speed;
         stepOnce = false;
+
+        // while the lesson stood the run still, there is nothing to watch: it is passed over
+        for (var i = 0; i < LessonSkipFrames && frames > 0 && lesson is { Holding: true } && !AtEnd; i++)
+        {
+            Player.Host.Step();
+        }
+
         for (var i = 0; i < frames && !AtEnd; i++)
         {
             Player.Host.Step();

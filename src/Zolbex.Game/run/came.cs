@@ -64,11 +64,15 @@ public sealed partial class came : GameBehaviour
 
     private Mono? mono;
 
+    /// <summary>The first-run lesson, when this run has one: while it holds the run, Escape still opens the menu, and leaving the menu leaves the run held.</summary>
+    private Lesson? lesson;
+
     public override void OnCreate()
     {
         sources.Clear();
         GameObject.GetComponents(sources);
         mono = GetComponent<Mono>();
+        lesson = Host.Objects.FindIncludingInactive(Lesson.ObjectName)?.GetComponent<Lesson>();
         mixer ??= Host.Mixer;
 
         SoundSettings.Restore(Prefs, mixer, toggle, MasS, BGMS, SES, SoundSettings.ShownWhenAbsent);
@@ -170,13 +174,16 @@ public sealed partial class came : GameBehaviour
     {
         var blocked = seenFlag == MusicResult || end_timer != Idle;
         pauseButton?.SetActive(!blocked);
-        if (blocked || Paused)
+
+        // a run the lesson holds stands still, but the menu still opens over it
+        var menuUp = seen1 != null && seen1.ActiveSelf;
+        if (blocked || (Paused && !(LessonHolds && !menuUp)))
         {
             return;
         }
 
         var input = Host.Input;
-        if (Bindings.Of(Host).Pressed(input, GameAction.Pause) || input.FocusLost)
+        if (Bindings.Of(Host).Pressed(input, GameAction.Pause) || (input.FocusLost && !Paused))
         {
             menuswe();
         }
@@ -199,9 +206,11 @@ public sealed partial class came : GameBehaviour
         }
 
         seen1?.SetActive(false);
-        Host.TimeScale = 1f;
+        Host.TimeScale = LessonHolds ? 0f : 1f;
         mono?.SetShown(false);
     }
+
+    private bool LessonHolds => lesson != null && lesson.Holding;
 
     /// <summary>Quit from the pause menu: the run's earnings are dropped and the best is not updated.</summary>
     public void bakeswe()

@@ -62,4 +62,9 @@ public static class SaveKeys
 
     /// <summary>An extra option counts in play only when it is switched on (state 2).</summary>
     public const int OptionOn = 2;
+
+    // Keys of our own beside the thirty, which keep their names and meanings.
+
+    /// <summary>The first-run lesson: absent until the title first starts a run, then due or done (<see cref="LessonState"/>).</summary>
+    public const string Lesson = "Lesson";
 }

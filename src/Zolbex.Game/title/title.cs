@@ -328,11 +328,41 @@ public sealed partial class title : GameBehaviour
             return;
         }
 
+        LessonState.OfferOnFirstRun(Prefs);
         Play(sound3);
         menu = 1;
         timer = StartFrames;
         locks = true;
         SetPanelFlag(seen1, false);
+    }
+
+    /// <summary>
+    /// The how-to panel's watch button: the bot's demo, with captions, now. The program brings the demo
+    /// (a game without one, headless, only hears the button).
+    /// </summary>
+    public void WatchSwi()
+    {
+        if (locks)
+        {
+            return;
+        }
+
+        Play(sound2);
+        RunWideState.Of(Host).Demo?.Play();
+    }
+
+    /// <summary>The how-to panel's lesson button: a run that teaches the game, from the beginning.</summary>
+    public void LessonSwi()
+    {
+        if (locks)
+        {
+            return;
+        }
+
+        LessonState.MarkDue(Prefs);
+        Prefs.Flush();
+        SetPanelFlag(seen3, false);
+        StartSwi();
     }
 
     /// <summary>Opens the shop.</summary>

@@ -187,4 +187,35 @@ public sealed class DrawListTests
 
         Assert.Throws<InvalidOperationException>(() => host.Sprites.AddVariant("plain", "missing"));
     }
+
+    [Fact]
+    public void A_shake_moves_the_world_picture_only()
+    {
+        Camera? camera = null;
+        var host = Hosts.With(h =>
+        {
+            h.Sprites.Add(new SpriteAsset("badge", 4, 4, new uint[16]));
+            camera = h.CreateObject("camera").AddComponent<Camera>();
+            Sprite(h, "hero", new Vector3(0.5f, 0.2f, 0)).Mark = "badge";
+            Ui(h, "hud", 0).GameObject.AddComponent<UiImage>().Sprite = "hud";
+        });
+
+        var list = new DrawList();
+        host.CollectDrawList(list);
+        var still = (list.Items[0], list.Items[2]);
+        var mark = list.Items[1];
+        var onScreen = camera!.WorldToScreen(new Vector3(0.5f, 0.2f, 0));
+
+        camera.DrawOffset = new Vector2(7f, -4f);
+        host.CollectDrawList(list);
+        Assert.Equal(still.Item1.X + 7f, list.Items[0].X);
+        Assert.Equal(still.Item1.Y - 4f, list.Items[0].Y);
+        Assert.Equal(mark.X + 7f, list.Items[1].X);
+        Assert.Equal(mark.Y - 4f, list.Items[1].Y);
+        Assert.Equal(still.Item2.X, list.Items[2].X);
+        Assert.Equal(still.Item2.Y, list.Items[2].Y);
+
+        // the game's own sense of the screen does not shake
+        Assert.Equal(onScreen, camera.WorldToScreen(new Vector3(0.5f, 0.2f, 0)));
+    }
 }

@@ -137,4 +137,58 @@ public class BotSessionTests
         Assert.Same(player, attract.Current(player, input: true));
         Assert.Equal(1, attract.DemosPlayed);
     }
+
+    [Fact]
+    public void The_watch_button_plays_the_demo_at_once_with_captions_until_a_press_after_its_own()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var player = ZolbexGame.CreateHeadless(prefs, 1);
+        player.LoadSceneNow(SceneNames.title);
+        player.Step(300);
+        var t = player.Objects.FindIncludingInactive(Zolbex.Game.Content.Title.TitleContent.FigureName)!.GetComponent<Zolbex.Game.Title.title>()!;
+        t.InfoSwi();
+        player.Step(40);
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2));
+        RunWideState.Of(player).Demo = attract;
+
+        GameHost Frame(bool pressed)
+        {
+            var h = attract.Current(player, pressed, pressed);
+            h.Step();
+            return h;
+        }
+
+        // pressed now, the button's click: the demo starts with no wait
+        var watch = player.Find(Zolbex.Game.Content.Title.TitleContent.WatchButtonName)!.GetComponent<UiButton>()!;
+        watch.Press();
+        watch.Release();
+        var demo = Frame(pressed: true);
+        Assert.NotSame(player, demo);
+        Assert.True(attract.Watching);
+
+        // the click that asked for it does not end it
+        for (var f = 0; f < 20; f++)
+        {
+            Assert.Same(demo, Frame(pressed: true));
+        }
+
+        var captions = new HashSet<string>();
+        for (var f = 0; f < 1500; f++)
+        {
+            Assert.Same(demo, Frame(pressed: false));
+            if (demo.Find(DemoCaptions.CaptionName)?.GetComponent<UiText>() is { Text.Length: > 0 } caption)
+            {
+                captions.Add(caption.Text);
+            }
+        }
+
+        Assert.Contains(DemoCaptions.Texts[3], captions);
+        Assert.Contains(DemoCaptions.Texts[4], captions);
+        Assert.True(captions.Count >= 4, "captions seen: " + string.Join(" / ", captions));
+        Assert.Contains("おてほん", demo.Find(DemoCaptions.FooterName)!.GetComponent<UiText>()!.Text, StringComparison.Ordinal);
+
+        Assert.Same(player, Frame(pressed: true));
+        Assert.Null(attract.Demo);
+        Assert.Equal(SceneNames.title, player.SceneName);
+    }
 }

@@ -140,11 +140,17 @@ public class KeysOnlyTests
         s.TabTo(Hands.Keyboard, "Info Button");
         s.Press(Key.Enter);
         s.Until(() => !s.Title.locks, "the how-to panel");
-        Assert.Equal("Info Back", s.Focused);
+
+        // the panel's top row, left to right: the lesson, the demo, back
+        Assert.Equal(Content.Title.TitleContent.LessonButtonName, s.Focused);
 
         var clicks = 0;
         var seen3 = s.Host.Find("seen3")!;
         Content.Scenes.Canvas.Button(s.Host, "Info Extra", seen3, new System.Numerics.Vector2(640, 650), new System.Numerics.Vector2(200, 60), "+").Clicked += () => clicks++;
+        s.Press(Key.Tab);
+        Assert.Equal(Content.Title.TitleContent.WatchButtonName, s.Focused);
+        s.Press(Key.Tab);
+        Assert.Equal("Info Back", s.Focused);
         s.Press(Key.Tab);
         Assert.Equal("Info Extra", s.Focused);
         s.Press(Key.Enter);
@@ -152,7 +158,7 @@ public class KeysOnlyTests
 
         // past the last control the order comes round to the first, and Shift+Tab goes back
         s.Press(Key.Tab);
-        Assert.Equal("Info Back", s.Focused);
+        Assert.Equal(Content.Title.TitleContent.LessonButtonName, s.Focused);
         s.Hold(Key.Shift, true);
         s.Press(Key.Tab);
         s.Hold(Key.Shift, false);

@@ -27,10 +27,12 @@ internal sealed class RecordedRun
     public List<(Replay Replay, ulong[] Hashes)> Runs { get; } = [];
 
     /// <param name="jsp">The balance the store starts with: enough of it pays for revives.</param>
-    public static RecordedRun Start(int seed, ResultChoice choice, int jsp = 0)
+    /// <param name="prepare">Anything else the store holds before the run (a lesson due, say).</param>
+    public static RecordedRun Start(int seed, ResultChoice choice, int jsp = 0, Action<IPreferenceStore>? prepare = null)
     {
         var prefs = new InMemoryPreferenceStore();
         prefs.SetInt(SaveKeys.Jsp, jsp);
+        prepare?.Invoke(prefs);
         var host = ZolbexGame.CreateHeadless(prefs, seed);
         var recorder = new ReplayRecorder(host) { ByBot = true };
         var bot = new ZolbexBot(host) { OnResult = choice };

@@ -2,6 +2,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Bot;
 using Zolbex.Game.Content.Watching;
 using Zolbex.Game.Replays;
+using Zolbex.Game.Run;
 using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Replays;
@@ -151,5 +152,66 @@ public class WatchingTests
 
         Assert.Equal(hash, host.StateHash());
         Assert.Equal(store, prefs.Values);
+    }
+
+    [Fact]
+    public void A_run_that_had_the_lesson_replays_with_it_and_the_replay_shows_none_of_it()
+    {
+        var run = RecordedRun.Start(3, ResultChoice.Retry, prepare: LessonState.MarkDue);
+        var live = run.Host.Find(Lesson.ObjectName)!.GetComponent<Lesson>()!;
+        var drawnLive = 0;
+        for (var i = 0; i < 1800; i++)
+        {
+            run.Host.Step();
+            drawnLive += Drawn(run.Host, LessonParts(live));
+        }
+
+        Assert.True(drawnLive > 0, "the lesson was never on show in the run itself");
+        run.Recorder.Close();
+        var (recorded, hashes) = Assert.Single(run.Runs);
+
+        // the frames the lesson held the run for, and those after, play again the same
+        var replayed = RecordedRun.Replayed(recorded, out _);
+        Assert.Equal(hashes, replayed);
+
+        var viewer = ReplayViewer.Open(recorded, new InMemoryPreferenceStore());
+        var parts = LessonParts(viewer.Player.Host.Find(Lesson.ObjectName)!.GetComponent<Lesson>()!);
+        for (var i = 0; i < 600 && !viewer.AtEnd; i++)
+        {
+            viewer.Controls.Step();
+            Assert.Equal(0, Drawn(viewer.Controls, parts));
+        }
+    }
+
+    /// <summary>Every object of the lesson's panel and lines.</summary>
+    private static HashSet<long> LessonParts(Lesson lesson)
+    {
+        var ids = new HashSet<long>();
+        void Add(GameObject o)
+        {
+            ids.Add(o.Id);
+            foreach (var c in o.Children)
+            {
+                Add(c);
+            }
+        }
+
+        Add(lesson.panel);
+        Add(lesson.line);
+        Add(lesson.edge);
+        return ids;
+    }
+
+    private static int Drawn(GameHost host, HashSet<long> ids)
+    {
+        var list = new DrawList();
+        host.CollectDrawList(list);
+        var n = 0;
+        foreach (var item in list.Items)
+        {
+            n += ids.Contains(item.ObjectId) ? 1 : 0;
+        }
+
+        return n;
     }
 }

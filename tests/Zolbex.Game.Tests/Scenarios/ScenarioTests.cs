@@ -4,8 +4,8 @@ using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Title;
 using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Controls;
-using Zolbex.Game.Run;
 using Zolbex.Game.Hero;
+using Zolbex.Game.Run;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -52,6 +52,12 @@ public class ScenarioTests
         ["board-13"] = h => Assert.Equal(TitleTexts.EntryLocked[13], Title(h).Actext.Text),
         ["options"] = h => Assert.NotNull(h.Find("seen5")),
         ["info"] = h => Assert.NotNull(h.Find("seen3")),
+        ["watch"] = h =>
+        {
+            // headless there is no demo to show: the button was heard, and the how-to panel waits
+            Assert.NotNull(h.Find("seen3"));
+            Assert.Equal("se_select", ((RecordingAudio)h.Platform.Audio).Log[^1]);
+        },
         ["money"] = h =>
         {
             Assert.NotNull(h.Find("seen2"));
@@ -107,6 +113,7 @@ public class ScenarioTests
             Assert.Contains(" = ", hero.RHscore.Text, StringComparison.Ordinal);
             Assert.NotNull(h.Find(PlayUiContent.RetryButton));
             Assert.NotNull(h.Find(PlayUiContent.TitleButton));
+            Assert.Equal(playermuve.EndFell, h.Find(PlayUiContent.EndCauseName)!.GetComponent<UiText>()!.Text);
         },
         ["loading"] = h => Assert.Equal(SceneNames.Muve, h.SceneName),
         ["ranking"] = h =>
@@ -157,6 +164,48 @@ public class ScenarioTests
         ["boss-dragon"] = h => StageScreens.Boss(h, "boss-dragon", 0, []),
         ["boss-factory"] = h => StageScreens.Boss(h, "boss-factory", 1, ["AimedCannon", "FactoryCannon", "FactoryCannon", "FactoryCannon"]),
         ["boss-ufo"] = h => StageScreens.Boss(h, "boss-ufo", 4, ["OrbiterA", "OrbiterB", "Gunner", "ChargeCannon"]),
+        ["play-hurt"] = h =>
+        {
+            var feedback = Feedback(h);
+            Assert.Equal(1, feedback.Hurts);
+            Assert.True(feedback.flash.Visible, "the hero flashes red");
+            Assert.True(feedback.crack.Visible, "a heart cracks");
+            Assert.NotEqual(System.Numerics.Vector2.Zero, h.MainCamera!.DrawOffset);
+            Assert.Equal(1f, h.TimeScale);
+        },
+        ["play-near-fall"] = h =>
+        {
+            Assert.True(Feedback(h).glow.Visible, "the bottom edge glows");
+            Assert.Null(h.Find(PlayUiContent.ResultPanel));
+        },
+        ["lesson-1"] = h => LessonOnShow(h, 0, holding: false),
+        ["lesson-2"] = h => LessonOnShow(h, 1, holding: true),
+        ["lesson-3"] = h =>
+        {
+            LessonOnShow(h, 2, holding: false);
+            Assert.NotNull(h.Find(LessonContent.LineName));
+        },
+        ["lesson-4"] = h =>
+        {
+            LessonOnShow(h, 3, holding: false);
+            Assert.True(Hero(h).costup_flag, "the charge is held");
+        },
+        ["lesson-5"] = h => LessonOnShow(h, 4, holding: true),
+        ["lesson-6"] = h =>
+        {
+            LessonOnShow(h, 5, holding: true);
+            Assert.NotNull(h.Find(LessonContent.EdgeName));
+        },
+        ["lesson-clear"] = h =>
+        {
+            LessonOnShow(h, Lesson.Counted, holding: false);
+            Assert.Equal(LessonState.Done, h.Prefs.GetInt(SaveKeys.Lesson));
+        },
+        ["result-chaser"] = h =>
+        {
+            Assert.True(Hero(h).seen1.ActiveSelf, "the result panel is up");
+            Assert.Equal(playermuve.EndChaser, h.Find(PlayUiContent.EndCauseName)!.GetComponent<UiText>()!.Text);
+        },
         ["board-keys"] = h =>
         {
             Assert.Equal("a9", FocusedName(h));
@@ -226,18 +275,6 @@ public class ScenarioTests
         EveryTextOnShowFitsItsBox(host);
     }
 
-    /// <summary>The pixel font: full-width glyphs one em wide, ASCII and half-width kana half an em.</summary>
-    private static float Width(string line, float size)
-    {
-        var w = 0f;
-        foreach (var ch in line)
-        {
-            w += ch < 0x7F || (ch >= 0xFF61 && ch <= 0xFF9F) ? size / 2f : size;
-        }
-
-        return w;
-    }
-
     private static void EveryTextOnShowFitsItsBox(GameHost host)
     {
         foreach (var o in host.Objects.All)
@@ -251,7 +288,7 @@ public class ScenarioTests
             var lines = text.Text.Split('\n');
             foreach (var line in lines)
             {
-                Assert.True(Width(line, text.FontSize) <= size.X, $"'{o.Name}': \"{line}\" is wider than {size.X}");
+                Assert.True(TextFit.Width(line, text.FontSize) <= size.X, $"'{o.Name}': \"{line}\" is wider than {size.X}");
             }
 
             Assert.True(lines.Length * text.FontSize * 1.15f <= size.Y, $"'{o.Name}': {lines.Length} lines do not fit {size.Y}");
@@ -296,6 +333,26 @@ public class ScenarioTests
 
     private static title Title(GameHost h) =>
         h.Objects.FindIncludingInactive(TitleContent.FigureName)!.GetComponent<title>()!;
+
+    private static void LessonOnShow(GameHost h, int step, bool holding)
+    {
+        var lesson = h.Find(Lesson.ObjectName)!.GetComponent<Lesson>()!;
+        Assert.Equal(step, lesson.step);
+        Assert.Equal(holding, lesson.holding);
+        Assert.Equal(holding ? 0f : 1f, h.TimeScale);
+        Assert.NotNull(h.Find(LessonContent.PanelName));
+
+        // the lesson takes the start hints' place: nothing is said twice
+        foreach (var hint in new[] { "ch", "ch2" })
+        {
+            if (h.Find(hint) is { } o)
+            {
+                Assert.False(o.GetComponent<UiText>()!.Visible, $"{hint} shows beside the lesson");
+            }
+        }
+    }
+
+    private static Zolbex.Game.Hero.HeroFeedback Feedback(GameHost h) => Zolbex.Game.Scenarios.FeedbackScenarios.Feedback(h)!;
 
     private static playermuve Hero(GameHost h) => h.Find(ObjectNames.player)!.GetComponent<playermuve>()!;
 }

@@ -38,7 +38,7 @@ public sealed class SoundBankTests(BankFixture bank, ITestOutputHelper output) :
     [Fact]
     public void Every_name_is_registered_exactly_once_and_nothing_else_is()
     {
-        Assert.Equal(27, Names.Length);
+        Assert.Equal(30, Names.Length);
         Assert.Equal(Names.Length, Names.Distinct().Count());
         Assert.Equal(Names.Order(), bank.Library.All.Select(c => c.Name).Order());
         output.WriteLine($"sound bank built in {bank.BuildMilliseconds:F0} ms, "

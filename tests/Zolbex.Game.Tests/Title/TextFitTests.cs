@@ -5,18 +5,6 @@ namespace Zolbex.Game.Tests.Title;
 
 public class TextFitTests
 {
-    /// <summary>The game's pixel font: full-width glyphs one em wide, ASCII and half-width kana half an em.</summary>
-    private static float Width(string line, float size)
-    {
-        var w = 0f;
-        foreach (var ch in line)
-        {
-            w += ch < 0x7F || (ch >= 0xFF61 && ch <= 0xFF9F) ? size / 2f : size;
-        }
-
-        return w;
-    }
-
     private static void AssertFits(UiText text)
     {
         var rect = text.GetComponent<UiRect>()!;
@@ -24,7 +12,7 @@ public class TextFitTests
         var name = text.GameObject.Name;
         foreach (var line in lines)
         {
-            Assert.True(Width(line, text.FontSize) <= rect.Size.X, $"{name}: \"{line}\" is wider than {rect.Size.X}");
+            Assert.True(TextFit.Width(line, text.FontSize) <= rect.Size.X, $"{name}: \"{line}\" is wider than {rect.Size.X}");
         }
 
         Assert.True(lines.Length * text.FontSize * 1.15f <= rect.Size.Y, $"{name}: {lines.Length} lines do not fit {rect.Size.Y}");

@@ -17,6 +17,7 @@ public static class ArtBank
         AreaArt.Paint,
         UiArt.Paint,
         ClassArt.Paint,
+        FeedbackArt.Paint,
     ];
 
     /// <summary>What the colour-blind palette repaints: the enemies, their shots and the class swatches.</summary>

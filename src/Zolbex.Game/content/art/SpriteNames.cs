@@ -151,6 +151,11 @@ public static class SpriteNames
     public const string UiWhite = "ui_white";
     public const string UiFocus = "ui_focus";
     public const string AdBanner = "ad_banner";
+    public const string UiHeartCrack = "ui_heart_crack";
+    public const string UiHeartDrop = "ui_heart_drop";
+    public const string UiGlowBottom = "ui_glow_bottom";
+    public const string UiDashes = "ui_dashes";
+    public const string UiHazardTape = "ui_hazard_tape";
     public const string MarkLow = "mark_low";
     public const string MarkMiddle = "mark_middle";
     public const string MarkHigh = "mark_high";

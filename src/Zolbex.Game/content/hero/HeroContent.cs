@@ -62,8 +62,10 @@ public static class HeroContent
         ring.AddComponent<Animator>().Controller = new RingAnimation();
 
         var canvas = PlayUiContent.EnsureCanvas(host);
-        var standing = Hint(host, canvas, "ch", "ジャンプボタン（{Jump}）でジャンプ！");
-        var flying = Hint(host, canvas, "ch2", "くうちゅうでチャージボタン（{Charge}）をおしつづけて\nはなすとトッシン！！");
+        var standing = Hint(host, canvas, "ch", "ジャンプボタン（{Jump}）で\nジャンプ！");
+
+        // the message line says "はなすとトッシン！！" once the charge is held: the hint leaves it to it
+        var flying = Hint(host, canvas, "ch2", "くうちゅうで チャージボタン（{Charge}）を\nおしつづけて ゲージを ためよう");
         flying.SetActive(false);
 
         var p = hero.AddComponent<playermuve>();
@@ -79,10 +81,18 @@ public static class HeroContent
         p.ch2 = flying;
     }
 
+    /// <summary>
+    /// Where the start hints stand: right of the hero's column, which before the run is the middle of
+    /// the screen from top to bottom (a flapping hero climbs all the way up), and clear of the charge button.
+    /// </summary>
+    public static readonly Vector2 HintAt = new(990, 300);
+
+    public static readonly Vector2 HintSize = new(520, 90);
+
     /// <summary>A start hint; it names the keys bound now.</summary>
     private static GameObject Hint(GameHost host, GameObject canvas, string name, string template)
     {
-        var t = Canvas.Text(host, name, canvas, new Vector2(640, 300), new Vector2(900, 100), template, 34, new Rgba(1f, 1f, 0.75f));
+        var t = Canvas.Text(host, name, canvas, HintAt, HintSize, template, 30, new Rgba(1f, 1f, 0.75f));
         KeyText.On(t, template);
         return t.GameObject;
     }

@@ -30,6 +30,7 @@ public static class PlayUiContent
     public const string ReviveButton = "seen2";
     public const string RetryButton = "Retry";
     public const string TitleButton = "ToTitle";
+    public const string EndCauseName = "End cause";
 
     public const string ResultRowName = "Result Buttons";
 
@@ -73,6 +74,7 @@ public static class PlayUiContent
     private static readonly Rgba ResultFace = Rgba.FromHex(0x1A2246);
     private static readonly Rgba ResultDim = new(0f, 0f, 0.05f, 0.5f);
     private static readonly Rgba Caption = new(0.72f, 0.78f, 0.95f);
+    private static readonly Rgba EndCauseColour = new(1f, 0.62f, 0.55f);
 
     /// <summary>The canvas, made by whichever part needs it first.</summary>
     public static GameObject EnsureCanvas(GameHost host) =>
@@ -228,6 +230,9 @@ public static class PlayUiContent
         var sums = Canvas.Text(host, "RHscore", p, new Vector2(90, 0), new Vector2(460, 160), string.Empty, 28, Rgba.White, TextAlign.Left, order: o);
         Canvas.Text(host, "Sums caption", p, new Vector2(90, 16), new Vector2(460, 30), "こんかい + もちJsp = ごうけい", 24, Caption, TextAlign.Left, order: o);
 
+        // how the run ended, in the sums' free line between the best and the balance
+        var cause = Canvas.Text(host, EndCauseName, p, new Vector2(0, -22), new Vector2(700, 34), string.Empty, 26, EndCauseColour, order: o);
+
         // the row centres what it shows: without a revive, retry and title stand together in the middle
         var row = Canvas.Rect(host, ResultRowName, p, ResultRow, new Vector2(ResultButtonSize.X * 3, ResultButtonSize.Y), o);
         row.AddComponent<RowLayout>().Gap = ResultButtonGap;
@@ -254,6 +259,7 @@ public static class PlayUiContent
         hero.text2 = distance;
         hero.His = best;
         hero.RHscore = sums;
+        hero.endCause = cause;
     }
 
     /// <summary>

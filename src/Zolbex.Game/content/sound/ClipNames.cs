@@ -31,6 +31,11 @@ public static class ClipNames
     public const string SeReflect = "se_reflect";
     public const string SeShare = "se_share";
 
+    // What happens to the hero, beside the spec's ten: a hurt, a life point draining, a fall drawing near
+    public const string SeHurt = "se_hurt";
+    public const string SeDrain = "se_drain";
+    public const string SeFallWarning = "se_fall_warning";
+
     // Music: the bgm_ clips are loops, the jingle plays once
     public const string BgmPlay = "bgm_play";
     public const string BgmBoss = "bgm_boss";

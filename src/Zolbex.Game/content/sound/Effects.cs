@@ -36,6 +36,9 @@ internal static class Effects
         new(ClipNames.SeDenied, QuietPeakDb, Denied()),
         new(ClipNames.SeReflect, PeakDb, Reflect()),
         new(ClipNames.SeShare, PeakDb, Share()),
+        new(ClipNames.SeHurt, PeakDb, Hurt()),
+        new(ClipNames.SeDrain, QuietPeakDb, Drain()),
+        new(ClipNames.SeFallWarning, QuietPeakDb, FallWarning()),
     ];
 
     // A soft, rounded blip that lifts a little: it repeats six times a second while charging.
@@ -235,5 +238,31 @@ internal static class Effects
         new Tone { Wave = Waveform.Triangle, Freq = 320f, FreqEnd = 180f, Gate = 0.015f, Decay = 0.015f, Sustain = 0.2f, Release = 0.02f, Volume = 0.5f },
         new Tone { Start = 0.075f, Wave = Waveform.Noise, Freq = 9000f, Gate = 0.008f, Decay = 0.008f, Sustain = 0.2f, Release = 0.03f, HighPass = 1200f, Volume = 0.8f },
         new Tone { Start = 0.075f, Wave = Waveform.Triangle, Freq = 260f, FreqEnd = 140f, Gate = 0.02f, Decay = 0.02f, Sustain = 0.2f, Release = 0.03f, Volume = 0.5f },
+    ];
+
+    // Nothing like a reward: two falling notes a tritone apart, harsh and buzzing, over a dull thud.
+    // The hit sound that comes with it is the enemy breaking; this one is the hero.
+    private static Tone[] Hurt() =>
+    [
+        new Tone { Wave = Waveform.Square, Duty = 0.5f, Freq = 620f, FreqEnd = 440f, Slide = 0.07f, Gate = 0.07f, Decay = 0.05f, Sustain = 0.7f, Release = 0.02f, VibratoHz = 30f, VibratoSemitones = 0.6f, LowPass = 3200f, Volume = 0.7f },
+        new Tone { Start = 0.09f, Wave = Waveform.Sawtooth, Freq = 440f, FreqEnd = 150f, Slide = 0.2f, Gate = 0.16f, Decay = 0.1f, Sustain = 0.6f, Release = 0.1f, VibratoHz = 24f, VibratoSemitones = 0.8f, LowPass = 2200f, LowPassEnd = 700f, Volume = 0.7f },
+        new Tone { Wave = Waveform.Triangle, Freq = 150f, FreqEnd = 50f, Slide = 0.12f, Gate = 0.1f, Decay = 0.1f, Sustain = 0.3f, Release = 0.08f },
+        new Tone { Wave = Waveform.Noise, Freq = 3000f, Gate = 0.03f, Decay = 0.05f, Sustain = 0.1f, Release = 0.05f, LowPass = 1800f, Volume = 0.4f },
+    ];
+
+    // A drop falling away, soft by its make rather than its level: a rounded note easing in and sliding down an octave.
+    private static Tone[] Drain() =>
+    [
+        new Tone { Wave = Waveform.Triangle, Freq = Note.Hz("E5"), FreqEnd = Note.Hz("E4"), Slide = 0.22f, Gate = 0.18f, Attack = 0.02f, Decay = 0.1f, Sustain = 0.5f, Release = 0.15f },
+        new Tone { Start = 0.05f, Wave = Waveform.Square, Duty = 0.125f, Freq = Note.Hz("B5"), FreqEnd = Note.Hz("B4"), Slide = 0.2f, Gate = 0.1f, Attack = 0.02f, Decay = 0.08f, Sustain = 0.3f, Release = 0.12f, LowPass = 2500f, Volume = 0.25f },
+    ];
+
+    // Two soft beeps climbing, as if to say: up!
+    private static Tone[] FallWarning() =>
+    [
+        new Tone { Wave = Waveform.Triangle, Freq = Note.Hz("A5"), Gate = 0.07f, Decay = 0.04f, Sustain = 0.7f, Release = 0.03f },
+        new Tone { Wave = Waveform.Square, Duty = 0.25f, Freq = Note.Hz("A5"), Gate = 0.06f, Decay = 0.04f, Sustain = 0.4f, Release = 0.03f, LowPass = 3000f, Volume = 0.3f },
+        new Tone { Start = 0.11f, Wave = Waveform.Triangle, Freq = Note.Hz("D6"), Gate = 0.09f, Decay = 0.05f, Sustain = 0.7f, Release = 0.06f },
+        new Tone { Start = 0.11f, Wave = Waveform.Square, Duty = 0.25f, Freq = Note.Hz("D6"), Gate = 0.08f, Decay = 0.05f, Sustain = 0.4f, Release = 0.05f, LowPass = 3000f, Volume = 0.3f },
     ];
 }

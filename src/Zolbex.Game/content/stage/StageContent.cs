@@ -33,6 +33,8 @@ public static class StageContent
     /// <summary>The start ground's right end, a little beyond the right edge of the first view.</summary>
     public const float GroundRightEnd = 1.4f;
 
+    public const string GroundName = "Grand";
+
     public static void Build(GameHost host)
     {
         var tiles = new GameObject[3];
@@ -82,7 +84,7 @@ public static class StageContent
     /// </summary>
     private static void BuildGround(GameHost host, GameObject firstTile)
     {
-        var ground = host.CreateObject("Grand", firstTile);
+        var ground = host.CreateObject(GroundName, firstTile);
         ground.Tag = Tags.Grand;
         var centreY = GroundTop - (GroundHeight / 2f);
         ground.Position = new Vector3(GroundRightEnd, centreY, 0f);

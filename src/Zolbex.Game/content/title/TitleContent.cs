@@ -17,6 +17,8 @@ public static partial class TitleContent
 {
     public const string FigureName = "Title Hero";
     public const string CanvasName = "Canvas";
+    public const string LessonButtonName = "Info Lesson";
+    public const string WatchButtonName = "Info Watch";
     public const string VersionName = "Version Text";
 
     // look
@@ -277,18 +279,26 @@ public static partial class TitleContent
         Label(host, "Info Title", seen3, new Vector2(640, 106), new Vector2(600, 56), "あそびかた", 40);
         Canvas.Button(host, "Info Back", seen3, new Vector2(1110, 106), new Vector2(170, 60), "もどる", 28).Clicked += t.backSwi;
 
+        // a run that teaches step by step
+        Canvas.Button(host, LessonButtonName, seen3, new Vector2(190, 106), new Vector2(170, 60), "レッスン", 28).Clicked += t.LessonSwi;
+
+        // the bot plays, with captions of what it does
+        Canvas.Button(host, WatchButtonName, seen3, new Vector2(375, 106), new Vector2(170, 60), "おてほん", 28).Clicked += t.WatchSwi;
+
         string[] lines =
         [
             "ジャンプ : ジャンプボタン({Jump})を はなすと とぶ",
             "チャージ : くうちゅうで チャージボタン({Charge})を おしつづける",
             "トッシン : はなすと ゲージのぶんだけ ダッシュする",
+            "フラップ : ジャンプ、てっぺんで チャージちょっと、また ジャンプ",
             "ブレーキ : はやいときに ジャンプボタンを おしつづける",
             "ダイブ   : ダッシュちゅうに チャージボタンで したへ",
+            "おちると : したの はしに おちたら ハートが あっても おしまい",
             "テキは いろで ハカイにひつような はやさが ちがう",
         ];
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = Label(host, "Info Line " + i, seen3, new Vector2(640, 170 + (i * 58)), new Vector2(1060, 50), lines[i], 28, TextAlign.Left);
+            var line = Label(host, "Info Line " + i, seen3, new Vector2(640, 162 + (i * 44)), new Vector2(1060, 44), lines[i], 28, TextAlign.Left);
             if (lines[i].Contains('{', StringComparison.Ordinal))
             {
                 KeyText.On(line, lines[i]);
