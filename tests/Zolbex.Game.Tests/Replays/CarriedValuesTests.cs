@@ -54,8 +54,10 @@ public class CarriedValuesTests
     [Fact]
     public void Recording_a_run_and_drawing_its_ghost_allocate_nothing_in_frames_that_make_nothing_new()
     {
+        // the same seed twice: the first pass runs all the code the second will, so what the second allocates is ours
         Quiet(out _);
         var offenders = Quiet(out var quiet);
+
         Assert.True(quiet > 5_000, $"only {quiet} quiet frames");
         Assert.Empty(offenders);
     }
@@ -76,10 +78,17 @@ public class CarriedValuesTests
         for (var f = 0; f < 3 * 3600; f++)
         {
             var last = host.Objects.All.Count == 0 ? -1 : host.Objects.All[^1].Id;
+            var collections = GC.CollectionCount(0);
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             host.CollectDrawList(list);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // a collection made by another thread (tests run side by side) shifts this thread's count
+            if (GC.CollectionCount(0) != collections)
+            {
+                continue;
+            }
             var spawned = host.Objects.All.Count == 0 || host.Objects.All[^1].Id != last;
             var making = spawned || spawnedBefore;
             spawnedBefore = spawned;

@@ -68,9 +68,11 @@ public sealed class GhostTests : IDisposable
         return (host, desk);
     }
 
-    private static DrawItem? GhostIn(GameHost host)
+    // one list, reused: a draw list is large, and a new one a frame would keep the collector busy for every test in the process
+    private readonly DrawList list = new();
+
+    private DrawItem? GhostIn(GameHost host)
     {
-        var list = new DrawList();
         host.CollectDrawList(list);
         foreach (var item in list.Items)
         {

@@ -202,9 +202,11 @@ public class WatchingTests
         return ids;
     }
 
-    private static int Drawn(GameHost host, HashSet<long> ids)
+    // one list, reused: a draw list is large, and a new one a frame would keep the collector busy for every test in the process
+    private readonly DrawList list = new();
+
+    private int Drawn(GameHost host, HashSet<long> ids)
     {
-        var list = new DrawList();
         host.CollectDrawList(list);
         var n = 0;
         foreach (var item in list.Items)
