@@ -29,7 +29,7 @@ public static class Program
 
                 if (parsed.Options.BareLoopFile is { } rects)
                 {
-                    return BareLoop.Run(rects, parsed.Options.StatsFile ?? "bare-loop.txt");
+                    return BareLoop.Run(rects, parsed.Options.StatsFile ?? "bare-loop.txt", parsed.Options.Seconds);
                 }
 
                 return new DesktopGame(parsed.Options).Run();
