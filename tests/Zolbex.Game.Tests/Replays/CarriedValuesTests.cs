@@ -50,7 +50,19 @@ public class CarriedValuesTests
         Assert.Equal(from.Services.BannerEnabled, to.Services.BannerEnabled);
         Assert.Throws<InvalidDataException>(() => to.TakeCarried([CarriedValue.Of("Back.Lavel", 3)]));
     }
+}
 
+/// <summary>
+/// Garbage counted frame by frame runs with no other test beside it (as the mixer's counts do): a test
+/// allocating on another thread meanwhile shows up in this thread's count now and then, as a few
+/// kilobytes no code of ours made.
+/// </summary>
+[CollectionDefinition(nameof(Alone), DisableParallelization = true)]
+public sealed class Alone;
+
+[Collection(nameof(Alone))]
+public class RecordingCostTests
+{
     [Fact]
     public void Recording_a_run_and_drawing_its_ghost_allocate_nothing_in_frames_that_make_nothing_new()
     {
