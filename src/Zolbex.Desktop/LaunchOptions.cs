@@ -232,6 +232,14 @@ public static class ArgumentParser
             return Fail("--scenario picks its own scene; leave out --scene");
         }
 
+        foreach (var (flag, file) in new[] { ("--record", o.RecordFile), ("--replay", o.ReplayFile), ("--verify", o.VerifyFile) })
+        {
+            if (file != null && string.IsNullOrWhiteSpace(file))
+            {
+                return Fail($"{flag} needs a file name, not an empty one");
+            }
+        }
+
         if (o.VerifyFile != null && seen.Count > 1)
         {
             return Fail("--verify runs alone; leave out the other options");

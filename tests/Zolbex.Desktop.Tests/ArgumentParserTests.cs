@@ -75,6 +75,8 @@ public class ArgumentParserTests
     [InlineData("leave out --bot", "--replay", "a.zrep", "--bot")]
     [InlineData("leave out --bot", "--scenario", "title", "--replay", "a.zrep")]
     [InlineData("needs a value", "--record")]
+    [InlineData("needs a file name", "--record", "")]
+    [InlineData("needs a file name", "--verify= ")]
     [InlineData("takes no value", "--fullscreen=yes")]
     [InlineData("leave out --scene", "--scenario", "pause", "--scene", "title")]
     public void Bad_command_lines_are_errors_that_name_the_problem(string problem, params string[] args)
