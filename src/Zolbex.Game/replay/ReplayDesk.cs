@@ -67,7 +67,18 @@ public sealed class ReplayDesk
             return false;
         }
 
-        var viewer = ReplayViewer.Open(replay, Host.Prefs);
+        ReplayViewer viewer;
+        try
+        {
+            viewer = ReplayViewer.Open(replay, Host.Prefs);
+        }
+        catch (InvalidDataException ex)
+        {
+            // a replay that reads but cannot be started (a writer not ours) is not watched, and costs nothing else
+            log($"replays: the run of {replay.Recorded:u} cannot be played ({ex.Message.ReplaceLineEndings(" ")}).");
+            return false;
+        }
+
         viewer.Closed += () => StopWatching(viewer);
         Viewer = viewer;
         return true;

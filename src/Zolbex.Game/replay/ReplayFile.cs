@@ -56,6 +56,9 @@ public static class ReplayFile
 
     public const string Extension = ".zrep";
 
+    /// <summary>A day of play: a file that says its run went on longer is not ours, and would take hours to check.</summary>
+    public const int MaxFrames = 60 * 60 * 60 * 24;
+
     private const int ChecksumBytes = 32;
     private const byte ByBotFlag = 1;
     private static readonly byte[] Magic = "ZOLBEXRP"u8.ToArray();
@@ -297,7 +300,11 @@ public static class ReplayFile
             });
         }
 
-        var frames = Count(r, int.MaxValue);
+        var frames = Count(r, MaxFrames);
+
+        // the names must be ones this build carries, or the replay could not be started from them
+        new RunWideState().TakeCarried(runWide);
+
         var result = new RunResult(r.ReadSingle(), r.ReadInt32(), r.ReadInt32());
 
         // every event takes two bytes at least: a count beyond that is a lie

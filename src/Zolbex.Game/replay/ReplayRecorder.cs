@@ -89,9 +89,16 @@ public sealed class ReplayRecorder : IInputJournal
 
     private void OnFrameEnded(GameHost h)
     {
-        if (start != null)
+        if (start == null)
         {
-            tally.Count(h);
+            return;
+        }
+
+        tally.Count(h);
+        if (Frames >= ReplayFile.MaxFrames)
+        {
+            // longer than a replay may be: what came so far is kept, the rest of the run is not recorded
+            Finish();
         }
     }
 

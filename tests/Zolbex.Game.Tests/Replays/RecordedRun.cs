@@ -77,7 +77,7 @@ internal sealed class RecordedRun
     }
 
     /// <summary>The replay with some of its parts changed, as another writer might have made it.</summary>
-    public static Replay Copy(Replay r, string? gameVersion = null, RunResult? result = null, DateTimeOffset? recorded = null, IReadOnlyList<KeyValuePair<string, PreferenceValue>>? store = null, int? equip = null)
+    public static Replay Copy(Replay r, string? gameVersion = null, RunResult? result = null, DateTimeOffset? recorded = null, IReadOnlyList<KeyValuePair<string, PreferenceValue>>? store = null, int? equip = null, IReadOnlyList<CarriedValue>? runWide = null, int? frames = null)
     {
         var s = store ?? r.Store;
         if (equip is { } power)
@@ -93,8 +93,8 @@ internal sealed class RecordedRun
             Seed = r.Seed,
             Start = r.Start,
             Store = s,
-            RunWide = r.RunWide,
-            Frames = r.Frames,
+            RunWide = runWide ?? r.RunWide,
+            Frames = frames ?? r.Frames,
             Result = result ?? r.Result,
             Events = r.Events,
         };

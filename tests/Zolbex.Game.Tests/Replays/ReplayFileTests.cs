@@ -2,6 +2,7 @@ using System.Text;
 using Zolbex.Engine;
 using Zolbex.Game.Bot;
 using Zolbex.Game.Replays;
+using Zolbex.Game.State;
 
 namespace Zolbex.Game.Tests.Replays;
 
@@ -61,6 +62,8 @@ public class ReplayFileTests
         { "another version", ReplayProblem.Foreign, $"version 0.0.9; this is version {BuildVersion.Text}" },
         { "another format", ReplayProblem.Foreign, "format 7" },
         { "sound checksum, wrong body", ReplayProblem.Unreadable, "cannot be read as a replay" },
+        { "a class-wide value this build lacks", ReplayProblem.Unreadable, "no run-wide value" },
+        { "a run longer than a day", ReplayProblem.Unreadable, "a count of" },
     };
 
     [Theory]
@@ -77,6 +80,8 @@ public class ReplayFileTests
             "oversized" => new byte[ReplayFile.MaxBytes + 1],
             "another version" => Resealed(WithVersion(good, "0.0.9")),
             "another format" => Resealed(WithByte(good, 8, 7)),
+            "a class-wide value this build lacks" => ReplayFile.Write(RecordedRun.Copy(Short.Value, runWide: [.. Short.Value.RunWide, CarriedValue.Of("Back.Lavel", 2)])),
+            "a run longer than a day" => ReplayFile.Write(RecordedRun.Copy(Short.Value, frames: ReplayFile.MaxFrames + 1)),
             _ => Resealed([.. good[..^32], 1, 2, 3]),
         };
 
