@@ -137,7 +137,7 @@ public sealed class Lesson : GameBehaviour
             return;
         }
 
-        if (came.seenFlag == came.MusicResult)
+        if (RunEnded)
         {
             // the run has ended before the lesson did: it comes again with the next run
             Stop();
@@ -323,7 +323,7 @@ public sealed class Lesson : GameBehaviour
             Say(then);
         }
 
-        if (!PauseMenuUp() && came.seenFlag != came.MusicResult)
+        if (!PauseMenuUp() && !RunEnded)
         {
             Host.TimeScale = 1f;
         }
@@ -440,6 +440,12 @@ public sealed class Lesson : GameBehaviour
 
         body.Text = text;
     }
+
+    /// <summary>
+    /// This run's result panel is up. Not the shared music flag: a retried run starts with the last
+    /// run's end still in it until the hero's first frame, which comes after the lesson's.
+    /// </summary>
+    private bool RunEnded => hero.seen1 is { ActiveSelf: true };
 
     private bool PauseMenuUp() => flow?.seen1 != null && flow.seen1.ActiveSelf;
 

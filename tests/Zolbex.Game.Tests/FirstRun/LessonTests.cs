@@ -207,7 +207,13 @@ public class LessonTests(ITestOutputHelper output)
 
         Flow(host).retryswe();
         host.Step(40);
-        Assert.NotNull(LessonOf(host));
+
+        // the last run's end is still in the shared music flag as the new run starts: the lesson must
+        // not take that for an end of its own run
+        var again = LessonOf(host)!;
+        Assert.False(again.finished, "the lesson of the retried run stopped at once");
+        Assert.Equal(0, again.step);
+        Assert.NotNull(host.Find(LessonContent.PanelName));
     }
 
     [Fact]
