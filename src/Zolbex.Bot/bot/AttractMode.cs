@@ -5,9 +5,10 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Bot;
 
 /// <summary>
-/// The title's attract mode: once the title has waited <see cref="IdleFrames"/> without the player
-/// touching anything, the bot plays a demo run in a host of its own, on a copy of the player's
-/// settings, so the demo neither uses nor changes the player's progress. Any input, the demo's end or
+/// The title's attract mode: once the title's main menu has waited <see cref="IdleFrames"/> without the
+/// player touching anything (a panel or the quit question left open waits for the player), the bot
+/// plays a demo run in a host of its own, on a copy of the player's settings, so the demo neither uses
+/// nor changes the player's progress. Any input, the demo's end or
 /// <see cref="DemoFrames"/> bring the title back, fresh. The demo's host has run-wide values of its own,
 /// so the player's are as they were. The how-to panel's watch button asks for the same demo at once
 /// (<see cref="Play"/>); that one ends on a key, click or touch, not on a moved pointer. Either way the
@@ -79,7 +80,7 @@ public sealed class AttractMode : IDemo
             return Demo!;
         }
 
-        idle = IdleDemos && player.SceneName == SceneNames.title && !input ? idle + 1 : 0;
+        idle = IdleDemos && !input && MainMenuAtRest(player) ? idle + 1 : 0;
         if (idle >= IdleFrames)
         {
             Start(player, watching: false);
@@ -88,6 +89,10 @@ public sealed class AttractMode : IDemo
 
         return player;
     }
+
+    private static bool MainMenuAtRest(GameHost player) =>
+        player.SceneName == SceneNames.title
+        && player.Objects.FindIncludingInactive(Content.Title.TitleContent.FigureName)?.GetComponent<Title.title>() is { MainMenuAtRest: true };
 
     /// <summary>The title asks for a demo (the how-to panel's watch button): it starts at the next frame.</summary>
     public void Play() => asked = true;

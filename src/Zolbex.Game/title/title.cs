@@ -106,6 +106,13 @@ public sealed partial class title : GameBehaviour
     private int shownJsp = int.MinValue;
     private string jspText = string.Empty;
 
+    /// <summary>
+    /// The main menu stands still with nothing open over it: only here may a title left alone show its
+    /// demo, so a player reading a panel or the quit question keeps their place.
+    /// </summary>
+    public bool MainMenuAtRest =>
+        menu == 0 && !locks && seen1.ActiveSelf && Host.Find(Content.Ui.QuitQuestion.RootName) == null;
+
     /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
     public override void WriteState(StateWriter state)
     {

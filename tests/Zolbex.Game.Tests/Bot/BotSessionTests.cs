@@ -114,6 +114,70 @@ public class BotSessionTests
         Assert.DoesNotContain(prefs.Values.Keys, k => k.StartsWith("achievement", StringComparison.Ordinal) && !stored.ContainsKey(k));
     }
 
+    /// <summary>A player reading a panel of the title, or the quit question, is not left alone.</summary>
+    [Theory]
+    [InlineData("options")]
+    [InlineData("shop")]
+    [InlineData("board")]
+    [InlineData("info")]
+    [InlineData("quit")]
+    public void A_title_left_alone_in_a_panel_waits_and_only_its_main_menu_at_rest_plays_the_demo(string where)
+    {
+        var player = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
+        player.LoadSceneNow(SceneNames.title);
+        player.Step(300);
+        var t = player.Objects.FindIncludingInactive(Zolbex.Game.Content.Title.TitleContent.FigureName)!.GetComponent<Zolbex.Game.Title.title>()!;
+        var panel = where switch
+        {
+            "options" => t.seen5,
+            "shop" => t.seen4,
+            "board" => t.seen6,
+            "info" => t.seen3,
+            _ => null,
+        };
+        switch (where)
+        {
+            case "options": t.OpshionSwi(); break;
+            case "shop": t.SettingSwi(); break;
+            case "board": t.AchievementSwi(); break;
+            case "info": t.InfoSwi(); break;
+            default: player.Input.Tap(Key.Escape); break;
+        }
+
+        player.Step(40);
+        var open = panel ?? player.Find(Zolbex.Game.Content.Ui.QuitQuestion.RootName)!;
+        Assert.True(open.ActiveInHierarchy);
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2)) { IdleFrames = 120 };
+
+        for (var f = 0; f < 400; f++)
+        {
+            Assert.True(ReferenceEquals(player, attract.Current(player, input: false)), $"the demo started at frame {f} of the quiet");
+            player.Step();
+        }
+
+        Assert.True(open.ActiveInHierarchy, "the panel is still open where the player left it");
+
+        // back on the main menu, the same quiet plays the demo
+        if (panel == null)
+        {
+            player.Input.Tap(Key.Escape);
+        }
+        else
+        {
+            t.backSwi();
+        }
+
+        GameHost? shown = null;
+        for (var f = 0; f < 240 && shown == null; f++)
+        {
+            var h = attract.Current(player, input: false);
+            h.Step();
+            shown = ReferenceEquals(h, player) ? null : h;
+        }
+
+        Assert.NotNull(shown);
+    }
+
     [Fact]
     public void A_demo_the_title_asks_for_starts_at_the_next_frame_and_leaves_the_title_as_it_was()
     {
