@@ -100,6 +100,13 @@ public sealed class AttractMode : IDemo
     private void Start(GameHost player, bool watching)
     {
         Demo = makeHost(BotRun.SettingsOf(player.Prefs));
+
+        // the demo comes in the middle of a session, not at the program's start: its shutters open and
+        // its music starts as in any later scene, instead of holding its first four seconds shut
+        var launch = RunWideState.Of(Demo);
+        launch.toumeikaswichi = 0;
+        launch.desswichi = 0;
+        launch.BGMswichi = 0;
         DemoBot = new ZolbexBot(Demo) { OnResult = ResultChoice.Title };
         DemoBot.Attach();
         Demo.LoadSceneNow(SceneNames.zolbexh);

@@ -3,6 +3,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Bot;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
+using Zolbex.Game.Run;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 
@@ -112,6 +113,24 @@ public class BotSessionTests
         Assert.Equal(77, Enemy1.BossMuteki);
         Assert.Equal(stored, prefs.Values.Where(kv => stored.ContainsKey(kv.Key)).ToDictionary(kv => kv.Key, kv => kv.Value));
         Assert.DoesNotContain(prefs.Values.Keys, k => k.StartsWith("achievement", StringComparison.Ordinal) && !stored.ContainsKey(k));
+    }
+
+    [Fact]
+    public void A_demo_opens_as_a_scene_in_the_middle_of_a_session_does_not_as_the_program_s_first()
+    {
+        var player = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
+        player.LoadSceneNow(SceneNames.title);
+        player.Step(300);
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2));
+        attract.Play();
+        var demo = attract.Current(player, input: false);
+        Assert.NotSame(player, demo);
+
+        // a program's first scene holds its shutters shut for four seconds; a demo is watched at once
+        demo.Step(60);
+        var bars = demo.Objects.All.Select(o => o.GetComponent<toumeika>()).OfType<toumeika>().ToList();
+        Assert.NotEmpty(bars);
+        Assert.All(bars, b => Assert.True(b.Timers < 0, $"{b.GameObject.Name} is still closing the screen"));
     }
 
     /// <summary>A player reading a panel of the title, or the quit question, is not left alone.</summary>
