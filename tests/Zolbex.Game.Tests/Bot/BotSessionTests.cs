@@ -133,6 +133,38 @@ public class BotSessionTests
         Assert.All(bars, b => Assert.True(b.Timers < 0, $"{b.GameObject.Name} is still closing the screen"));
     }
 
+    [Fact]
+    public void No_text_of_the_play_screen_shows_under_the_demo_s_caption()
+    {
+        var player = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
+        player.LoadSceneNow(SceneNames.title);
+        player.Step(300);
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2));
+        attract.Play();
+        var demo = attract.Current(player, input: false);
+        var plate = demo.Find("Demo Caption Plate")!;
+        var own = new HashSet<long> { demo.Find(DemoCaptions.CaptionName)!.Id, demo.Find(DemoCaptions.FooterName)!.Id };
+        var list = new DrawList();
+        var seen = 0;
+        for (var f = 0; f < 600; f++)
+        {
+            Assert.Same(demo, attract.Current(player, input: false));
+            demo.Step();
+            demo.CollectDrawList(list);
+            var box = plate.GetComponent<UiRect>()!.Bounds;
+            foreach (ref readonly var item in list.Items)
+            {
+                if (item.Kind == DrawKind.Text && !own.Contains(item.ObjectId) && item.Color.A > 0f)
+                {
+                    seen++;
+                    Assert.False(TextFit.Overlap(TextFit.Inked(item), box), $"frame {f}: \"{item.Text}\" shows under the caption");
+                }
+            }
+        }
+
+        Assert.True(seen > 600, $"only {seen} texts looked at");
+    }
+
     /// <summary>A player reading a panel of the title, or the quit question, is not left alone.</summary>
     [Theory]
     [InlineData("options")]
