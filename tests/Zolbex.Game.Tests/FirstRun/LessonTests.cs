@@ -389,6 +389,36 @@ public class LessonTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void On_the_gamepad_the_skip_button_names_the_pad_s_next_button_and_it_skips()
+    {
+        var host = Launch(new InMemoryPreferenceStore());
+        StartRun(host);
+        var lesson = LessonOf(host)!;
+        host.Step(40);
+        var skip = host.Find(LessonContent.SkipName)!.GetComponent<UiText>()!;
+        Assert.Equal("つぎへ (Tab)", skip.Text);
+
+        // the pad's jump: the lesson's first step is done, and the labels name the pad's buttons
+        host.Input.Tap(Key.PadA);
+        for (var i = 0; i < 60 && lesson.step == Lesson.JumpStep; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(Lesson.TapStep, lesson.step);
+        Assert.Equal("つぎへ (RB)", skip.Text);
+        host.Input.Tap(Key.PadRB);
+        host.Step(2);
+        Assert.Equal(Lesson.FlapStep, lesson.step);
+
+        // back on the keyboard, back to Tab
+        host.Input.Tap(Key.Tab);
+        host.Step(2);
+        Assert.Equal(Lesson.DashStep, lesson.step);
+        Assert.Equal("つぎへ (Tab)", skip.Text);
+    }
+
+    [Fact]
     public void A_run_started_straight_in_the_play_scene_has_no_lesson()
     {
         var run = BotRun.Start(seed: 3);
