@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Zolbex.Bench;
 
-// dotnet run -c Release --project bench/Zolbex.Bench [-- --only simulation,scaling,memory,rendering,startup,shipped]
+// dotnet run -c Release --project bench/Zolbex.Bench [-- --only simulation,scaling,memory,rendering,startup,shipped,sound,pacing]
 if (args.Contains("--startup-child"))
 {
     return StartupBench.Child();
@@ -40,6 +40,16 @@ if (Wanted("rendering"))
 if (Wanted("shipped"))
 {
     ShippedBench.Run(report);
+}
+
+if (Wanted("sound"))
+{
+    SoundBench.Run(report);
+}
+
+if (Wanted("pacing"))
+{
+    RenderBench.Pacing(report);
 }
 
 report.Print(Console.Out);

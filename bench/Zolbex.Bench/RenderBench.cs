@@ -92,6 +92,27 @@ public static class RenderBench
         }
     }
 
+    /// <summary>The desktop's pacing beside a bare loop's (see <see cref="PacingBench"/>), when the program is built and can open a window.</summary>
+    public static void Pacing(Report report)
+    {
+        var desktop = Desktop();
+        if (desktop == null || (!File.Exists("/usr/bin/xvfb-run") && Environment.GetEnvironmentVariable("DISPLAY") == null))
+        {
+            report.Note("pacing: the program is not built or cannot open a window here; skipped");
+            return;
+        }
+
+        var work = Directory.CreateTempSubdirectory("zolbex-bench-");
+        try
+        {
+            PacingBench.Run(report, desktop, work.FullName);
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
     /// <summary>The engine's part of drawing: turning a busy play scene into its draw list, headless.</summary>
     private static void DrawListBuild(Report report)
     {

@@ -9,12 +9,14 @@ namespace Zolbex.Desktop;
 /// The yardstick of the rendering benchmark (<c>--bare-loop FILE</c>): a window of the game's size
 /// that draws, every frame, the rectangles a <c>--stats</c> run wrote, all from one texture, with
 /// nothing else going on. What the game's frame costs above this is what our drawing adds.
+/// With <c>--seconds</c> it is paced as the game is, for that long, so the two can be set side by side
+/// second by second (CPU use, frames).
 /// </summary>
 public static class BareLoop
 {
     public const int Frames = 1200;
 
-    public static int Run(string rectFile, string outFile)
+    public static int Run(string rectFile, string outFile, double? seconds = null)
     {
         var rects = new List<Rectangle>();
         foreach (var line in File.ReadLines(rectFile))
@@ -31,6 +33,11 @@ public static class BareLoop
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (seconds != null)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+        }
+
         Raylib.InitWindow(DesktopGame.DefaultWidth, DesktopGame.DefaultHeight, DesktopGame.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -43,8 +50,16 @@ public static class BareLoop
         Raylib.UnloadImage(image);
         var source = new Rectangle(0, 0, 64, 64);
         var micros = new List<double>(Frames);
-        for (var f = 0; f < Frames + 120 && !Raylib.WindowShouldClose(); f++)
+        var pacer = seconds != null ? new FramePacer(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()))) : null;
+        var pacing = seconds != null ? new PacingStats() : null;
+        var started = Stopwatch.GetTimestamp();
+        for (var f = 0; (seconds != null || f < Frames + 120) && !Raylib.WindowShouldClose(); f++)
         {
+            if (seconds != null && Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds)
+            {
+                break;
+            }
+
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -58,6 +73,12 @@ public static class BareLoop
             {
                 micros.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             }
+
+            pacing?.Frame(pacer!.Limiting);
+            if (pacer != null)
+            {
+                PreciseSleep.For(pacer.Presented(Stopwatch.GetElapsedTime(started).TotalSeconds));
+            }
         }
 
         Raylib.UnloadTexture(texture);
@@ -70,6 +91,7 @@ public static class BareLoop
             string.Create(c, $"frame-us-median {RenderStats.Percentile(micros, 50):0.0}"),
             string.Create(c, $"frame-us-p99 {RenderStats.Percentile(micros, 99):0.0}"),
             string.Create(c, $"peak-rss-mb {RenderStats.PeakResidentMegabytes():0.0}"),
+            .. pacing?.Lines() ?? [],
         ]);
         return 0;
     }

@@ -29,6 +29,7 @@ public sealed partial class DesktopGame
     private readonly LaunchOptions options;
     private readonly Action<string> log = static line => Console.Error.WriteLine(line);
     private volatile bool stopRequested;
+    private PacingStats? pacing;
 
     public DesktopGame(LaunchOptions options) => this.options = options;
 
@@ -131,6 +132,7 @@ public sealed partial class DesktopGame
             if (options.StatsFile != null)
             {
                 RenderStats.Current = new RenderStats();
+                pacing = new PacingStats();
             }
 
             ScenarioRun? run = null;
@@ -147,9 +149,15 @@ public sealed partial class DesktopGame
         }
         finally
         {
+            // the sound fades while the rest is put away; closing the device waits for the end of it
+            audio.BeginFadeOut();
             if (options.StatsFile != null && RenderStats.Current != null)
             {
                 RenderStats.Current.Write(options.StatsFile);
+                if (pacing != null)
+                {
+                    File.AppendAllLines(options.StatsFile, pacing.Lines());
+                }
             }
 
             prefs.Flush();
@@ -191,12 +199,10 @@ public sealed partial class DesktopGame
         // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
         var framesLeft = options.Frames ?? int.MaxValue;
         var last = Stopwatch.GetTimestamp();
-        // Paced by vsync. Where vsync does not hold (some drivers, virtual displays) the loop would spin,
-        // so after a second of far too many frames raylib's own limiter takes over.
+        var started = last;
+        // paced by vsync, and by the pacer wherever vsync turns out not to hold
         var refresh = Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        var pacingChecked = options.Unpaced;
-        var pacingFrames = 0;
-        var pacingStart = last;
+        var pacer = options.Unpaced ? null : new FramePacer(refresh);
 
         while (!stopRequested && !window.CloseRequested && !Raylib.WindowShouldClose())
         {
@@ -204,15 +210,6 @@ public sealed partial class DesktopGame
             var now = Stopwatch.GetTimestamp();
             var real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
-
-            if (!pacingChecked && ++pacingFrames == refresh)
-            {
-                pacingChecked = true;
-                if (Stopwatch.GetElapsedTime(pacingStart, now).TotalSeconds < 0.66)
-                {
-                    Raylib.SetTargetFPS(refresh);
-                }
-            }
 
             // a scenario under way owns the input; once it is over the player takes over, unless it was for a picture
             var scripted = scenario != null && (options.ScreenshotFile != null || !(scenario.Done || scenario.Stuck != null));
@@ -245,7 +242,7 @@ public sealed partial class DesktopGame
             }
 
             shown.Step(steps);
-            audio.Update((float)real, steps * GameHost.FrameSeconds);
+            audio.Update(steps * GameHost.FrameSeconds);
 
             if (scenario?.Stuck is { } stuck && exitCode == 0)
             {
@@ -297,6 +294,17 @@ public sealed partial class DesktopGame
             }
 
             if (framesLeft <= 0)
+            {
+                return exitCode;
+            }
+
+            pacing?.Frame(pacer?.Limiting ?? false);
+            if (pacer != null)
+            {
+                PreciseSleep.For(pacer.Presented(Stopwatch.GetElapsedTime(started).TotalSeconds));
+            }
+
+            if (options.Seconds is { } seconds && Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds)
             {
                 return exitCode;
             }

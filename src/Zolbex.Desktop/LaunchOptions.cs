@@ -41,6 +41,9 @@ public sealed record LaunchOptions
     /// <summary>Draw the rectangles of this stats file from one texture instead of playing (the benchmarks' yardstick).</summary>
     public string? BareLoopFile { get; init; }
 
+    /// <summary>Play this many seconds of real time, paced as usual, then quit (a measuring run).</summary>
+    public double? Seconds { get; init; }
+
     /// <summary>Screenshot and fixed-frame runs do not wait for real time.</summary>
     public bool Unpaced => Frames != null;
 }
@@ -76,6 +79,7 @@ public static class ArgumentParser
                                --screenshot the picture is taken when the scenario gets there
           --stats FILE         write frame times and draw calls to FILE on quitting (for the benchmarks)
           --bare-loop FILE     draw the rectangles of a stats FILE from one texture, timed (for the benchmarks)
+          --seconds N          play N seconds of real time, paced as usual, then quit (for the benchmarks)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -173,6 +177,18 @@ public static class ArgumentParser
                     break;
                 }
 
+                case "--seconds":
+                {
+                    var v = Value();
+                    if (error == null && (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0)))
+                    {
+                        error = $"--seconds needs a time above 0, not '{v}'";
+                    }
+
+                    o = o with { Seconds = error == null ? double.Parse(v, CultureInfo.InvariantCulture) : null };
+                    break;
+                }
+
                 default:
                     return Fail($"unknown option '{args[i]}'");
             }
@@ -191,6 +207,11 @@ public static class ArgumentParser
         if (o.Scenario != null && o.Scene != null)
         {
             return Fail("--scenario picks its own scene; leave out --scene");
+        }
+
+        if (o.Seconds != null && (o.Frames != null || o.ScreenshotFile != null))
+        {
+            return Fail("--seconds is a paced run; leave out --frames and --screenshot");
         }
 
         if (o.ScreenshotFile != null && o.Frames == null)

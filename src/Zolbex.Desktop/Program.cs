@@ -23,7 +23,7 @@ public static class Program
             default:
                 if (parsed.Options.BareLoopFile is { } rects)
                 {
-                    return BareLoop.Run(rects, parsed.Options.StatsFile ?? "bare-loop.txt");
+                    return BareLoop.Run(rects, parsed.Options.StatsFile ?? "bare-loop.txt", parsed.Options.Seconds);
                 }
 
                 return new DesktopGame(parsed.Options).Run();

@@ -21,6 +21,7 @@ public class ArgumentParserTests
             new LaunchOptions { ScreenshotFile = "/tmp/x.png", Frames = 120, Scene = "zolbexh", Seed = 3 }
         },
         { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
+        { ["--bot", "--seconds", "12.5"], new LaunchOptions { Bot = true, Seconds = 12.5 } },
         { ["--scenario", "pause"], new LaunchOptions { Scenario = "pause" } },
         {
             ["--scenario", "result", "--screenshot", "r.png"],
@@ -56,6 +57,9 @@ public class ArgumentParserTests
     [InlineData("count of 1 or more", "--frames", "0")]
     [InlineData("count of 1 or more", "--frames", "-3")]
     [InlineData("count of 1 or more", "--frames", "ten")]
+    [InlineData("time above 0", "--seconds", "0")]
+    [InlineData("time above 0", "--seconds", "soon")]
+    [InlineData("paced run", "--seconds", "3", "--frames", "10")]
     [InlineData("given twice", "--seed", "1", "--seed", "2")]
     [InlineData("takes no value", "--fullscreen=yes")]
     [InlineData("leave out --scene", "--scenario", "pause", "--scene", "title")]

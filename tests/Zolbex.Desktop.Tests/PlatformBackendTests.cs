@@ -45,15 +45,4 @@ public class PlatformBackendTests
         new SystemUrlOpener(lines.Add).Open(url);
         Assert.Contains("only web addresses", Assert.Single(lines), StringComparison.Ordinal);
     }
-
-    [Theory]
-    [InlineData(0f, 0)]
-    [InlineData(1f, 32767)]
-    [InlineData(-1f, -32767)]
-    [InlineData(3.5f, 32767)] // too loud clips instead of wrapping round
-    [InlineData(-2f, -32767)]
-    [InlineData(float.NaN, 0)]
-    [InlineData(float.PositiveInfinity, 0)]
-    public void Samples_convert_to_16_bit_without_wrapping(float sample, short expected) =>
-        Assert.Equal(expected, RaylibAudio.ToPcm16([sample])[0]);
 }

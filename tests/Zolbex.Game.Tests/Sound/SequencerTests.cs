@@ -1,3 +1,4 @@
+using Zolbex.Engine;
 using Zolbex.Game.Content.Sound;
 
 namespace Zolbex.Game.Tests.Sound;
@@ -27,6 +28,41 @@ public sealed class SequencerTests
         }
 
         Assert.True(worst < 1e-4f, $"{name} differs from continuous play by {worst}");
+    }
+
+    /// <summary>
+    /// The music is made as it plays, in whatever blocks the sound device asks for: the first pass must
+    /// be the song played from silence, and every pass after it the loop with its tails wrapped round,
+    /// as a whole render makes them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SongNames))]
+    public void A_loop_made_as_it_plays_is_the_loop_rendered_whole(string name)
+    {
+        Song song = Music.Loops().Single(s => s.Name == name);
+        int n = song.LoopSamples;
+        float[] first = Sequencer.Render(song, repeats: 1, wrap: false);
+        float[] loop = Sequencer.Render(song, repeats: 1, wrap: true);
+        float gain = MathF.Pow(10f, Music.PeakDb / 20f) / loop.Max(MathF.Abs);
+
+        IClipCursor cursor = new StreamedLoop(song, Music.PeakDb).Open();
+        var played = new float[2 * n];
+        int[] blocks = [367, 1024, 1, 4099, 368, 2048];
+        for (int at = 0, k = 0; at < played.Length; k++)
+        {
+            int size = Math.Min(blocks[k % blocks.Length], played.Length - at);
+            cursor.Render(played.AsSpan(at, size));
+            at += size;
+        }
+
+        float worst = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            worst = MathF.Max(worst, MathF.Abs(played[i] - (first[i] * gain)));
+            worst = MathF.Max(worst, MathF.Abs(played[n + i] - (loop[i] * gain)));
+        }
+
+        Assert.True(worst < 1e-5f, $"{name} made as it plays differs from the whole render by {worst}");
     }
 
     [Theory]

@@ -19,6 +19,24 @@ public sealed class BankFixture
     public AudioLibrary Library { get; } = new();
 
     public double BuildMilliseconds { get; }
+
+    /// <summary>Every sample of one pass of the clip: a loop made as it plays as it sounds once going.</summary>
+    public float[] Whole(string name)
+    {
+        lock (whole)
+        {
+            if (!whole.TryGetValue(name, out float[]? s))
+            {
+                AudioClipAsset clip = Library.Get(name)!;
+                s = clip.Samples ?? ((StreamedLoop)clip.Generator!).SteadyPass();
+                whole[name] = s;
+            }
+
+            return s;
+        }
+    }
+
+    private readonly Dictionary<string, float[]> whole = [];
 }
 
 public sealed class SoundBankTests(BankFixture bank, ITestOutputHelper output) : IClassFixture<BankFixture>
@@ -42,7 +60,7 @@ public sealed class SoundBankTests(BankFixture bank, ITestOutputHelper output) :
         Assert.Equal(Names.Length, Names.Distinct().Count());
         Assert.Equal(Names.Order(), bank.Library.All.Select(c => c.Name).Order());
         output.WriteLine($"sound bank built in {bank.BuildMilliseconds:F0} ms, "
-            + $"{bank.Library.All.Sum(c => c.Samples.Length) / 1e6:F2} M samples");
+            + $"{bank.Library.All.Sum(c => c.Length) / 1e6:F2} M samples");
     }
 
     [Theory]
@@ -52,7 +70,7 @@ public sealed class SoundBankTests(BankFixture bank, ITestOutputHelper output) :
         AudioClipAsset clip = bank.Library.Get(name)!;
         Assert.Equal(22050, clip.SampleRate);
         float peak = 0f;
-        foreach (float s in clip.Samples)
+        foreach (float s in bank.Whole(name))
         {
             Assert.True(float.IsFinite(s), $"{name} has a non-finite sample");
             peak = MathF.Max(peak, MathF.Abs(s));
@@ -75,7 +93,7 @@ public sealed class SoundBankTests(BankFixture bank, ITestOutputHelper output) :
     public void One_shots_start_and_end_in_silence_and_stay_short(string name)
     {
         AudioClipAsset clip = bank.Library.Get(name)!;
-        float[] s = clip.Samples;
+        float[] s = bank.Whole(name);
         Assert.True(MathF.Abs(s[0]) < 1e-3f, $"{name} starts at {s[0]}");
         Assert.True(MathF.Abs(s[^1]) < 1e-3f, $"{name} ends at {s[^1]}");
 
@@ -99,7 +117,7 @@ public sealed class SoundBankTests(BankFixture bank, ITestOutputHelper output) :
     public void Loops_join_without_a_step_and_last_whole_bars(string name)
     {
         AudioClipAsset clip = bank.Library.Get(name)!;
-        float[] s = clip.Samples;
+        float[] s = bank.Whole(name);
         float join = MathF.Abs(s[0] - s[^1]);
         Assert.True(join <= MaxStep(s, 0, s.Length), $"{name} steps by {join} at the loop point");
 
@@ -117,9 +135,9 @@ public sealed class SoundBankTests(BankFixture bank, ITestOutputHelper output) :
             .Select(n => bank.Library.Get(n)!)];
         for (int i = 1; i < clips.Length; i++)
         {
-            Assert.True(clips[i].Samples.Length > clips[i - 1].Samples.Length, $"{clips[i].Name} is not longer");
-            Assert.True(Energy(clips[i].Samples) > Energy(clips[i - 1].Samples), $"{clips[i].Name} is not bigger");
-            Assert.True(CrossingsPerSecond(clips[i].Samples) > CrossingsPerSecond(clips[i - 1].Samples),
+            Assert.True(clips[i].Length > clips[i - 1].Length, $"{clips[i].Name} is not longer");
+            Assert.True(Energy(bank.Whole(clips[i].Name)) > Energy(bank.Whole(clips[i - 1].Name)), $"{clips[i].Name} is not bigger");
+            Assert.True(CrossingsPerSecond(bank.Whole(clips[i].Name)) > CrossingsPerSecond(bank.Whole(clips[i - 1].Name)),
                 $"{clips[i].Name} is not higher");
         }
     }

@@ -31,7 +31,7 @@ public static class ClipNames
     public const string SeReflect = "se_reflect";
     public const string SeShare = "se_share";
 
-    // What happens to the hero, beside the spec's ten: a hurt, a life point draining, a fall drawing near
+    // What happens to the hero, beside its ten sources' sounds: a hurt, a life point draining, a fall drawing near
     public const string SeHurt = "se_hurt";
     public const string SeDrain = "se_drain";
     public const string SeFallWarning = "se_fall_warning";

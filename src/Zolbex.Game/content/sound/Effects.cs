@@ -7,14 +7,15 @@ internal sealed record Effect(string Name, float PeakDb, Tone[] Tones);
 internal static class Effects
 {
     /// <summary>Peak level of an effect. The frequent ones and the held tones, which sound louder
-    /// than a short burst at the same peak, sit at <see cref="QuietPeakDb"/> so none of them nags.</summary>
+    /// than a short burst at the same peak, sit at <see cref="QuietPeakDb"/> so none of them nags
+    /// (the charge tick is short enough to need the full level).</summary>
     public const float PeakDb = -3f;
 
     public const float QuietPeakDb = -6f;
 
     public static Effect[] All() =>
     [
-        new(ClipNames.SeChargeTick, QuietPeakDb, ChargeTick()),
+        new(ClipNames.SeChargeTick, PeakDb, ChargeTick()),
         new(ClipNames.SeJump, PeakDb, Jump()),
         new(ClipNames.SeHit, PeakDb, Hit()),
         new(ClipNames.SePop, PeakDb, Pop()),
@@ -41,11 +42,13 @@ internal static class Effects
         new(ClipNames.SeFallWarning, QuietPeakDb, FallWarning()),
     ];
 
-    // A soft, rounded blip that lifts a little: it repeats six times a second while charging.
+    // A rounded blip that lifts a little: it repeats six times a second while charging. It sits above
+    // the melodies (whose notes reach about 1.3 kHz) and lasts long enough for the ear to weigh it, so
+    // it is heard over the music without having to be loud; a shorter, lower one was lost under it.
     private static Tone[] ChargeTick() =>
     [
-        new Tone { Wave = Waveform.Triangle, Freq = 990f, FreqEnd = 1480f, Gate = 0.025f, Decay = 0.025f, Sustain = 0.3f, Release = 0.012f },
-        new Tone { Wave = Waveform.Square, Duty = 0.5f, Freq = 1980f, FreqEnd = 2960f, Gate = 0.02f, Decay = 0.02f, Sustain = 0f, Release = 0.01f, Volume = 0.25f, LowPass = 3500f },
+        new Tone { Wave = Waveform.Triangle, Freq = 1980f, FreqEnd = 2960f, Gate = 0.035f, Decay = 0.035f, Sustain = 0.35f, Release = 0.02f },
+        new Tone { Wave = Waveform.Square, Duty = 0.5f, Freq = 3960f, FreqEnd = 5920f, Gate = 0.025f, Decay = 0.025f, Sustain = 0f, Release = 0.01f, Volume = 0.25f, LowPass = 7000f },
     ];
 
     // A spring: a quick upward sweep with a wobble that settles.

@@ -130,6 +130,15 @@ internal static class Sequencer
 
     private static void RenderTrack(Song song, Track track, float[] buffer, int passStart, bool wrap)
     {
+        foreach ((int at, Tone tone) in Notes(song, track))
+        {
+            Synth.Render(tone, buffer, passStart + at, wrap);
+        }
+    }
+
+    /// <summary>Every tone one pass of the track sounds, in the order they are mixed, with the sample each starts on.</summary>
+    public static List<(int At, Tone Tone)> Notes(Song song, Track track)
+    {
         List<(int Step, int Steps, string Token)> events = Parse(track.Pattern);
         int patternSteps = events[^1].Step;
         int songSteps = song.Bars * song.BeatsPerBar * track.StepsPerBeat;
@@ -139,6 +148,7 @@ internal static class Sequencer
                 $"{song.Name}: a pattern of {patternSteps} steps does not divide the song's {songSteps}");
         }
 
+        var notes = new List<(int At, Tone Tone)>();
         double stepSamples = song.BeatSamples / track.StepsPerBeat;
         float stepSeconds = (float)(stepSamples / Synth.SampleRate);
         for (int rep = 0; rep < songSteps / patternSteps; rep++)
@@ -147,7 +157,7 @@ internal static class Sequencer
             {
                 (int step, int steps, string token) = events[e];
                 int absolute = rep * patternSteps + step;
-                int at = passStart + (int)Math.Round(absolute * stepSamples);
+                int at = (int)Math.Round(absolute * stepSamples);
                 uint seed = (uint)(absolute * 2654435761u) ^ 0x5bd1e995u;
                 if (track.Kit is { } kit)
                 {
@@ -160,7 +170,7 @@ internal static class Sequencer
 
                         foreach (Tone tone in hit)
                         {
-                            Synth.Render(tone with { Seed = seed }, buffer, at + Synth.Samples(tone.Start), wrap);
+                            notes.Add((at + Synth.Samples(tone.Start), tone with { Seed = seed }));
                         }
                     }
                 }
@@ -174,10 +184,12 @@ internal static class Sequencer
                         Gate = steps * stepSeconds * instrument.GateFraction,
                         Seed = seed,
                     };
-                    Synth.Render(note, buffer, at, wrap);
+                    notes.Add((at, note));
                 }
             }
         }
+
+        return notes;
     }
 
     private static Tone NoteTone(string token, string song, Tone voice)

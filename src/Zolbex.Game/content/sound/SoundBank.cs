@@ -58,12 +58,8 @@ public static class SoundBank
         return new AudioClipAsset(effect.Name, samples, Synth.SampleRate);
     }
 
-    internal static AudioClipAsset BuildLoop(Song song)
-    {
-        float[] samples = Sequencer.Render(song, repeats: 1, wrap: true);
-        Synth.Normalise(samples, Music.PeakDb);
-        return new AudioClipAsset(song.Name, samples, Synth.SampleRate);
-    }
+    internal static AudioClipAsset BuildLoop(Song song) =>
+        new(song.Name, new StreamedLoop(song, Music.PeakDb), Synth.SampleRate);
 
     internal static AudioClipAsset BuildJingle(Song song)
     {

@@ -1,8 +1,8 @@
 namespace Zolbex.Game.Content.Sound;
 
 /// <summary>
-/// Renders tones into float buffers. Everything runs once at start-up, so the loops stay
-/// plain arithmetic over precomputed tables and never allocate per sample.
+/// Renders tones into float buffers: the effects once at start-up, the music while it plays, so the
+/// loops stay plain arithmetic over precomputed tables and never allocate per sample.
 /// </summary>
 internal static class Synth
 {
@@ -30,173 +30,71 @@ internal static class Synth
             return;
         }
 
-        int gateN = GateSamples(tone);
-        int releaseN = ReleaseSamples(tone);
-        int attackN = Math.Max(Samples(MinAttackSeconds), Samples(tone.Attack));
-        int decayN = Math.Max(1, Samples(tone.Decay));
-        int total = gateN + releaseN;
-        float sustain = Math.Clamp(tone.Sustain, 0f, 1f);
-        float gateLevel = HeldLevel(gateN, attackN, decayN, sustain);
-
-        double inc = tone.Freq / (double)SampleRate;
-        int slideN = 0;
-        double slideMul = 1.0;
-        if (tone.FreqEnd > 0f && tone.Freq > 0f)
+        if (!wrap)
         {
-            slideN = Math.Max(1, tone.Slide > 0f ? Samples(tone.Slide) : gateN);
-            slideMul = Math.Pow(tone.FreqEnd / (double)tone.Freq, 1.0 / slideN);
+            RenderInto(tone, dst, offset);
+            return;
         }
 
-        float vibDepth = tone.VibratoSemitones > 0f ? MathF.Pow(2f, tone.VibratoSemitones / 12f) - 1f : 0f;
-        float vibInc = tone.VibratoHz * SineSize / SampleRate;
-        float vibPhase = 0f;
-
-        int[]? arp = tone.Arp;
-        int arpCount = arp?.Length ?? 0;
-        Span<float> arpMul = stackalloc float[Math.Max(1, arpCount)];
-        arpMul[0] = 1f;
-        for (int k = 0; k < arpCount; k++)
+        int at = offset % dst.Length;
+        if (at < 0)
         {
-            arpMul[k] = MathF.Pow(2f, arp![k] / 12f);
+            at += dst.Length;
         }
 
-        int arpN = Math.Max(1, (int)(SampleRate / Math.Max(1f, tone.ArpHz)));
-
-        float lpCut = tone.LowPass;
-        float lpMul = 1f;
-        if (lpCut > 0f && tone.LowPassEnd > 0f)
+        RenderInto(tone, dst, at);
+        if (at + Length(tone) > dst.Length)
         {
-            lpMul = MathF.Pow(tone.LowPassEnd / lpCut, 1f / total);
-        }
-
-        bool sweepLowPass = lpMul != 1f;
-        float lpA = lpCut > 0f ? OnePoleCoefficient(lpCut) : 0f;
-        float lp1 = 0f, lp2 = 0f, hp = 0f;
-        float hpA = tone.HighPass > 0f ? OnePoleCoefficient(tone.HighPass) : 0f;
-
-        uint noise = tone.Seed == 0 ? 1u : tone.Seed;
-        float noiseLevel = 0f;
-        double noiseClock = 1.0;
-
-        float duty = Math.Clamp(tone.Duty, 0.01f, 0.99f);
-        float dutyOffset = 2f * duty - 1f;
-        double phase = 0.0;
-        float volume = tone.Volume;
-
-        int idx = offset;
-        if (wrap)
-        {
-            idx %= dst.Length;
-            if (idx < 0)
-            {
-                idx += dst.Length;
-            }
-        }
-
-        for (int i = 0; i < total; i++)
-        {
-            if (idx >= dst.Length)
-            {
-                if (!wrap)
-                {
-                    break;
-                }
-
-                idx = 0;
-            }
-
-            double step = inc;
-            if (i < slideN)
-            {
-                inc *= slideMul;
-            }
-
-            if (arpCount > 0)
-            {
-                step *= arpMul[i / arpN % arpCount];
-            }
-
-            if (vibDepth > 0f)
-            {
-                step *= 1f + vibDepth * Sine[(int)vibPhase & (SineSize - 1)];
-                vibPhase += vibInc;
-                if (vibPhase >= SineSize)
-                {
-                    vibPhase -= SineSize;
-                }
-            }
-
-            float v;
-            float t = (float)phase;
-            float dt = (float)step;
-            switch (tone.Wave)
-            {
-                case Waveform.Square:
-                    v = t < duty ? 1f : -1f;
-                    v += PolyBlep(t, dt);
-                    float t2 = t - duty;
-                    v -= PolyBlep(t2 < 0f ? t2 + 1f : t2, dt);
-                    v -= dutyOffset;
-                    break;
-                case Waveform.Triangle:
-                    v = 4f * MathF.Abs(t - 0.5f) - 1f;
-                    break;
-                case Waveform.Sawtooth:
-                    v = 2f * t - 1f - PolyBlep(t, dt);
-                    break;
-                default:
-                    noiseClock += step;
-                    if (noiseClock >= 1.0)
-                    {
-                        noiseClock -= Math.Floor(noiseClock);
-                        noise ^= noise << 13;
-                        noise ^= noise >> 17;
-                        noise ^= noise << 5;
-                        noiseLevel = (noise >> 8) * (2f / 16777216f) - 1f;
-                    }
-
-                    v = noiseLevel;
-                    break;
-            }
-
-            phase += step;
-            if (phase >= 1.0)
-            {
-                phase -= Math.Floor(phase);
-            }
-
-            if (lpCut > 0f)
-            {
-                lp1 += lpA * (v - lp1);
-                lp2 += lpA * (lp1 - lp2);
-                v = lp2;
-                if (sweepLowPass)
-                {
-                    lpCut *= lpMul;
-                    lpA = OnePoleCoefficient(lpCut);
-                }
-            }
-
-            if (hpA > 0f)
-            {
-                hp += hpA * (v - hp);
-                v -= hp;
-            }
-
-            float level;
-            if (i < gateN)
-            {
-                level = HeldLevel(i, attackN, decayN, sustain);
-            }
-            else
-            {
-                float r = 1f - (i - gateN) / (float)releaseN;
-                level = gateLevel * r * r;
-            }
-
-            dst[idx++] += v * level * volume;
+            RenderInto(tone, dst, at - dst.Length);
         }
     }
+
+    /// <summary>Mixes the part of one tone that falls inside <paramref name="dst"/>, the tone starting at
+    /// index <paramref name="at"/> of it (before its start when negative). Everything before the window
+    /// is still worked through, so a piece comes out exactly as it would in a render of the whole.</summary>
+    private static void RenderInto(Tone tone, Span<float> dst, int at)
+    {
+        if (dst.Length == 0 || at >= dst.Length)
+        {
+            return;
+        }
+
+        var voice = new ToneVoice(tone, ArpMultipliers(tone), 1f);
+        if (at < 0)
+        {
+            voice.Skip(-at);
+            at = 0;
+        }
+
+        voice.Render(dst[at..]);
+    }
+
+    /// <summary>The pitch factor of each step of the tone's arpeggio, or null when it has none.</summary>
+    public static float[]? ArpMultipliers(Tone tone)
+    {
+        if (tone.Arp is not { Length: > 0 } arp)
+        {
+            return null;
+        }
+
+        var mul = new float[arp.Length];
+        for (int k = 0; k < arp.Length; k++)
+        {
+            mul[k] = MathF.Pow(2f, arp[k] / 12f);
+        }
+
+        return mul;
+    }
+
+    internal static int GateSamples(Tone tone) => Math.Max(1, Samples(tone.Gate));
+
+    internal static int ReleaseSamples(Tone tone) => Math.Max(Samples(MinReleaseSeconds), Samples(tone.Release));
+
+    internal static int AttackSamples(Tone tone) => Math.Max(Samples(MinAttackSeconds), Samples(tone.Attack));
+
+    internal static float SineAt(float phase) => Sine[(int)phase & (SineSize - 1)];
+
+    internal const int SineLength = SineSize;
 
     /// <summary>Scales the buffer so its loudest sample sits at <paramref name="peakDb"/> dBFS.</summary>
     public static void Normalise(float[] buffer, float peakDb)
@@ -275,12 +173,8 @@ internal static class Synth
         }
     }
 
-    private static int GateSamples(Tone tone) => Math.Max(1, Samples(tone.Gate));
-
-    private static int ReleaseSamples(Tone tone) => Math.Max(Samples(MinReleaseSeconds), Samples(tone.Release));
-
     // A linear rise, then a curved fall to the sustain level: cheap and close to how real decays sound.
-    private static float HeldLevel(int i, int attackN, int decayN, float sustain)
+    internal static float HeldLevel(int i, int attackN, int decayN, float sustain)
     {
         if (i < attackN)
         {
@@ -297,14 +191,14 @@ internal static class Synth
         return sustain + (1f - sustain) * r * r;
     }
 
-    private static float OnePoleCoefficient(float cutoff)
+    internal static float OnePoleCoefficient(float cutoff)
     {
         float w = 2f * MathF.PI * MathF.Min(cutoff, SampleRate * 0.45f) / SampleRate;
         return w / (1f + w);
     }
 
     // Rounds off the corners of the square and sawtooth so their high harmonics do not fold back as hiss.
-    private static float PolyBlep(float t, float dt)
+    internal static float PolyBlep(float t, float dt)
     {
         if (dt <= 0f)
         {
