@@ -127,7 +127,12 @@ public sealed class AttractMode : IDemo
         DemoBot = null;
         idle = 0;
 
-        // the demo's scene load stopped the title's music: the title starts again as it does after a run
+        // the demo's scene load stopped the title's music: the title starts again as it does after a run,
+        // on the how-to panel when the demo was asked for from there
         player.LoadSceneNow(SceneNames.title);
+        if (Watching && player.Objects.FindIncludingInactive(Content.Title.TitleContent.FigureName)?.GetComponent<Title.title>() is { } title)
+        {
+            title.BackFromWatchSwi();
+        }
     }
 }

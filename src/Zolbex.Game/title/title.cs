@@ -350,6 +350,16 @@ public sealed partial class title : GameBehaviour
         RunWideState.Of(Host).Demo?.Play();
     }
 
+    /// <summary>The title came back from the demo its watch button asked for: the focus goes back to that button.</summary>
+    public bool BackFromWatch { get; private set; }
+
+    /// <summary>The watched demo is over: the how-to panel it was asked from opens again.</summary>
+    public void BackFromWatchSwi()
+    {
+        BackFromWatch = true;
+        InfoSwi();
+    }
+
     /// <summary>The how-to panel's lesson button: a run that teaches the game, from the beginning.</summary>
     public void LessonSwi()
     {

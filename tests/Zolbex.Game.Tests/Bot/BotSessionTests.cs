@@ -305,5 +305,14 @@ public class BotSessionTests
         Assert.Same(player, Frame(pressed: true));
         Assert.Null(attract.Demo);
         Assert.Equal(SceneNames.title, player.SceneName);
+
+        // back where it was asked for: the how-to panel, the focus on the watch button
+        player.Step(40);
+        t = player.Objects.FindIncludingInactive(Zolbex.Game.Content.Title.TitleContent.FigureName)!.GetComponent<Zolbex.Game.Title.title>()!;
+        Assert.True(t.seen3.ActiveInHierarchy, "the how-to panel is open again");
+        Assert.Equal(3, t.menu);
+        Assert.False(t.locks);
+        var focus = player.Find(Zolbex.Game.Content.Hero.PlayUiContent.CanvasName)!.GetComponent<Zolbex.Game.Content.Ui.MenuFocus>()!;
+        Assert.Equal(Zolbex.Game.Content.Title.TitleContent.WatchButtonName, focus.Focused?.GameObject.Name);
     }
 }
