@@ -5,6 +5,7 @@ using Zolbex.Engine;
 using Zolbex.Game;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.Bot;
+using Zolbex.Game.Replays;
 using Zolbex.Game.State;
 
 namespace Zolbex.Desktop;
@@ -35,6 +36,12 @@ public sealed partial class DesktopGame
 
     public int Run()
     {
+        Replay? watch = null;
+        if (options.ReplayFile is { } file && (watch = ReplayCheck.Open(file, Console.Error, out var code)) == null)
+        {
+            return code;
+        }
+
         if (NoDisplay(out var why))
         {
             Console.Error.WriteLine($"zolbex: {why}");
@@ -64,6 +71,12 @@ public sealed partial class DesktopGame
             RunWideState.Of(host).Services.BannerEnabled = false;
         }
 
+        // every run is recorded from the first scene on; the player's are kept in the data folder
+        var desk = new ReplayDesk(host, new ReplayShelf(folder, log), log)
+        {
+            RecordFile = options.RecordFile,
+            ByBot = options.Bot,
+        }.Attach();
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -145,7 +158,13 @@ public sealed partial class DesktopGame
                 host.LoadSceneNow(scene);
             }
 
-            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
+            if (watch != null)
+            {
+                // the replay opens over the title, which is where its way back leads
+                desk.Watch(watch);
+            }
+
+            return Loop(host, desk, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
         }
         finally
         {
@@ -160,6 +179,7 @@ public sealed partial class DesktopGame
                 }
             }
 
+            desk.Close();
             prefs.Flush();
             audio.Dispose();
             screen?.Dispose();
@@ -169,10 +189,11 @@ public sealed partial class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
+    private int Loop(GameHost host, ReplayDesk desk, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
     {
         var exitCode = 0;
         string? sceneSeen = null;
+        GameHost? hostSeen = null;
         var clock = new FrameClock();
         var input = new InputMapper();
         if (options.Bot)
@@ -192,6 +213,7 @@ public sealed partial class DesktopGame
         }
 
         var shown = host;
+        InputState? polled = null;
 
         // texts of sizes the renderer draws from one font texture are put together in the draw list
         var list = new DrawList { FontTexture = TextRenderer.DrawSize };
@@ -217,24 +239,48 @@ public sealed partial class DesktopGame
             {
                 scenario?.Stop();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Poll(host.Input, box);
+
+                // a replay being watched takes the keys for its controls; the game waits as it is
+                var target = desk.Viewer?.Controls ?? host;
+                input.Poll(target.Input, box);
+                if (!ReferenceEquals(polled, target.Input))
+                {
+                    // what was held as the keys changed hands acts on neither side until let go
+                    polled = target.Input;
+                    polled.SwallowAll();
+                }
+
                 if (input.FullscreenToggled)
                 {
                     // remembered like the settings row's switch, which says the same
                     DesktopSettings.SetFullscreen(host.Prefs, window, !window.Fullscreen);
                 }
 
-                shown = attract?.Current(host, input.AnyInput, input.AnyPress) ?? host;
+                if (desk.Viewer == null)
+                {
+                    shown = attract?.Current(host, input.AnyInput, input.AnyPress) ?? host;
+                }
             }
-            else if (attract != null)
+            else if (attract != null && desk.Viewer == null)
             {
                 // the scenario's own presses are not the player's
                 shown = attract.Current(host, input: false, pressed: false);
             }
 
+            // a replay being watched is what the window shows, whoever opened it (a scenario, too)
+            if (desk.Viewer is { } viewer)
+            {
+                shown = viewer.Controls;
+            }
+            else if (!ReferenceEquals(shown, attract?.Demo))
+            {
+                shown = host;
+            }
+
             var steps = options.Unpaced ? 1 : clock.Advance(real);
             // (a scenario that ends by asking for the demo has its picture taken after --frames, of the demo)
-            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null) && ReferenceEquals(shown, host);
+            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null)
+                && (ReferenceEquals(shown, host) || ReferenceEquals(shown, desk.Viewer?.Controls));
             if (pictureNow)
             {
                 // the scenario stopped at its moment: the picture shows it, not a frame later
@@ -264,10 +310,15 @@ public sealed partial class DesktopGame
                 }
             }
 
-            if (!ReferenceEquals(shown.SceneName, sceneSeen))
+            if (!ReferenceEquals(shown, hostSeen) || !ReferenceEquals(shown.SceneName, sceneSeen))
             {
+                hostSeen = shown;
                 sceneSeen = shown.SceneName;
                 text.Preload(shown);
+                if (shown.Underlay is { } under)
+                {
+                    text.Preload(under);
+                }
             }
 
             shown.CollectDrawList(list);

@@ -41,6 +41,15 @@ public sealed record LaunchOptions
     /// <summary>Draw the rectangles of this stats file from one texture instead of playing (the benchmarks' yardstick).</summary>
     public string? BareLoopFile { get; init; }
 
+    /// <summary>Also write each run (the bot's too) to this replay file as it ends.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Watch this replay in the window.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Play this replay again headless, say what it reaches and whether that is what it recorded.</summary>
+    public string? VerifyFile { get; init; }
+
     /// <summary>Play this many seconds of real time, paced as usual, then quit (a measuring run).</summary>
     public double? Seconds { get; init; }
 
@@ -77,6 +86,11 @@ public static class ArgumentParser
           --no-banner          leave out the house banner
           --scenario NAME      play the way to one screen (title, shop-powers, pause, result, ...); with
                                --screenshot the picture is taken when the scenario gets there
+          --record FILE        also write each run played (the bot's too, with --bot) to the replay FILE
+          --replay FILE        watch the replay FILE
+          --verify FILE        play the replay FILE again without a window, print what it reaches; exit 0
+                               when that is what it recorded, 1 when not (or another build made it),
+                               2 when the file cannot be read
           --stats FILE         write frame times and draw calls to FILE on quitting (for the benchmarks)
           --bare-loop FILE     draw the rectangles of a stats FILE from one texture, timed (for the benchmarks)
           --seconds N          play N seconds of real time, paced as usual, then quit (for the benchmarks)
@@ -153,6 +167,15 @@ public static class ArgumentParser
                 case "--bare-loop":
                     o = o with { BareLoopFile = Value() };
                     break;
+                case "--record":
+                    o = o with { RecordFile = Value() };
+                    break;
+                case "--replay":
+                    o = o with { ReplayFile = Value() };
+                    break;
+                case "--verify":
+                    o = o with { VerifyFile = Value() };
+                    break;
                 case "--seed":
                 {
                     var v = Value();
@@ -207,6 +230,24 @@ public static class ArgumentParser
         if (o.Scenario != null && o.Scene != null)
         {
             return Fail("--scenario picks its own scene; leave out --scene");
+        }
+
+        foreach (var (flag, file) in new[] { ("--record", o.RecordFile), ("--replay", o.ReplayFile), ("--verify", o.VerifyFile) })
+        {
+            if (file != null && string.IsNullOrWhiteSpace(file))
+            {
+                return Fail($"{flag} needs a file name, not an empty one");
+            }
+        }
+
+        if (o.VerifyFile != null && seen.Count > 1)
+        {
+            return Fail("--verify runs alone; leave out the other options");
+        }
+
+        if (o.ReplayFile != null && (o.Bot || o.Scenario != null || o.Scene != null))
+        {
+            return Fail("--replay plays the recorded run; leave out --bot, --scenario and --scene");
         }
 
         if (o.Seconds != null && (o.Frames != null || o.ScreenshotFile != null))

@@ -23,6 +23,15 @@ public class ArgumentParserTests
         { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
         { ["--bot", "--seconds", "12.5"], new LaunchOptions { Bot = true, Seconds = 12.5 } },
         { ["--scenario", "pause"], new LaunchOptions { Scenario = "pause" } },
+        { ["--verify", "run.zrep"], new LaunchOptions { VerifyFile = "run.zrep" } },
+        {
+            ["--bot", "--frames", "2400", "--record", "run.zrep"],
+            new LaunchOptions { Bot = true, Frames = 2400, RecordFile = "run.zrep" }
+        },
+        {
+            ["--replay", "run.zrep", "--screenshot", "r.png", "--frames", "600"],
+            new LaunchOptions { ReplayFile = "run.zrep", ScreenshotFile = "r.png", Frames = 600 }
+        },
         {
             ["--scenario", "result", "--screenshot", "r.png"],
             new LaunchOptions { Scenario = "result", ScreenshotFile = "r.png", Frames = LaunchOptions.DefaultScenarioFrames }
@@ -61,6 +70,13 @@ public class ArgumentParserTests
     [InlineData("time above 0", "--seconds", "soon")]
     [InlineData("paced run", "--seconds", "3", "--frames", "10")]
     [InlineData("given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("--verify runs alone", "--verify", "a.zrep", "--bot")]
+    [InlineData("--verify runs alone", "--seed", "3", "--verify", "a.zrep")]
+    [InlineData("leave out --bot", "--replay", "a.zrep", "--bot")]
+    [InlineData("leave out --bot", "--scenario", "title", "--replay", "a.zrep")]
+    [InlineData("needs a value", "--record")]
+    [InlineData("needs a file name", "--record", "")]
+    [InlineData("needs a file name", "--verify= ")]
     [InlineData("takes no value", "--fullscreen=yes")]
     [InlineData("leave out --scene", "--scenario", "pause", "--scene", "title")]
     public void Bad_command_lines_are_errors_that_name_the_problem(string problem, params string[] args)

@@ -62,6 +62,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public IReadOnlyDictionary<string, PreferenceValue> Values => values;
 
+    IReadOnlyDictionary<string, PreferenceValue>? IPreferenceStore.Entries => values;
+
     /// <summary>The game version that wrote the file the store opened; null for a file from before versions were stamped, or none.</summary>
     public string? WrittenBy { get; private set; }
 

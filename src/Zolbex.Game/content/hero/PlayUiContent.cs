@@ -7,6 +7,7 @@ using Zolbex.Game.Content.Services;
 using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Controls;
 using Zolbex.Game.Hero;
+using Zolbex.Game.Replays;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
 
@@ -36,6 +37,11 @@ public static class PlayUiContent
     /// <summary>Where the revive, retry and title buttons stand on the result panel, and the share pair below them.</summary>
     public static readonly Vector2 ResultRow = new(0, 134);
     public static readonly Vector2 ShareRow = new(0, 228);
+
+    /// <summary>The result panel's button that watches the run just ended, in its top right corner.</summary>
+    public const string WatchButton = "Watch";
+    public static readonly Vector2 WatchAt = new(268, -236);
+    public static readonly Vector2 WatchSize = new(180, 56);
 
     /// <summary>Tall enough for the revive's two lines inside the button's border.</summary>
     public static readonly Vector2 ResultButtonSize = new(220, 88);
@@ -236,6 +242,10 @@ public static class PlayUiContent
         var toTitle = Canvas.Button(host, TitleButton, row, Vector2.Zero, ResultButtonSize, "タイトルへ", 30, order: o);
 
         ShareButtons.Build(host, p, ShareRow);
+
+        // the run just ended can be watched at once; the way back leads to this panel again
+        var watch = Canvas.Button(host, WatchButton, p, WatchAt, WatchSize, "リプレイ", 28, order: o);
+        watch.Clicked += () => ReplayDesk.Of(host)?.WatchRunSoFar();
 
         retry.Clicked += () => RunFlow(host)?.retryswe();
         toTitle.Clicked += () => RunFlow(host)?.bakeCswe();
