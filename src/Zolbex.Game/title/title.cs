@@ -110,6 +110,13 @@ public sealed partial class title : GameBehaviour
     private int shownJsp = int.MinValue;
     private string jspText = string.Empty;
 
+    /// <summary>
+    /// The main menu stands still with nothing open over it: only here may a title left alone show its
+    /// demo, so a player reading a panel or the quit question keeps their place.
+    /// </summary>
+    public bool MainMenuAtRest =>
+        menu == 0 && !locks && seen1.ActiveSelf && Host.Find(Content.Ui.QuitQuestion.RootName) == null;
+
     /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
     public override void WriteState(StateWriter state)
     {
@@ -349,6 +356,16 @@ public sealed partial class title : GameBehaviour
 
         Play(sound2);
         RunWideState.Of(Host).Demo?.Play();
+    }
+
+    /// <summary>The title came back from the demo its watch button asked for: the focus goes back to that button.</summary>
+    public bool BackFromWatch { get; private set; }
+
+    /// <summary>The watched demo is over: the how-to panel it was asked from opens again.</summary>
+    public void BackFromWatchSwi()
+    {
+        BackFromWatch = true;
+        InfoSwi();
     }
 
     /// <summary>The how-to panel's lesson button: a run that teaches the game, from the beginning.</summary>

@@ -220,7 +220,8 @@ public static class PlayUiContent
         Canvas.Image(host, "Result face", p, Vector2.Zero, new Vector2(752, 552), "ui_white", ResultFace, order: PanelOrder);
 
         Canvas.Text(host, "Result title", p, new Vector2(0, -236), new Vector2(600, 56), "リザルト", 44, Gold, order: o);
-        Canvas.Text(host, "Distance label", p, new Vector2(-220, -160), new Vector2(200, 60), "きょり", 32, Rgba.White, order: o);
+        // the labels keep one left edge, the distance's with the sums' below it
+        Canvas.Text(host, "Distance label", p, new Vector2(-220, -160), new Vector2(200, 60), "きょり", 32, Rgba.White, TextAlign.Left, order: o);
         var distance = Canvas.Text(host, "text2", p, new Vector2(60, -160), new Vector2(360, 72), "0m", 60, Rgba.White, order: o);
         var best = Canvas.Text(host, "His", p, new Vector2(0, -96), new Vector2(600, 48), string.Empty, 36, Gold, order: o);
 

@@ -158,7 +158,8 @@ public static partial class TitleContent
 
         // every panel waits while the menu moves (the controller's lock); the shop and the board say where to start
         focus.Add(new FocusLayer(seen2) { Blocked = () => t.locks });
-        focus.Add(new FocusLayer(seen3) { Blocked = () => t.locks });
+        var watch = seen3.FindChild(WatchButtonName)!.GetComponent<UiRect>();
+        focus.Add(new FocusLayer(seen3) { Blocked = () => t.locks, Start = () => t.BackFromWatch ? watch : null });
         focus.Add(new FocusLayer(seen5) { Blocked = () => t.locks });
         focus.Add(new FocusLayer(seen6) { Blocked = () => t.locks, Start = () => t.a1.GetComponent<UiRect>() });
         focus.Add(new FocusLayer(seen7) { Blocked = () => t.locks });
