@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>The bot plays instead of the keyboard's jump and charge keys.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>With <see cref="Bot"/>: the bot plays on the real save, its runs cut short and banked (the window soak checks saves this way).</summary>
+    public bool BotProgress { get; init; }
+
     /// <summary>Leave out the house banner.</summary>
     public bool NoBanner { get; init; }
 
@@ -82,7 +85,9 @@ public static class ArgumentParser
           --scene NAME         start in scene NAME (title, Muve, zolbexh)
           --screenshot FILE    run the frames as fast as possible, save a PNG of the screen to FILE, quit
           --frames N           frames to run before quitting (with --screenshot: default 60)
-          --bot                let the bot play
+          --bot                let the bot play (on a copy of the settings: your progress is left alone)
+          --bot-progress       with --bot: the bot plays on the real save, cuts its runs short and retries,
+                               so that runs are banked and saved often (for soak tests)
           --no-banner          leave out the house banner
           --scenario NAME      play the way to one screen (title, shop-powers, pause, result, ...); with
                                --screenshot the picture is taken when the scenario gets there
@@ -95,6 +100,12 @@ public static class ArgumentParser
           --bare-loop FILE     draw the rectangles of a stats FILE from one texture, timed (for the benchmarks)
           --seconds N          play N seconds of real time, paced as usual, then quit (for the benchmarks)
         """;
+
+    /// <summary>Options that are on by being named and take no value, in no form.</summary>
+    private static readonly HashSet<string> Switches = new(StringComparer.Ordinal)
+    {
+        "--help", "-h", "--version", "--fullscreen", "--bot", "--bot-progress", "--no-banner",
+    };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -111,6 +122,11 @@ public static class ArgumentParser
                 arg = arg[..eq];
             }
 
+            if (inline != null && Switches.Contains(arg))
+            {
+                return Fail($"{arg} takes no value");
+            }
+
             if (!seen.Add(arg) && arg != "--help")
             {
                 return Fail($"{arg} is given twice");
@@ -119,18 +135,31 @@ public static class ArgumentParser
             string? error = null;
             string Value()
             {
+                string? v = null;
                 if (inline != null)
                 {
-                    return inline;
+                    v = inline;
                 }
-
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    return args[++i];
+                    v = args[++i];
                 }
 
-                error = $"{arg} needs a value";
-                return string.Empty;
+                // an empty value is most often a script's unset variable: never guess what it meant
+                // (an empty --data-dir would otherwise play on the player's real save)
+                if (string.IsNullOrWhiteSpace(v))
+                {
+                    var what = arg switch
+                    {
+                        "--data-dir" => "folder",
+                        "--screenshot" or "--stats" or "--bare-loop" or "--record" or "--replay" or "--verify" => "file name",
+                        _ => "value",
+                    };
+                    error = v == null ? $"{arg} needs a value" : $"{arg} needs a {what}, not '{v}'";
+                    return string.Empty;
+                }
+
+                return v;
             }
 
             switch (arg)
@@ -145,6 +174,9 @@ public static class ArgumentParser
                     break;
                 case "--bot":
                     o = o with { Bot = true };
+                    break;
+                case "--bot-progress":
+                    o = o with { BotProgress = true };
                     break;
                 case "--no-banner":
                     o = o with { NoBanner = true };
@@ -221,23 +253,16 @@ public static class ArgumentParser
                 return Fail(error);
             }
 
-            if (inline != null && arg is "--fullscreen" or "--bot")
-            {
-                return Fail($"{arg} takes no value");
-            }
+        }
+
+        if (o.BotProgress && !o.Bot)
+        {
+            return Fail("--bot-progress goes with --bot");
         }
 
         if (o.Scenario != null && o.Scene != null)
         {
             return Fail("--scenario picks its own scene; leave out --scene");
-        }
-
-        foreach (var (flag, file) in new[] { ("--record", o.RecordFile), ("--replay", o.ReplayFile), ("--verify", o.VerifyFile) })
-        {
-            if (file != null && string.IsNullOrWhiteSpace(file))
-            {
-                return Fail($"{flag} needs a file name, not an empty one");
-            }
         }
 
         if (o.VerifyFile != null && seen.Count > 1)

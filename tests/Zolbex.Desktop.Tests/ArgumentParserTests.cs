@@ -10,6 +10,8 @@ public class ArgumentParserTests
         { ["--fullscreen"], new LaunchOptions { Fullscreen = true } },
         { ["--bot"], new LaunchOptions { Bot = true } },
         { ["--no-banner", "--bot"], new LaunchOptions { NoBanner = true, Bot = true } },
+        { ["--bot", "--bot-progress"], new LaunchOptions { Bot = true, BotProgress = true } },
+        { ["--data-dir=/tmp/x=y"], new LaunchOptions { DataDir = "/tmp/x=y" } },
         { ["--seed", "42"], new LaunchOptions { Seed = 42 } },
         { ["--seed", "-7"], new LaunchOptions { Seed = -7 } },
         { ["--seed=9"], new LaunchOptions { Seed = 9 } },
@@ -78,6 +80,20 @@ public class ArgumentParserTests
     [InlineData("needs a file name", "--record", "")]
     [InlineData("needs a file name", "--verify= ")]
     [InlineData("takes no value", "--fullscreen=yes")]
+    [InlineData("takes no value", "--no-banner=yes")]
+    [InlineData("takes no value", "--bot=1")]
+    [InlineData("takes no value", "--bot-progress=")]
+    [InlineData("takes no value", "--help=me")]
+    [InlineData("takes no value", "--version=2")]
+    [InlineData("needs a file name, not ''", "--screenshot", "")]
+    [InlineData("needs a file name, not ''", "--screenshot=")]
+    [InlineData("needs a folder, not ''", "--data-dir", "")]
+    [InlineData("needs a folder, not ' '", "--data-dir", " ")]
+    [InlineData("needs a folder, not ''", "--data-dir=")]
+    [InlineData("needs a file name, not ''", "--bare-loop", "")]
+    [InlineData("needs a file name, not '\t'", "--stats", "\t")]
+    [InlineData("needs a value, not ''", "--scene", "")]
+    [InlineData("goes with --bot", "--bot-progress")]
     [InlineData("leave out --scene", "--scenario", "pause", "--scene", "title")]
     public void Bad_command_lines_are_errors_that_name_the_problem(string problem, params string[] args)
     {

@@ -621,6 +621,18 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> as a call of this host's own, outside any frame: the game's
+    /// class-wide names then mean this host's values, whichever host ran last (the program's last
+    /// words to its game before it closes, say, with a demo host stepped after it).
+    /// </summary>
+    public void Run(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        using var entered = Enter();
+        work();
+    }
+
     /// <summary>Makes this host the current one until the returned scope ends, then puts the outer one back.</summary>
     private Entered Enter()
     {
