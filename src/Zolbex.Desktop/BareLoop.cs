@@ -19,18 +19,35 @@ public static class BareLoop
     public static int Run(string rectFile, string outFile, double? seconds = null)
     {
         var rects = new List<Rectangle>();
-        foreach (var line in File.ReadLines(rectFile))
+        try
         {
-            var parts = line.Split(' ');
-            if (parts.Length == 5 && parts[0] == "rect")
+            foreach (var line in File.ReadLines(rectFile))
             {
-                rects.Add(new Rectangle(
-                    float.Parse(parts[1], CultureInfo.InvariantCulture),
-                    float.Parse(parts[2], CultureInfo.InvariantCulture),
-                    float.Parse(parts[3], CultureInfo.InvariantCulture),
-                    float.Parse(parts[4], CultureInfo.InvariantCulture)));
+                var parts = line.Split(' ');
+                if (parts.Length == 5 && parts[0] == "rect")
+                {
+                    rects.Add(new Rectangle(
+                        float.Parse(parts[1], CultureInfo.InvariantCulture),
+                        float.Parse(parts[2], CultureInfo.InvariantCulture),
+                        float.Parse(parts[3], CultureInfo.InvariantCulture),
+                        float.Parse(parts[4], CultureInfo.InvariantCulture)));
+                }
             }
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or OverflowException)
+        {
+            // a bad file named on the command line is a bad command line
+            Console.Error.WriteLine($"zolbex: --bare-loop cannot use '{rectFile}': {ex.Message}");
+            return 2;
+        }
+
+        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var why, out var probe))
+        {
+            Console.Error.WriteLine($"zolbex: {why}");
+            return 1;
+        }
+
+        using var held = probe;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (seconds != null)

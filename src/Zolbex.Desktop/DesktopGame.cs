@@ -5,7 +5,10 @@ using Zolbex.Engine;
 using Zolbex.Game;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.Bot;
+using Zolbex.Game.Replays;
+using Zolbex.Game.Services;
 using Zolbex.Game.State;
+using Zolbex.Game.Title;
 
 namespace Zolbex.Desktop;
 
@@ -27,7 +30,7 @@ public sealed partial class DesktopGame
     public const string FontFile = "assets/fonts/DotGothic16-Regular.ttf";
 
     private readonly LaunchOptions options;
-    private readonly Action<string> log = static line => Console.Error.WriteLine(line);
+    private readonly Action<string> log = Log;
     private volatile bool stopRequested;
     private PacingStats? pacing;
 
@@ -35,13 +38,32 @@ public sealed partial class DesktopGame
 
     public int Run()
     {
-        if (NoDisplay(out var why))
+        Replay? watch = null;
+        if (options.ReplayFile is { } file && (watch = ReplayCheck.Open(file, Console.Error, out var code)) == null)
         {
-            Console.Error.WriteLine($"zolbex: {why}");
+            return code;
+        }
+
+        if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var why, out var probe))
+        {
+            log($"zolbex: {why}");
             return 1;
         }
 
+        // let go of the display only once the window holds it (see the probe)
+        using var display = probe;
+
         var folder = DataFolder.Resolve(options.DataDir, ZolbexGame.DataFolderName);
+
+        // before the store opens: a second copy must not even tidy up the first one's files
+        var locking = DataFolderLock.TryAcquire(folder, out var folderLock);
+        using var held = folderLock;
+        if (locking == DataFolderLock.Outcome.InUse)
+        {
+            log($"zolbex: the game is already running with the data folder {folder}; close that copy first, or give this one another --data-dir");
+            return 1;
+        }
+
         var prefs = new FilePreferenceStore(folder, log);
         var audio = new RaylibAudio(log);
         var capture = new ScreenCapture(folder, log);
@@ -57,13 +79,25 @@ public sealed partial class DesktopGame
             Log = log,
         };
         var seed = options.Seed ?? Environment.TickCount;
-        // the bot plays on a copy of the settings only, so its runs leave the player's progress alone
-        var host = ZolbexGame.Create(options.Bot ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
+        // the bot plays on a copy of the settings only, so its runs leave the player's progress alone,
+        // unless it is asked to play on the real save (for a soak)
+        var host = ZolbexGame.Create(options.Bot && !options.BotProgress ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
+
+        // the links' settings from the environment, each one refused said in a line of its own
+        var runWide = RunWideState.Of(host);
+        runWide.Services = ServiceSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
+        runWide.MakersPageUrl = TitleSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
         if (options.NoBanner)
         {
-            RunWideState.Of(host).Services.BannerEnabled = false;
+            runWide.Services.BannerEnabled = false;
         }
 
+        // every run is recorded from the first scene on; the player's are kept in the data folder
+        var desk = new ReplayDesk(host, new ReplayShelf(folder, log), log)
+        {
+            RecordFile = options.RecordFile,
+            ByBot = options.Bot,
+        }.Attach();
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -91,6 +125,7 @@ public sealed partial class DesktopGame
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Name);
+        display?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("zolbex: could not open a window (no usable display or OpenGL 3.3)");
@@ -99,8 +134,10 @@ public sealed partial class DesktopGame
 
         Raylib.SetWindowTitle(Title);
 
+        // Closing the terminal the game was started from hangs it up: a way out like any other.
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         SpriteAtlas? atlas = null;
         TextRenderer? text = null;
         VirtualScreen? screen = null;
@@ -146,7 +183,17 @@ public sealed partial class DesktopGame
                 host.LoadSceneNow(scene);
             }
 
-            return Loop(host, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
+            if (watch != null)
+            {
+                // the replay opens over the title, which is where its way back leads
+                desk.Watch(watch);
+            }
+
+            var exit = Loop(host, desk, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
+
+            // a run left on its result panel is banked as the way back to the title would bank it
+            ZolbexGame.OnProgramClosing(host);
+            return exit;
         }
         finally
         {
@@ -162,6 +209,7 @@ public sealed partial class DesktopGame
                 }
             }
 
+            desk.Close();
             prefs.Flush();
             audio.Dispose();
             screen?.Dispose();
@@ -171,15 +219,23 @@ public sealed partial class DesktopGame
         }
     }
 
-    private int Loop(GameHost host, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
+    private int Loop(GameHost host, ReplayDesk desk, ScenarioRun? scenario, DrawListRenderer renderer, TextRenderer text, VirtualScreen screen, RaylibAudio audio, ScreenCapture capture, RaylibWindow window)
     {
         var exitCode = 0;
         string? sceneSeen = null;
+        GameHost? hostSeen = null;
         var clock = new FrameClock();
         var input = new InputMapper();
         if (options.Bot)
         {
-            AttachBot(host, input);
+            var bot = AttachBot(host, input);
+            if (options.BotProgress)
+            {
+                // on the real save the bot never spends (it retries, so what it earns only adds up),
+                // and its runs end soon, so that they are banked and saved often
+                bot.OnResult = ResultChoice.Retry;
+                new ShortRuns(host, bot, host.Seed).Attach();
+            }
         }
 
         // after half a minute untouched on the title the bot plays a demo run in a host of its own; the
@@ -194,6 +250,7 @@ public sealed partial class DesktopGame
         }
 
         var shown = host;
+        InputState? polled = null;
 
         // texts of sizes the renderer draws from one font texture are put together in the draw list
         var list = new DrawList { FontTexture = TextRenderer.DrawSize };
@@ -219,24 +276,48 @@ public sealed partial class DesktopGame
             {
                 scenario?.Stop();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Poll(host.Input, box);
+
+                // a replay being watched takes the keys for its controls; the game waits as it is
+                var target = desk.Viewer?.Controls ?? host;
+                input.Poll(target.Input, box);
+                if (!ReferenceEquals(polled, target.Input))
+                {
+                    // what was held as the keys changed hands acts on neither side until let go
+                    polled = target.Input;
+                    polled.SwallowAll();
+                }
+
                 if (input.FullscreenToggled)
                 {
                     // remembered like the settings row's switch, which says the same
                     DesktopSettings.SetFullscreen(host.Prefs, window, !window.Fullscreen);
                 }
 
-                shown = attract?.Current(host, input.AnyInput, input.AnyPress) ?? host;
+                if (desk.Viewer == null)
+                {
+                    shown = attract?.Current(host, input.AnyInput, input.AnyPress) ?? host;
+                }
             }
-            else if (attract != null)
+            else if (attract != null && desk.Viewer == null)
             {
                 // the scenario's own presses are not the player's
                 shown = attract.Current(host, input: false, pressed: false);
             }
 
+            // a replay being watched is what the window shows, whoever opened it (a scenario, too)
+            if (desk.Viewer is { } viewer)
+            {
+                shown = viewer.Controls;
+            }
+            else if (!ReferenceEquals(shown, attract?.Demo))
+            {
+                shown = host;
+            }
+
             var steps = options.Unpaced ? 1 : clock.Advance(real);
             // (a scenario that ends by asking for the demo has its picture taken after --frames, of the demo)
-            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null) && ReferenceEquals(shown, host);
+            var pictureNow = scenario != null && options.ScreenshotFile != null && (scenario.Done || scenario.Stuck != null)
+                && (ReferenceEquals(shown, host) || ReferenceEquals(shown, desk.Viewer?.Controls));
             if (pictureNow)
             {
                 // the scenario stopped at its moment: the picture shows it, not a frame later
@@ -268,10 +349,15 @@ public sealed partial class DesktopGame
                 }
             }
 
-            if (!ReferenceEquals(shown.SceneName, sceneSeen))
+            if (!ReferenceEquals(shown, hostSeen) || !ReferenceEquals(shown.SceneName, sceneSeen))
             {
+                hostSeen = shown;
                 sceneSeen = shown.SceneName;
                 text.Preload(shown);
+                if (shown.Underlay is { } under)
+                {
+                    text.Preload(under);
+                }
             }
 
             shown.CollectDrawList(list);
@@ -336,59 +422,24 @@ public sealed partial class DesktopGame
     /// The bot plays through <see cref="GameHost.FrameStarting"/>, holding the jump and charge keys
     /// like a player would; the keyboard and gamepads leave those two keys to it.
     /// </summary>
-    private static void AttachBot(GameHost host, InputMapper input)
+    private static ZolbexBot AttachBot(GameHost host, InputMapper input)
     {
-        new ZolbexBot(host).Attach();
+        var bot = new ZolbexBot(host);
+        bot.Attach();
         input.LeaveToBot(ZolbexBot.Keys);
+        return bot;
     }
 
-    private static bool NoDisplay(out string why)
+    /// <summary>Standard error, which may be gone: after a hang-up nobody is left to read it.</summary>
+    private static void Log(string line)
     {
-        why = "no display found (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session or under xvfb-run";
-        if (!OperatingSystem.IsLinux())
+        try
         {
-            return false;
+            Console.Error.WriteLine(line);
         }
-
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
+        catch (IOException)
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            // the terminal closed; the game still saves on its way out
         }
-
-        // A DISPLAY that names no running server (a closed remote session, a stopped Xvfb) makes the
-        // window library crash the whole process; ask the server ourselves first.
-        why = $"cannot reach the display '{display}' (no X server answers there)";
-        return !X11.CanOpenDisplay();
-    }
-
-    /// <summary>The one question we ask the X server before the window library does.</summary>
-    private static partial class X11
-    {
-        public static bool CanOpenDisplay()
-        {
-            try
-            {
-                var d = XOpenDisplay(IntPtr.Zero);
-                if (d == IntPtr.Zero)
-                {
-                    return false;
-                }
-
-                _ = XCloseDisplay(d);
-                return true;
-            }
-            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-            {
-                // without the X client library the window library cannot use X either
-                return false;
-            }
-        }
-
-        [LibraryImport("libX11.so.6")]
-        private static partial IntPtr XOpenDisplay(IntPtr name);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial int XCloseDisplay(IntPtr display);
     }
 }

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>The bot plays instead of the keyboard's jump and charge keys.</summary>
     public bool Bot { get; init; }
 
+    /// <summary>With <see cref="Bot"/>: the bot plays on the real save, its runs cut short and banked (the window soak checks saves this way).</summary>
+    public bool BotProgress { get; init; }
+
     /// <summary>Leave out the house banner.</summary>
     public bool NoBanner { get; init; }
 
@@ -40,6 +43,15 @@ public sealed record LaunchOptions
 
     /// <summary>Draw the rectangles of this stats file from one texture instead of playing (the benchmarks' yardstick).</summary>
     public string? BareLoopFile { get; init; }
+
+    /// <summary>Also write each run (the bot's too) to this replay file as it ends.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Watch this replay in the window.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Play this replay again headless, say what it reaches and whether that is what it recorded.</summary>
+    public string? VerifyFile { get; init; }
 
     /// <summary>Play this many seconds of real time, paced as usual, then quit (a measuring run).</summary>
     public double? Seconds { get; init; }
@@ -73,14 +85,27 @@ public static class ArgumentParser
           --scene NAME         start in scene NAME (title, Muve, zolbexh)
           --screenshot FILE    run the frames as fast as possible, save a PNG of the screen to FILE, quit
           --frames N           frames to run before quitting (with --screenshot: default 60)
-          --bot                let the bot play
+          --bot                let the bot play (on a copy of the settings: your progress is left alone)
+          --bot-progress       with --bot: the bot plays on the real save, cuts its runs short and retries,
+                               so that runs are banked and saved often (for soak tests)
           --no-banner          leave out the house banner
           --scenario NAME      play the way to one screen (title, shop-powers, pause, result, ...); with
                                --screenshot the picture is taken when the scenario gets there
+          --record FILE        also write each run played (the bot's too, with --bot) to the replay FILE
+          --replay FILE        watch the replay FILE
+          --verify FILE        play the replay FILE again without a window, print what it reaches; exit 0
+                               when that is what it recorded, 1 when not (or another build made it),
+                               2 when the file cannot be read
           --stats FILE         write frame times and draw calls to FILE on quitting (for the benchmarks)
           --bare-loop FILE     draw the rectangles of a stats FILE from one texture, timed (for the benchmarks)
           --seconds N          play N seconds of real time, paced as usual, then quit (for the benchmarks)
         """;
+
+    /// <summary>Options that are on by being named and take no value, in no form.</summary>
+    private static readonly HashSet<string> Switches = new(StringComparer.Ordinal)
+    {
+        "--help", "-h", "--version", "--fullscreen", "--bot", "--bot-progress", "--no-banner",
+    };
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -97,6 +122,11 @@ public static class ArgumentParser
                 arg = arg[..eq];
             }
 
+            if (inline != null && Switches.Contains(arg))
+            {
+                return Fail($"{arg} takes no value");
+            }
+
             if (!seen.Add(arg) && arg != "--help")
             {
                 return Fail($"{arg} is given twice");
@@ -105,18 +135,31 @@ public static class ArgumentParser
             string? error = null;
             string Value()
             {
+                string? v = null;
                 if (inline != null)
                 {
-                    return inline;
+                    v = inline;
                 }
-
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
-                    return args[++i];
+                    v = args[++i];
                 }
 
-                error = $"{arg} needs a value";
-                return string.Empty;
+                // an empty value is most often a script's unset variable: never guess what it meant
+                // (an empty --data-dir would otherwise play on the player's real save)
+                if (string.IsNullOrWhiteSpace(v))
+                {
+                    var what = arg switch
+                    {
+                        "--data-dir" => "folder",
+                        "--screenshot" or "--stats" or "--bare-loop" or "--record" or "--replay" or "--verify" => "file name",
+                        _ => "value",
+                    };
+                    error = v == null ? $"{arg} needs a value" : $"{arg} needs a {what}, not '{v}'";
+                    return string.Empty;
+                }
+
+                return v;
             }
 
             switch (arg)
@@ -131,6 +174,9 @@ public static class ArgumentParser
                     break;
                 case "--bot":
                     o = o with { Bot = true };
+                    break;
+                case "--bot-progress":
+                    o = o with { BotProgress = true };
                     break;
                 case "--no-banner":
                     o = o with { NoBanner = true };
@@ -152,6 +198,15 @@ public static class ArgumentParser
                     break;
                 case "--bare-loop":
                     o = o with { BareLoopFile = Value() };
+                    break;
+                case "--record":
+                    o = o with { RecordFile = Value() };
+                    break;
+                case "--replay":
+                    o = o with { ReplayFile = Value() };
+                    break;
+                case "--verify":
+                    o = o with { VerifyFile = Value() };
                     break;
                 case "--seed":
                 {
@@ -198,15 +253,26 @@ public static class ArgumentParser
                 return Fail(error);
             }
 
-            if (inline != null && arg is "--fullscreen" or "--bot")
-            {
-                return Fail($"{arg} takes no value");
-            }
+        }
+
+        if (o.BotProgress && !o.Bot)
+        {
+            return Fail("--bot-progress goes with --bot");
         }
 
         if (o.Scenario != null && o.Scene != null)
         {
             return Fail("--scenario picks its own scene; leave out --scene");
+        }
+
+        if (o.VerifyFile != null && seen.Count > 1)
+        {
+            return Fail("--verify runs alone; leave out the other options");
+        }
+
+        if (o.ReplayFile != null && (o.Bot || o.Scenario != null || o.Scene != null))
+        {
+            return Fail("--replay plays the recorded run; leave out --bot, --scenario and --scene");
         }
 
         if (o.Seconds != null && (o.Frames != null || o.ScreenshotFile != null))

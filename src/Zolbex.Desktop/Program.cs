@@ -1,4 +1,5 @@
 using Zolbex.Engine;
+using Zolbex.Game.Replays;
 
 namespace Zolbex.Desktop;
 
@@ -21,6 +22,11 @@ public static class Program
                 Console.Error.WriteLine(ArgumentParser.Usage);
                 return 2;
             default:
+                if (parsed.Options.VerifyFile is { } replay)
+                {
+                    return ReplayCheck.Verify(replay, Console.Out, Console.Error);
+                }
+
                 if (parsed.Options.BareLoopFile is { } rects)
                 {
                     return BareLoop.Run(rects, parsed.Options.StatsFile ?? "bare-loop.txt", parsed.Options.Seconds);

@@ -101,7 +101,7 @@ public sealed unsafe class VirtualScreen : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes the last finished frame as a PNG, the right way up.</summary>
+    /// <summary>Writes the last finished frame as a PNG, the right way up, replacing whatever was there.</summary>
     public bool Save(string path)
     {
         try
@@ -135,8 +135,10 @@ public sealed unsafe class VirtualScreen : IDisposable
 
         try
         {
-            // the picture says which build took it, as a share or a bug report travels without the game
-            File.WriteAllBytes(path, PngWriter.WithText(new ReadOnlySpan<byte>(data, size), "Software", DesktopGame.Title));
+            // beside the old picture and renamed over it: a link planted under the picture's name is
+            // replaced, never written through to the file it points at; the picture says which build
+            // took it, as a share or a bug report travels without the game
+            AtomicFile.Replace(path, PngWriter.WithText(new ReadOnlySpan<byte>(data, size), "Software", DesktopGame.Title));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

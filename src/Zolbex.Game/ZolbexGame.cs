@@ -29,6 +29,10 @@ public static class ZolbexGame
         return host;
     }
 
+    /// <summary>What the game does when the program closes, before the store's last flush.</summary>
+    public static void OnProgramClosing(GameHost host) =>
+        host.Run(() => host.Find(Content.Run.RunFlowContent.CameraName)?.GetComponent<Run.came>()?.OnProgramClosing());
+
     /// <summary>A host with silent, recording platform services: tests, the bot and benchmarks use it.</summary>
     public static GameHost CreateHeadless(IPreferenceStore prefs, int seed) => Create(prefs, seed);
 }

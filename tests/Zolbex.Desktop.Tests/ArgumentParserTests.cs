@@ -10,6 +10,8 @@ public class ArgumentParserTests
         { ["--fullscreen"], new LaunchOptions { Fullscreen = true } },
         { ["--bot"], new LaunchOptions { Bot = true } },
         { ["--no-banner", "--bot"], new LaunchOptions { NoBanner = true, Bot = true } },
+        { ["--bot", "--bot-progress"], new LaunchOptions { Bot = true, BotProgress = true } },
+        { ["--data-dir=/tmp/x=y"], new LaunchOptions { DataDir = "/tmp/x=y" } },
         { ["--seed", "42"], new LaunchOptions { Seed = 42 } },
         { ["--seed", "-7"], new LaunchOptions { Seed = -7 } },
         { ["--seed=9"], new LaunchOptions { Seed = 9 } },
@@ -23,6 +25,15 @@ public class ArgumentParserTests
         { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
         { ["--bot", "--seconds", "12.5"], new LaunchOptions { Bot = true, Seconds = 12.5 } },
         { ["--scenario", "pause"], new LaunchOptions { Scenario = "pause" } },
+        { ["--verify", "run.zrep"], new LaunchOptions { VerifyFile = "run.zrep" } },
+        {
+            ["--bot", "--frames", "2400", "--record", "run.zrep"],
+            new LaunchOptions { Bot = true, Frames = 2400, RecordFile = "run.zrep" }
+        },
+        {
+            ["--replay", "run.zrep", "--screenshot", "r.png", "--frames", "600"],
+            new LaunchOptions { ReplayFile = "run.zrep", ScreenshotFile = "r.png", Frames = 600 }
+        },
         {
             ["--scenario", "result", "--screenshot", "r.png"],
             new LaunchOptions { Scenario = "result", ScreenshotFile = "r.png", Frames = LaunchOptions.DefaultScenarioFrames }
@@ -61,7 +72,28 @@ public class ArgumentParserTests
     [InlineData("time above 0", "--seconds", "soon")]
     [InlineData("paced run", "--seconds", "3", "--frames", "10")]
     [InlineData("given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("--verify runs alone", "--verify", "a.zrep", "--bot")]
+    [InlineData("--verify runs alone", "--seed", "3", "--verify", "a.zrep")]
+    [InlineData("leave out --bot", "--replay", "a.zrep", "--bot")]
+    [InlineData("leave out --bot", "--scenario", "title", "--replay", "a.zrep")]
+    [InlineData("needs a value", "--record")]
+    [InlineData("needs a file name", "--record", "")]
+    [InlineData("needs a file name", "--verify= ")]
     [InlineData("takes no value", "--fullscreen=yes")]
+    [InlineData("takes no value", "--no-banner=yes")]
+    [InlineData("takes no value", "--bot=1")]
+    [InlineData("takes no value", "--bot-progress=")]
+    [InlineData("takes no value", "--help=me")]
+    [InlineData("takes no value", "--version=2")]
+    [InlineData("needs a file name, not ''", "--screenshot", "")]
+    [InlineData("needs a file name, not ''", "--screenshot=")]
+    [InlineData("needs a folder, not ''", "--data-dir", "")]
+    [InlineData("needs a folder, not ' '", "--data-dir", " ")]
+    [InlineData("needs a folder, not ''", "--data-dir=")]
+    [InlineData("needs a file name, not ''", "--bare-loop", "")]
+    [InlineData("needs a file name, not '\t'", "--stats", "\t")]
+    [InlineData("needs a value, not ''", "--scene", "")]
+    [InlineData("goes with --bot", "--bot-progress")]
     [InlineData("leave out --scene", "--scenario", "pause", "--scene", "title")]
     public void Bad_command_lines_are_errors_that_name_the_problem(string problem, params string[] args)
     {

@@ -3,16 +3,26 @@ using System.Globalization;
 using System.Text;
 using Zolbex.Soak;
 
-// The long soak: every seed a game (a host) of its own, all of them side by side in this one process on
-// threads of their own, then one table of figures. The seeds meet at the end of each game minute, so the
-// process's heap is sampled with all of them at rest.
-//   Zolbex.Soak [--seeds 20] [--first-seed 1] [--minutes 30] [--report FILE]
+// The long soak: every seed a game (a host) of its own, side by side in this one process on threads of
+// their own, --jobs of them at a time. Within such a batch the seeds meet at the end of each game
+// minute, so the process's heap is sampled with all of them at rest; then one table of figures.
+//   Zolbex.Soak [--seeds 20] [--first-seed 1] [--minutes 30] [--jobs N] [--report FILE] [--per-seed]
+// Up to 50 seeds the table has a row per seed; beyond that (or without --per-seed) the figures are
+// totals and per-seed ranges, and only the seeds that failed are named.
+//   Zolbex.Soak --window PROGRAM [--folders 50] [--kills 10] [--jobs 8] [--load N] [--max-seconds 40] [--first-seed 1] [--report FILE]
+//                                         (the real program killed at random moments; needs Xvfb and xdotool)
 const long HeapSlackBytes = 2 * 1024 * 1024;
 const int HeapFromMinute = 5;
 
-int seeds = 20, firstSeed = 1;
+if (args.Length > 0 && args[0] == "--window")
+{
+    return WindowSoakCommand(args[1..]);
+}
+
+int seeds = 20, firstSeed = 1, jobs = Math.Max(1, Environment.ProcessorCount - 1);
 double minutes = 30;
 string? report = null;
+var perSeed = false;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -30,27 +40,39 @@ for (var i = 0; i < args.Length; i++)
             minutes = double.Parse(value, CultureInfo.InvariantCulture);
             i++;
             break;
+        case "--jobs":
+            jobs = Math.Max(1, int.Parse(value, CultureInfo.InvariantCulture));
+            i++;
+            break;
         case "--report":
             report = value;
             i++;
             break;
+        case "--per-seed":
+            perSeed = true;
+            break;
         default:
-            Console.Error.WriteLine("usage: Zolbex.Soak [--seeds N] [--first-seed N] [--minutes M] [--report FILE]");
+            Console.Error.WriteLine("usage: Zolbex.Soak [--seeds N] [--first-seed N] [--minutes M] [--jobs N] [--report FILE] [--per-seed] | --window PROGRAM ...");
             return 2;
     }
 }
 
 var results = new SoakResult?[seeds];
 var errors = new string?[seeds];
-var heap = new List<long>();
+var heaps = new List<List<long>>();
 var clock = Stopwatch.StartNew();
-using (var minute = new Barrier(seeds, _ => heap.Add(SoakRun.HeapAfterFullCollection())))
+var done = 0;
+for (var from = 0; from < seeds; from += jobs)
 {
-    var threads = new Thread[seeds];
-    for (var i = 0; i < seeds; i++)
+    var count = Math.Min(jobs, seeds - from);
+    var heap = new List<long>();
+    heaps.Add(heap);
+    using var minute = new Barrier(count, _ => heap.Add(SoakRun.HeapAfterFullCollection()));
+    var threads = new Thread[count];
+    for (var j = 0; j < count; j++)
     {
-        var k = i;
-        threads[k] = new Thread(() =>
+        var k = from + j;
+        threads[j] = new Thread(() =>
         {
             var seed = firstSeed + k;
             try
@@ -73,12 +95,17 @@ using (var minute = new Barrier(seeds, _ => heap.Add(SoakRun.HeapAfterFullCollec
                 minute.RemoveParticipant();
             }
 
-            Console.Error.WriteLine($"seed {seed}: {(results[k] is { } r ? (r.Passed(HeapFromMinute, HeapSlackBytes) ? "ok" : "FAILED") : "did not report: " + errors[k])}");
+            var ok = results[k] is { } r && r.Passed(HeapFromMinute, HeapSlackBytes);
+            var n = Interlocked.Increment(ref done);
+            if (!ok || seeds <= 50 || n % 250 == 0)
+            {
+                Console.Error.WriteLine($"seed {seed}: {(results[k] != null ? (ok ? "ok" : "FAILED") : "did not report: " + errors[k])} ({n} of {seeds} done, {clock.Elapsed.TotalMinutes:F1} min)");
+            }
         })
         {
             Name = "soak seed " + (firstSeed + k).ToString(CultureInfo.InvariantCulture),
         };
-        threads[k].Start();
+        threads[j].Start();
     }
 
     foreach (var t in threads)
@@ -87,9 +114,10 @@ using (var minute = new Barrier(seeds, _ => heap.Add(SoakRun.HeapAfterFullCollec
     }
 }
 
-var growth = SoakResult.Growth(heap, HeapFromMinute);
-var heapOk = growth <= HeapSlackBytes * seeds;
-var text = Summary(results, errors, heap, growth, minutes, clock.Elapsed);
+// each batch's heap is judged on its own: its seeds together may grow by the slack of each
+var growth = heaps.Select((h, b) => (Growth: SoakResult.Growth(h, HeapFromMinute), Seeds: Math.Min(jobs, seeds - (b * jobs)))).ToList();
+var heapOk = growth.All(g => g.Growth <= HeapSlackBytes * g.Seeds);
+var text = Summary(results, errors, heaps, growth.Max(g => g.Growth), heapOk, minutes, jobs, clock.Elapsed, perSeed || seeds <= 50);
 Console.Out.Write(text);
 if (report != null)
 {
@@ -98,68 +126,189 @@ if (report != null)
 
 return heapOk && results.All(r => r != null && r.Passed(HeapFromMinute, HeapSlackBytes)) ? 0 : 1;
 
-static string Summary(SoakResult?[] results, string?[] errors, List<long> heap, long growth, double minutes, TimeSpan took)
+static int WindowSoakCommand(string[] args)
+{
+    if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
+    {
+        Console.Error.WriteLine("usage: Zolbex.Soak --window PROGRAM [--folders N] [--kills N] [--jobs N] [--load N] [--max-seconds S] [--report FILE]");
+        return 2;
+    }
+
+    int folders = 50, kills = 10, jobs = 8, firstSeed = 1, load = Math.Max(1, Environment.ProcessorCount / 2);
+    double maxSeconds = 40;
+    string? report = null;
+    for (var i = 1; i + 1 < args.Length; i += 2)
+    {
+        var v = args[i + 1];
+        switch (args[i])
+        {
+            case "--folders": folders = int.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--kills": kills = int.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--jobs": jobs = int.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--load": load = int.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--max-seconds": maxSeconds = double.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--report": report = v; break;
+            case "--first-seed": firstSeed = int.Parse(v, CultureInfo.InvariantCulture); break;
+            default:
+                Console.Error.WriteLine("unknown option " + args[i]);
+                return 2;
+        }
+    }
+
+    var (passed, text) = new WindowSoak
+    {
+        Program = Path.GetFullPath(args[0]),
+        Folders = folders,
+        KillsPerFolder = kills,
+        Jobs = jobs,
+        Load = load,
+        MaxSeconds = maxSeconds,
+        FirstSeed = firstSeed,
+    }.Run();
+    Console.Out.Write(text);
+    if (report != null)
+    {
+        File.WriteAllText(report, text);
+    }
+
+    return passed ? 0 : 1;
+}
+
+static string Summary(SoakResult?[] results, string?[] errors, List<List<long>> heaps, long growth, bool heapOk, double minutes, int jobs, TimeSpan took, bool perSeed)
 {
     var c = CultureInfo.InvariantCulture;
     var s = new StringBuilder();
-    s.AppendLine(c, $"Soak: {results.Length} seeds x {minutes} game minutes side by side in one process, {took.TotalMinutes:F1} minutes of real time");
+    s.AppendLine(c, $"Soak: {results.Length} seeds x {minutes} game minutes, {Math.Min(jobs, results.Length)} at a time side by side in one process, {took.TotalMinutes:F1} minutes of real time");
     s.AppendLine();
-    s.AppendLine("| seed | frames | in play | runs | result panels | revives | retries | to title | bosses | longest run | presses (outside) | key taps | focus losses | storms | widgets | flushes | max objects | read-only spell | faults | save rules broken | lost | verdict |");
-    s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-    long frames = 0, play = 0, presses = 0, flushes = 0, writes = 0;
-    int runs = 0, panels = 0, failed = 0, revives = 0, bosses = 0, maxObjects = 0;
+    s.Append(Ranges(results));
+    s.AppendLine();
+    var first = heaps[0];
+    var heap5 = first.Count >= HeapFromMinute ? (first[HeapFromMinute - 1] / (1024.0 * 1024.0)).ToString("F1", c) + " MiB" : "-";
+    var heapEnd = first.Count > 0 ? (first[^1] / (1024.0 * 1024.0)).ToString("F1", c) + " MiB" : "-";
+    s.AppendLine(c, $"Heap of the whole process after a full collection, all seeds of a batch at rest: {heap5} at minute {HeapFromMinute} and {heapEnd} at the end of the first batch; the largest growth of a batch from minute {HeapFromMinute} {growth / 1024} KiB (allowed {HeapSlackBytes / 1024} KiB a seed): {(heapOk ? "ok" : "FAILED")}.");
+    s.AppendLine();
+    if (perSeed)
+    {
+        s.AppendLine("| seed | frames | in play | runs | result panels | revives | retries | to title | bosses | longest run | presses (outside) | key taps | focus losses | storms | widgets | flushes | max objects | read-only spell | faults | save rules broken | lost | verdict |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        for (var i = 0; i < results.Length; i++)
+        {
+            if (results[i] is not { } r)
+            {
+                s.AppendLine(c, $"| ? | | | | | | | | | | | | | | | | | | | | | did not report: {errors[i]} |");
+                continue;
+            }
+
+            s.AppendLine(c, $"| {r.Seed} | {r.Frames} | {100.0 * r.PlayFrames / Math.Max(1, r.Frames):F0}% | {r.Runs} | {r.ResultPanels} | {r.Revives} | {r.Retries} | {r.QuitsToTitle} | {r.Bosses} | {r.LongestRun} m | {r.Presses} ({r.OutsidePresses}) | {r.KeyTaps} | {r.FocusLosses} | {r.Storms} | {r.Widgets} | {r.StoreFlushes} | {r.MaxLiveObjects} | {(r.ReadOnlySpell ? r.StoreLog.Count + " lines" : "-")} | {r.FaultCount} | {r.SaveViolationCount} | {r.Lost.Count} | {(r.Passed(HeapFromMinute, HeapSlackBytes) ? "ok" : "FAILED")} |");
+        }
+
+        s.AppendLine();
+    }
+
     var widgets = new SortedSet<string>(StringComparer.Ordinal);
+    foreach (var r in results)
+    {
+        if (r != null)
+        {
+            widgets.UnionWith(r.WidgetNames);
+        }
+    }
+
+    s.AppendLine(c, $"Widgets pressed ({widgets.Count}): {string.Join(", ", widgets)}");
+    var named = 0;
     for (var i = 0; i < results.Length; i++)
     {
         var r = results[i];
-        if (r == null)
-        {
-            failed++;
-            s.AppendLine(c, $"| ? | | | | | | | | | | | | | | | | | | | | | did not report: {errors[i]} |");
-            continue;
-        }
-
-        var ok = r.Passed(HeapFromMinute, HeapSlackBytes);
-        failed += ok ? 0 : 1;
-        frames += r.Frames;
-        play += r.PlayFrames;
-        presses += r.Presses;
-        flushes += r.StoreFlushes;
-        runs += r.Runs;
-        panels += r.ResultPanels;
-        revives += r.Revives;
-        bosses += r.Bosses;
-        writes += r.StoreWrites;
-        maxObjects = Math.Max(maxObjects, r.MaxLiveObjects);
-        widgets.UnionWith(r.WidgetNames);
-        s.AppendLine(c, $"| {r.Seed} | {r.Frames} | {100.0 * r.PlayFrames / Math.Max(1, r.Frames):F0}% | {r.Runs} | {r.ResultPanels} | {r.Revives} | {r.Retries} | {r.QuitsToTitle} | {r.Bosses} | {r.LongestRun} m | {r.Presses} ({r.OutsidePresses}) | {r.KeyTaps} | {r.FocusLosses} | {r.Storms} | {r.Widgets} | {r.StoreFlushes} | {r.MaxLiveObjects} | {(r.ReadOnlySpell ? r.StoreLog.Count + " lines" : "-")} | {r.FaultCount} | {r.SaveViolationCount} | {r.Lost.Count} | {(ok ? "ok" : "FAILED")} |");
-    }
-
-    s.AppendLine();
-    s.AppendLine(c, $"Total: {frames} frames ({frames / 3600.0:F0} game minutes, {100.0 * play / Math.Max(1, frames):F0}% in play), {runs} play scenes, {panels} result panels, {revives} revives, {bosses} bosses met, {presses} pointer presses, {writes} saved-key writes, {flushes} flushes, at most {maxObjects} live objects, {widgets.Count} different widgets pressed; {failed} seed(s) failed.");
-    s.AppendLine();
-    var heap5 = heap.Count >= HeapFromMinute ? (heap[HeapFromMinute - 1] / (1024.0 * 1024.0)).ToString("F1", c) + " MiB" : "-";
-    var heapEnd = heap.Count > 0 ? (heap[^1] / (1024.0 * 1024.0)).ToString("F1", c) + " MiB" : "-";
-    s.AppendLine(c, $"Heap of the whole process after a full collection, all seeds at rest: {heap5} at minute {HeapFromMinute}, {heapEnd} at the end; growth {growth / 1024} KiB (allowed {HeapSlackBytes * results.Length / 1024} KiB, {HeapSlackBytes / 1024} KiB a seed): {(growth <= HeapSlackBytes * results.Length ? "ok" : "FAILED")}.");
-    s.AppendLine();
-    s.AppendLine("Widgets pressed: " + string.Join(", ", widgets));
-    foreach (var r in results)
-    {
-        if (r == null)
+        if (r != null && r.Passed(HeapFromMinute, HeapSlackBytes))
         {
             continue;
         }
 
+        // the first hundred failures in full; beyond that the count above says enough
+        if (++named > 100)
+        {
+            continue;
+        }
+
+        if (r == null)
+        {
+            s.AppendLine(c, $"\nseed ?: did not report: {errors[i]}");
+            continue;
+        }
+
+        s.AppendLine(c, $"\nseed {r.Seed} FAILED");
         if (r.Exception != null)
         {
-            s.AppendLine(c, $"\nseed {r.Seed} exception: {r.Exception}");
+            s.AppendLine(c, $"seed {r.Seed} exception: {r.Exception}");
         }
 
-        foreach (var line in r.Faults.Concat(r.SaveViolations).Concat(r.Lost).Concat(r.StoreLogAsExpected ? [] : r.StoreLog).Concat(r.PlatformLog).Take(20))
+        foreach (var line in r.Faults.Concat(r.SaveViolations).Concat(r.Lost).Concat(r.StoreLogAsExpected ? [] : ["store said " + r.StoreLog.Count + " line(s):", .. r.StoreLog]).Concat(r.PlatformLog).Take(20))
         {
             s.AppendLine(c, $"seed {r.Seed}: {line}");
         }
     }
 
+    return s.ToString();
+}
+
+// The figures of all seeds: totals, and the smallest, middle and largest of one seed.
+static string Ranges(SoakResult?[] all)
+{
+    var c = CultureInfo.InvariantCulture;
+    var rs = all.Where(r => r != null).Cast<SoakResult>().ToArray();
+    var failed = all.Count(r => r == null || !r.Passed(HeapFromMinute, HeapSlackBytes));
+    var s = new StringBuilder();
+    s.AppendLine("| What | All seeds | Per seed: least | middle | most |");
+    s.AppendLine("|---|---|---|---|---|");
+    void Row(string what, Func<SoakResult, long> f, string unit = "")
+    {
+        if (rs.Length == 0)
+        {
+            return;
+        }
+
+        var v = rs.Select(f).Order().ToArray();
+        s.AppendLine(c, $"| {what} | {v.Sum():N0}{unit} | {v[0]:N0}{unit} | {v[v.Length / 2]:N0}{unit} | {v[^1]:N0}{unit} |");
+    }
+
+    void Most(string what, Func<SoakResult, long> f, string unit = "")
+    {
+        if (rs.Length == 0)
+        {
+            return;
+        }
+
+        var v = rs.Select(f).Order().ToArray();
+        s.AppendLine(c, $"| {what} | at most {v[^1]:N0}{unit} | {v[0]:N0}{unit} | {v[v.Length / 2]:N0}{unit} | {v[^1]:N0}{unit} |");
+    }
+
+    Row("frames", r => r.Frames);
+    Row("frames in play", r => r.PlayFrames);
+    Row("play scenes", r => r.Runs);
+    Row("result panels", r => r.ResultPanels);
+    Row("revives", r => r.Revives);
+    Row("retries", r => r.Retries);
+    Row("returns to the title", r => r.QuitsToTitle);
+    Row("bosses met", r => r.Bosses);
+    Most("longest run", r => r.LongestRun, " m");
+    Row("pointer presses", r => r.Presses);
+    Row("... outside the window", r => r.OutsidePresses);
+    Row("key taps", r => r.KeyTaps);
+    Row("focus losses", r => r.FocusLosses);
+    Row("storms", r => r.Storms);
+    Most("different widgets pressed", r => r.Widgets);
+    Row("saved-key writes", r => r.StoreWrites);
+    Row("flushes", r => r.StoreFlushes);
+    Most("live objects", r => r.MaxLiveObjects);
+    Row("read-only spells", r => r.ReadOnlySpell ? 1 : 0);
+    Row("... frames refusing writes", r => r.SpellFrames);
+    Row("... store lines (one refusal, one recovery each)", r => r.StoreLog.Count);
+    Row("exceptions", r => r.Exception == null ? 0 : 1);
+    Row("faults (NaN, infinite, too many objects, bad gain)", r => r.FaultCount);
+    Row("save rules broken", r => r.SaveViolationCount);
+    Row("flushed values lost", r => r.Lost.Count);
+    Row("platform lines", r => r.PlatformLog.Count);
+    s.AppendLine();
+    s.AppendLine(c, $"{all.Length} seeds, {rs.Length} reported, {failed} failed.");
     return s.ToString();
 }

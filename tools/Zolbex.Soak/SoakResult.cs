@@ -98,13 +98,16 @@ public sealed class SoakResult
     /// <summary>The data folder refused writes for a while.</summary>
     public bool ReadOnlySpell { get; set; }
 
+    /// <summary>How long the folder refused writes, in frames: from the set start until a save had been refused.</summary>
+    public long SpellFrames { get; set; }
+
     /// <summary>
     /// Nothing but what a spell of a read-only folder must say: one warning when saving starts to fail
-    /// and one line when it works again.
+    /// and one line when it works again. A spell that never refused a save proved nothing and fails.
     /// </summary>
     public bool StoreLogAsExpected =>
         ReadOnlySpell
-            ? StoreLog.Count == 0 || (StoreLog.Count == 2 && StoreLog[0].Contains("could not save", StringComparison.Ordinal) && StoreLog[1].Contains("works again", StringComparison.Ordinal))
+            ? StoreLog.Count == 2 && StoreLog[0].Contains("could not save", StringComparison.Ordinal) && StoreLog[1].Contains("works again", StringComparison.Ordinal)
             : StoreLog.Count == 0;
 
     public bool Passed(int heapFromMinute, long heapSlackBytes) =>

@@ -39,6 +39,8 @@ public sealed class SoakRun
     /// <summary>
     /// Game minutes during which the data folder refuses every write (made immutable, which binds root
     /// too), as when a disk fills up or goes read-only under a running game; null for none. Needs chattr.
+    /// The spell goes on past its end until the game has tried to save and been refused, so that every
+    /// spell tests the refusal.
     /// </summary>
     public (double From, double To)? ReadOnlySpell { get; init; }
 
@@ -123,10 +125,15 @@ public sealed class SoakRun
                 {
                     result.ReadOnlySpell = spellOn = SetImmutable(folder, true);
                 }
-                else if (f == spellTo && result.ReadOnlySpell)
+                else if (spellOn && f >= spellTo && Refused(log))
                 {
                     SetImmutable(folder, false);
                     spellOn = false;
+                }
+
+                if (spellOn)
+                {
+                    result.SpellFrames++;
                 }
 
                 monkey.Act();
@@ -200,7 +207,7 @@ public sealed class SoakRun
                 + " in " + host.SceneName + "\n" + ex.StackTrace;
         }
 
-        if (result.ReadOnlySpell && SpellEndsAfter(totalFrames))
+        if (spellOn)
         {
             SetImmutable(folder, false);
         }
@@ -322,7 +329,18 @@ public sealed class SoakRun
         }
     }
 
-    private bool SpellEndsAfter(long totalFrames) => ReadOnlySpell is { } s && (long)(s.To * FramesPerMinute) >= totalFrames;
+    private static bool Refused(List<string> storeLog)
+    {
+        foreach (var line in storeLog)
+        {
+            if (line.Contains("could not save", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool SetImmutable(string folder, bool on)
     {

@@ -5,9 +5,10 @@ using Zolbex.Game.State;
 namespace Zolbex.Game.Bot;
 
 /// <summary>
-/// The title's attract mode: once the title has waited <see cref="IdleFrames"/> without the player
-/// touching anything, the bot plays a demo run in a host of its own, on a copy of the player's
-/// settings, so the demo neither uses nor changes the player's progress. Any input, the demo's end or
+/// The title's attract mode: once the title's main menu has waited <see cref="IdleFrames"/> without the
+/// player touching anything (a panel or the quit question left open waits for the player), the bot
+/// plays a demo run in a host of its own, on a copy of the player's settings, so the demo neither uses
+/// nor changes the player's progress. Any input, the demo's end or
 /// <see cref="DemoFrames"/> bring the title back, fresh. The demo's host has run-wide values of its own,
 /// so the player's are as they were. The how-to panel's watch button asks for the same demo at once
 /// (<see cref="Play"/>); that one ends on a key, click or touch, not on a moved pointer. Either way the
@@ -79,7 +80,7 @@ public sealed class AttractMode : IDemo
             return Demo!;
         }
 
-        idle = IdleDemos && player.SceneName == SceneNames.title && !input ? idle + 1 : 0;
+        idle = IdleDemos && !input && MainMenuAtRest(player) ? idle + 1 : 0;
         if (idle >= IdleFrames)
         {
             Start(player, watching: false);
@@ -89,12 +90,23 @@ public sealed class AttractMode : IDemo
         return player;
     }
 
+    private static bool MainMenuAtRest(GameHost player) =>
+        player.SceneName == SceneNames.title
+        && player.Objects.FindIncludingInactive(Content.Title.TitleContent.FigureName)?.GetComponent<Title.title>() is { MainMenuAtRest: true };
+
     /// <summary>The title asks for a demo (the how-to panel's watch button): it starts at the next frame.</summary>
     public void Play() => asked = true;
 
     private void Start(GameHost player, bool watching)
     {
         Demo = makeHost(BotRun.SettingsOf(player.Prefs));
+
+        // the demo comes in the middle of a session, not at the program's start: its shutters open and
+        // its music starts as in any later scene, instead of holding its first four seconds shut
+        var launch = RunWideState.Of(Demo);
+        launch.toumeikaswichi = 0;
+        launch.desswichi = 0;
+        launch.BGMswichi = 0;
         DemoBot = new ZolbexBot(Demo) { OnResult = ResultChoice.Title };
         DemoBot.Attach();
         Demo.LoadSceneNow(SceneNames.zolbexh);
@@ -115,7 +127,12 @@ public sealed class AttractMode : IDemo
         DemoBot = null;
         idle = 0;
 
-        // the demo's scene load stopped the title's music: the title starts again as it does after a run
+        // the demo's scene load stopped the title's music: the title starts again as it does after a run,
+        // on the how-to panel when the demo was asked for from there
         player.LoadSceneNow(SceneNames.title);
+        if (Watching && player.Objects.FindIncludingInactive(Content.Title.TitleContent.FigureName)?.GetComponent<Title.title>() is { } title)
+        {
+            title.BackFromWatchSwi();
+        }
     }
 }

@@ -10,7 +10,7 @@ namespace Zolbex.Game.Bot;
 /// <summary>
 /// The demo's captions: what the bot is doing, in the words of the lesson, read each frame off the
 /// hero and the bot's last move. A caption stays long enough to be read, unless something that
-/// matters more comes up. It only writes its own two texts.
+/// matters more comes up. It writes only its own two texts, and hides the start hints they stand in for.
 /// </summary>
 public sealed class DemoCaptions : GameBehaviour
 {
@@ -66,6 +66,18 @@ public sealed class DemoCaptions : GameBehaviour
         var plate = Canvas.Image(demo, "Demo Caption Plate", ui, new Vector2(830, 262), new Vector2(720, 52), "ui_panel", Rgba.White, sliceBorder: 4, order: order);
         var caption = Canvas.Text(demo, CaptionName, plate.GameObject, Vector2.Zero, new Vector2(700, 44), string.Empty, 28, Rgba.White, order: order);
         Canvas.Text(demo, FooterName, ui, new Vector2(760, 692), new Vector2(520, 34), watching ? "おてほん ･ なにか おすと もどる" : "デモ ･ なにか おすと もどる", 24, new Rgba(1f, 0.85f, 0.2f), order: order);
+
+        // the captions say what the start hints say, and stand where they would be read
+        if (demo.Objects.FindIncludingInactive(ObjectNames.player)?.GetComponent<playermuve>() is { } hero)
+        {
+            foreach (var hint in new[] { hero.ch, hero.ch2 })
+            {
+                if (hint?.GetComponent<UiText>() is { } text)
+                {
+                    text.Visible = false;
+                }
+            }
+        }
 
         var captions = plate.GameObject.AddComponent<DemoCaptions>();
         captions.bot = bot;

@@ -2,6 +2,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
+using Zolbex.Game.Replays;
 using Zolbex.Game.Run;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
@@ -456,7 +457,7 @@ public sealed class ZolbexBot
         if (OnResult == ResultChoice.Revive && hero.seen2.ActiveSelf)
         {
             Revives++;
-            hero.reswe();
+            RunCommands.Issue(host, RunCommands.Revive);
             return;
         }
 
@@ -467,14 +468,8 @@ public sealed class ZolbexBot
             return;
         }
 
-        if (OnResult == ResultChoice.Title)
-        {
-            cam.bakeCswe();
-        }
-        else
-        {
-            cam.retryswe();
-        }
+        // through the input's commands, so a recording of the run makes the same choice when replayed
+        RunCommands.Issue(host, OnResult == ResultChoice.Title ? RunCommands.Title : RunCommands.Retry);
     }
 }
 

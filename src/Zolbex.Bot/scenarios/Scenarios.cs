@@ -57,6 +57,7 @@ public static class Scenarios
         "board-keys", "pause-keys", "result-keys", "bindings", "play-no-buttons", "quit",
         "play-hurt", "play-near-fall", "result-chaser",
         "lesson-1", "lesson-2", "lesson-3", "lesson-4", "lesson-5", "lesson-6", "lesson-clear",
+        "ranking", "history", "replay", "ghost",
     ];
 
     /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>
@@ -248,6 +249,12 @@ public static class Scenarios
                 {
                     // a lesson is what a save's first run from the title brings
                     scene = SceneNames.title;
+                    break;
+                }
+
+                if (ReplayScenarios.TryBuild(name, s, out var replayScene))
+                {
+                    scene = replayScene;
                     break;
                 }
 

@@ -142,6 +142,16 @@ public sealed class GameHost
     /// <summary>Raised at the very start of each frame, before input is applied: the bot plays here.</summary>
     public event Action<GameHost>? FrameStarting;
 
+    /// <summary>Raised once each frame has run, before a scene load it asked for.</summary>
+    public event Action<GameHost>? FrameEnded;
+
+    /// <summary>
+    /// Raised as a scene load begins, before anything of the old scene goes, with the name of the scene
+    /// to come: what the host holds then (<see cref="CaptureStart"/>) and the game's own values are all a
+    /// run in that scene starts from. A handler must not load a scene itself.
+    /// </summary>
+    public event Action<GameHost, string>? SceneLoading;
+
     public void RegisterScene(string name, Action<GameHost> build) => scenes[name] = build;
 
     /// <summary>Asks for a scene load at the end of the current frame.</summary>
@@ -167,6 +177,7 @@ public sealed class GameHost
         }
 
         using var entered = Enter();
+        SceneLoading?.Invoke(this, name);
         requestedScene = null;
         SceneLoads++;
 
@@ -188,6 +199,31 @@ public sealed class GameHost
 
         // put the new scene's UI in drawing order now, as part of the load, rather than in its first frame
         _ = ui.OrderedList;
+    }
+
+    /// <summary>
+    /// What of the host carries into the next scene: the frame count, the next object number, the time
+    /// scale, both random sources and the input with its pending presses. Taken as a scene load begins,
+    /// it lets another host play that scene from the same start (<see cref="RestoreStart"/>).
+    /// </summary>
+    public HostStart CaptureStart() =>
+        new(Frame, nextId, TimeScale, Random.State, CosmeticRandom.State, Input.Capture());
+
+    /// <summary>Puts a fresh host where <see cref="CaptureStart"/> found another; load the scene next.</summary>
+    public void RestoreStart(HostStart start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        if (SceneName != null || Objects.All.Count > 0)
+        {
+            throw new InvalidOperationException("only a host that has not loaded a scene yet can take another's start");
+        }
+
+        Frame = start.Frame;
+        nextId = start.NextObjectId;
+        TimeScale = start.TimeScale;
+        Random.State = start.Random;
+        CosmeticRandom.State = start.Cosmetic;
+        Input.Restore(start.Input);
     }
 
     /// <summary>Runs whole frames.</summary>
@@ -212,6 +248,7 @@ public sealed class GameHost
         }
 
         Frame++;
+        FrameEnded?.Invoke(this);
 
         // a scene loaded at once from inside this frame ended the frame there; a load it asks for waits a frame
         if (requestedScene != null && load == SceneLoads)
@@ -856,6 +893,18 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> as a call of this host's own, outside any frame: the game's
+    /// class-wide names then mean this host's values, whichever host ran last (the program's last
+    /// words to its game before it closes, say, with a demo host stepped after it).
+    /// </summary>
+    public void Run(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        using var entered = Enter();
+        work();
+    }
+
     /// <summary>Makes this host the current one until the returned scope ends, then puts the outer one back.</summary>
     private Entered Enter()
     {
@@ -876,6 +925,18 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>
+    /// A host whose whole picture is drawn under this one's canvas (a replay under its controls): its
+    /// camera, world and UI first, then this host's UI over them. This host's own camera, if any, is not used.
+    /// </summary>
+    public GameHost? Underlay { get; set; }
+
+    /// <summary>What is drawn with the scene but is no part of it (see <see cref="IDrawOverlay"/>).</summary>
+    public List<IDrawOverlay> Overlays { get; } = [];
+
     /// <summary>Fills the list with what the screen shows this frame, back to front.</summary>
     public void CollectDrawList(DrawList list) => DrawListBuilder.Build(this, list);
 }
+
+/// <summary>What <see cref="GameHost.CaptureStart"/> keeps.</summary>
+public sealed record HostStart(long Frame, long NextObjectId, float TimeScale, RandomState Random, RandomState Cosmetic, InputSnapshot Input);

@@ -85,4 +85,26 @@ public sealed class GameRandom
     internal void Restore((uint, uint, uint, uint) state) => (s0, s1, s2, s3) = state;
 
     public ulong StateDigest => ((ulong)s0 << 32 | s1) ^ ((ulong)s2 << 32 | s3);
+
+    /// <summary>
+    /// The whole state: a run that starts from it draws what the recorded one drew. A replay keeps it,
+    /// because the seed only says where the host's draws began, not where a later run picks them up.
+    /// </summary>
+    public RandomState State
+    {
+        get => new(s0, s1, s2, s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0)
+            {
+                // all zero is the one state xoshiro never leaves: no seed leads there, so no honest replay holds it
+                throw new ArgumentException("a random state cannot be all zero", nameof(value));
+            }
+
+            (s0, s1, s2, s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
 }
+
+/// <summary>The four words of a <see cref="GameRandom"/>.</summary>
+public readonly record struct RandomState(uint S0, uint S1, uint S2, uint S3);

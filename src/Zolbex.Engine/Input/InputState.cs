@@ -143,8 +143,27 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// Told of every change written to the raw input, as it is written: a recording of a run keeps
+    /// these and plays them back through the same setters, so the game sees the same frames again.
+    /// </summary>
+    public IInputJournal? Journal { get; set; }
+
     /// <summary>Whether the game's window has the focus (headless: always).</summary>
-    public bool WindowFocused { get; set; } = true;
+    public bool WindowFocused
+    {
+        get => windowFocused;
+        set
+        {
+            if (windowFocused != value)
+            {
+                windowFocused = value;
+                Journal?.FocusChanged(value);
+            }
+        }
+    }
+
+    private bool windowFocused = true;
 
     /// <summary>True in the frame after the window lost the focus: a running game pauses.</summary>
     public bool FocusLost { get; private set; }
@@ -178,6 +197,7 @@ public sealed class InputState
         }
 
         raw[i] = isDown;
+        Journal?.KeyChanged(k, isDown);
         if (swallowed[i])
         {
             // the swallowed press ends here, unseen; the next press counts
@@ -214,9 +234,10 @@ public sealed class InputState
     {
         // A position that is no number (a confused driver) keeps the last one; sliders and hit tests
         // would turn it into NaN values.
-        if (!float.IsNaN(position.X) && !float.IsNaN(position.Y))
+        if (!float.IsNaN(position.X) && !float.IsNaN(position.Y) && position != PointerPosition)
         {
             PointerPosition = position;
+            Journal?.PointerMoved(position);
         }
 
         if (rawPointer == isDown)
@@ -225,6 +246,7 @@ public sealed class InputState
         }
 
         rawPointer = isDown;
+        Journal?.PointerChanged(isDown);
         if (pointerSwallowed)
         {
             pointerSwallowed = false;
@@ -241,6 +263,55 @@ public sealed class InputState
         }
 
         Trim(ref pendingPointerDowns, ref pendingPointerUps);
+    }
+
+    /// <summary>
+    /// A player's choice made without a key or the pointer (the bot picks the result panel's buttons by
+    /// calling their handlers): the caller carries it out itself; a recording keeps it beside the keys.
+    /// </summary>
+    public void Issue(int command) => Journal?.Command(command);
+
+    /// <summary>Everything the input holds now, pending presses included: a run started from it sees the same frames.</summary>
+    public InputSnapshot Capture() => new()
+    {
+        Raw = (bool[])raw.Clone(),
+        Held = (bool[])held.Clone(),
+        Down = (bool[])down.Clone(),
+        Up = (bool[])up.Clone(),
+        PendingDowns = (int[])pendingDowns.Clone(),
+        PendingUps = (int[])pendingUps.Clone(),
+        Swallowed = (bool[])swallowed.Clone(),
+        PointerSwallowed = pointerSwallowed,
+        LastDevice = LastDevice,
+        PointerPosition = PointerPosition,
+        RawPointer = rawPointer,
+        PointerHeld = PointerHeld,
+        PointerPressed = PointerPressed,
+        PointerReleased = PointerReleased,
+        PendingPointerDowns = pendingPointerDowns,
+        PendingPointerUps = pendingPointerUps,
+        WindowFocused = windowFocused,
+        WasFocused = wasFocused,
+        FocusLost = FocusLost,
+    };
+
+    /// <summary>Puts back what <see cref="Capture"/> took; the journal hears nothing of it.</summary>
+    public void Restore(InputSnapshot s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        s.CopyKeys(raw, held, down, up, pendingDowns, pendingUps, swallowed);
+        pointerSwallowed = s.PointerSwallowed;
+        LastDevice = s.LastDevice;
+        PointerPosition = s.PointerPosition;
+        rawPointer = s.RawPointer;
+        PointerHeld = s.PointerHeld;
+        PointerPressed = s.PointerPressed;
+        PointerReleased = s.PointerReleased;
+        pendingPointerDowns = s.PendingPointerDowns;
+        pendingPointerUps = s.PendingPointerUps;
+        windowFocused = s.WindowFocused;
+        wasFocused = s.WasFocused;
+        FocusLost = s.FocusLost;
     }
 
     /// <summary>A key press and release in one go: down this frame, up the next.</summary>
@@ -282,8 +353,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        FocusLost = wasFocused && !WindowFocused;
-        wasFocused = WindowFocused;
+        FocusLost = wasFocused && !windowFocused;
+        wasFocused = windowFocused;
         for (var i = 0; i < KeyCount; i++)
         {
             down[i] = false;

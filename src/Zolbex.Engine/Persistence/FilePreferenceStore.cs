@@ -10,8 +10,11 @@ namespace Zolbex.Engine;
 /// Nothing the player has saved is ever lost to a bad moment:
 /// a flush writes a temporary file beside the real one, forces it to disk and renames it over the real
 /// one, so a crash leaves the old file or the new one. A file that cannot be read is moved aside under a
-/// timestamped name, never deleted or overwritten, and the store starts empty. A folder that refuses
-/// writes costs a warning, not the game: the values stay in memory and later flushes try again.
+/// timestamped name, never deleted or overwritten, and the store starts empty; so is a pipe or a device
+/// in its place, unopened, since opening one can wait for ever. A folder that refuses writes costs a
+/// warning, not the game: the values stay in memory and later flushes try again. A prefs.json that is a
+/// link stays one: the flush replaces the file it leads to, in that file's own folder. A flush never
+/// writes a file larger than a start reads.
 /// </para>
 /// Not thread-safe: the game reads and writes it from its one frame loop.
 /// </summary>
@@ -22,7 +25,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Far above any real store; a bigger file is not ours, or is broken.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    internal const string TemporaryPrefix = FileName + ".tmp-";
     internal const string DamagedPrefix = FileName + ".damaged-";
     private const int MaxDamagedNamesPerSecond = 10000;
 
@@ -62,6 +64,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public IReadOnlyDictionary<string, PreferenceValue> Values => values;
 
+    IReadOnlyDictionary<string, PreferenceValue>? IPreferenceStore.Entries => values;
+
     /// <summary>The game version that wrote the file the store opened; null for a file from before versions were stamped, or none.</summary>
     public string? WrittenBy { get; private set; }
 
@@ -96,10 +100,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 damagedFileInPlace = false;
             }
             Directory.CreateDirectory(FolderPath);
-            var temporary = WriteTemporary();
+            var target = SaveTarget();
+            var temporary = WriteTemporary(target);
             try
             {
-                File.Move(temporary, FilePath, overwrite: true);
+                File.Move(temporary, target, overwrite: true);
             }
             catch
             {
@@ -128,22 +133,35 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// The first half of a flush: the complete new file, on disk, under a temporary name. Tests stop
     /// here to play a crash before the rename.
     /// </summary>
-    internal string WriteTemporary()
+    internal string WriteTemporary() => WriteTemporary(SaveTarget());
+
+    private string WriteTemporary(string target)
     {
-        var bytes = PreferenceFileFormat.Write(values);
-        var temporary = Path.Combine(FolderPath, TemporaryPrefix + Guid.NewGuid().ToString("N")[..12]);
+        var bytes = PreferenceFileFormat.Write(values, MaxFileBytes);
+        if (bytes.Length > MaxFileBytes)
+        {
+            // The next start would set such a file aside: better keep the last one that reads.
+            throw new IOException("the save would be " + bytes.Length + " bytes, more than the " + MaxFileBytes + " a start reads");
+        }
+
+        return AtomicFile.WriteBeside(target, bytes);
+    }
+
+    /// <summary>
+    /// Where a flush renames its new file to: the file itself, or, when prefs.json is a link (into a
+    /// synced folder, say), the file the link leads to, so that the link stays and keeps being fed.
+    /// </summary>
+    private string SaveTarget()
+    {
         try
         {
-            using var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            return File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
         }
-        catch
+        catch (IOException)
         {
-            TryDelete(temporary);
-            throw;
+            // a circle of links: replaced by a plain file (it was set aside when the store opened)
+            return FilePath;
         }
-        return temporary;
     }
 
     private void Set(string key, PreferenceValue value)
@@ -164,11 +182,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Load()
     {
-        if (Directory.Exists(FilePath))
+        switch (FileKinds.Of(FilePath, out var what))
         {
-            SetAside("is a folder, not a file");
-            return;
+            case FileKind.Missing:
+                return;
+            case FileKind.Directory:
+                SetAside("is a folder, not a file");
+                return;
+            case FileKind.Special:
+                // Opening a pipe waits for a writer and reading a terminal for a key: never open it.
+                SetAside("is " + what + ", not a plain file");
+                return;
         }
+
         if (!File.Exists(FilePath))
             return;
 
@@ -263,15 +289,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void RemoveLeftoverTemporaries()
     {
-        try
-        {
-            foreach (var leftover in Directory.EnumerateFiles(FolderPath, TemporaryPrefix + "*"))
-                TryDelete(leftover);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A folder we cannot list is reported when we first try to write to it.
-        }
+        AtomicFile.RemoveLeftovers(FilePath);
+        var target = SaveTarget();
+        if (target != FilePath)
+            AtomicFile.RemoveLeftovers(target);
     }
 
     private static bool IsWellFormed(string key)

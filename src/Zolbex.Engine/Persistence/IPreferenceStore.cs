@@ -12,4 +12,10 @@ public interface IPreferenceStore
     float GetFloat(string key);
     void SetFloat(string key, float value);
     void Flush();
+
+    /// <summary>
+    /// Every key with its value, for a store that can list them (a replay copies the whole store a run
+    /// starts from); null for one that cannot, whose reader then asks for the keys it knows.
+    /// </summary>
+    IReadOnlyDictionary<string, PreferenceValue>? Entries => null;
 }

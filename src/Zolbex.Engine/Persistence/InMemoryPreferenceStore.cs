@@ -9,6 +9,8 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
 
     public IReadOnlyDictionary<string, PreferenceValue> Values => values;
 
+    IReadOnlyDictionary<string, PreferenceValue>? IPreferenceStore.Entries => values;
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key) =>

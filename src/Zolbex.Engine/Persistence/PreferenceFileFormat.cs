@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Zolbex.Engine;
@@ -34,9 +36,17 @@ internal static class PreferenceFileFormat
     private const string PositiveInfinityText = "Infinity";
     private const string NegativeInfinityText = "-Infinity";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    /// <summary>The file for <paramref name="values"/>, laid out for people to read.</summary>
+    public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values) => Write(values, int.MaxValue);
 
-    public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values)
+    /// <summary>
+    /// The file for <paramref name="values"/>: laid out for people to read when that fits in
+    /// <paramref name="limit"/> bytes, else with no spaces at all. Every text is written in its shortest
+    /// JSON form (only quotes, backslashes and control characters are escaped) and every number in its
+    /// shortest form that reads back to the same value, so no file the reader accepted within a limit is
+    /// written back beyond it (give or take a game version stamp of another length).
+    /// </summary>
+    public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values, int limit)
     {
         var ints = new List<KeyValuePair<string, PreferenceValue>>();
         var floats = new List<KeyValuePair<string, PreferenceValue>>();
@@ -46,35 +56,166 @@ internal static class PreferenceFileFormat
         ints.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         floats.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
 
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        var readable = Compose(ints, floats, indented: true);
+        return readable.Length <= limit ? readable : Compose(ints, floats, indented: false);
+    }
+
+    private static byte[] Compose(List<KeyValuePair<string, PreferenceValue>> ints, List<KeyValuePair<string, PreferenceValue>> floats, bool indented)
+    {
+        var w = new JsonText(indented);
+        w.Text("{");
+        w.Field(1, "format");
+        w.String(FormatName);
+        w.Text(",");
+        w.Field(1, "version");
+        w.Text(Version.ToString(CultureInfo.InvariantCulture));
+        w.Text(",");
+        w.Field(1, "game");
+        w.String(BuildVersion.Text);
+        w.Text(",");
+        w.Field(1, "ints");
+        w.Section(ints, static v => v.Int.ToString(CultureInfo.InvariantCulture));
+        w.Text(",");
+        w.Field(1, "floats");
+        w.Section(floats, static v => FloatText(v.Float));
+        w.Line(0);
+        w.Text("}");
+        if (indented)
+            w.Text("\n");
+        return w.ToArray();
+    }
+
+    /// <summary>A float as its JSON value: the special values as strings, the rest as the shortest number.</summary>
+    private static string FloatText(float f)
+    {
+        if (float.IsNaN(f))
+            return "\"" + NaNText + "\"";
+        if (float.IsPositiveInfinity(f))
+            return "\"" + PositiveInfinityText + "\"";
+        if (float.IsNegativeInfinity(f))
+            return "\"" + NegativeInfinityText + "\"";
+        return ShortestNumber(f);
+    }
+
+    /// <summary>
+    /// The fewest significant digits that read back to <paramref name="f"/> (what "R" gives), in
+    /// whichever of plain or exponent notation is shorter: 1e38 rather than 1E+38, 1e-5 rather than 1E-05.
+    /// </summary>
+    internal static string ShortestNumber(float f)
+    {
+        var r = f.ToString("R", CultureInfo.InvariantCulture);
+        var negative = r.StartsWith('-');
+        if (negative)
+            r = r[1..];
+
+        var e = r.IndexOfAny(['E', 'e']);
+        var exponent = e < 0 ? 0 : int.Parse(r.AsSpan(e + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var mantissa = e < 0 ? r : r[..e];
+        var dot = mantissa.IndexOf('.', StringComparison.Ordinal);
+        var digits = dot < 0 ? mantissa : mantissa.Remove(dot, 1);
+
+        // the value is 0.<digits> x 10^point
+        var point = (dot < 0 ? mantissa.Length : dot) + exponent;
+        var lead = 0;
+        while (lead < digits.Length - 1 && digits[lead] == '0')
+            lead++;
+        digits = digits[lead..];
+        point -= lead;
+        digits = digits.TrimEnd('0');
+        var sign = negative ? "-" : "";
+        if (digits.Length == 0)
+            return sign + "0";
+
+        string plain;
+        if (point <= 0)
+            plain = "0." + new string('0', -point) + digits;
+        else if (point >= digits.Length)
+            plain = digits + new string('0', point - digits.Length);
+        else
+            plain = digits[..point] + "." + digits[point..];
+
+        var scientific = digits[..1] + (digits.Length > 1 ? "." + digits[1..] : "") + "e" + (point - 1).ToString(CultureInfo.InvariantCulture);
+        return sign + (scientific.Length < plain.Length ? scientific : plain);
+    }
+
+    /// <summary>Builds the file's text as UTF-8, with or without the line breaks and indents.</summary>
+    private sealed class JsonText(bool indented)
+    {
+        private readonly MemoryStream buffer = new();
+
+        public void Text(string text) => buffer.Write(Encoding.UTF8.GetBytes(text));
+
+        public void Line(int depth)
         {
-            writer.WriteStartObject();
-            writer.WriteString("format", FormatName);
-            writer.WriteNumber("version", Version);
-            writer.WriteString("game", BuildVersion.Text);
-            writer.WriteStartObject("ints");
-            foreach (var pair in ints)
-                writer.WriteNumber(pair.Key, pair.Value.Int);
-            writer.WriteEndObject();
-            writer.WriteStartObject("floats");
-            foreach (var pair in floats)
-            {
-                var f = pair.Value.Float;
-                if (float.IsNaN(f))
-                    writer.WriteString(pair.Key, NaNText);
-                else if (float.IsPositiveInfinity(f))
-                    writer.WriteString(pair.Key, PositiveInfinityText);
-                else if (float.IsNegativeInfinity(f))
-                    writer.WriteString(pair.Key, NegativeInfinityText);
-                else
-                    writer.WriteNumber(pair.Key, f);
-            }
-            writer.WriteEndObject();
-            writer.WriteEndObject();
+            if (indented)
+                Text("\n" + new string(' ', 2 * depth));
         }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+
+        public void Field(int depth, string name)
+        {
+            Line(depth);
+            String(name);
+            Text(indented ? ": " : ":");
+        }
+
+        public void Section(List<KeyValuePair<string, PreferenceValue>> entries, Func<PreferenceValue, string> value)
+        {
+            Text("{");
+            for (var i = 0; i < entries.Count; i++)
+            {
+                if (i > 0)
+                    Text(",");
+                Field(2, entries[i].Key);
+                Text(value(entries[i].Value));
+            }
+            if (entries.Count > 0)
+                Line(1);
+            Text("}");
+        }
+
+        /// <summary>A JSON string escaping only what JSON requires, each in its shortest escape.</summary>
+        public void String(string s)
+        {
+            var text = new StringBuilder(s.Length + 2);
+            text.Append('"');
+            foreach (var c in s)
+            {
+                switch (c)
+                {
+                    case '"':
+                        text.Append("\\\"");
+                        break;
+                    case '\\':
+                        text.Append("\\\\");
+                        break;
+                    case '\b':
+                        text.Append("\\b");
+                        break;
+                    case '\f':
+                        text.Append("\\f");
+                        break;
+                    case '\n':
+                        text.Append("\\n");
+                        break;
+                    case '\r':
+                        text.Append("\\r");
+                        break;
+                    case '\t':
+                        text.Append("\\t");
+                        break;
+                    default:
+                        if (c < ' ')
+                            text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                        else
+                            text.Append(c);
+                        break;
+                }
+            }
+            text.Append('"');
+            Text(text.ToString());
+        }
+
+        public byte[] ToArray() => buffer.ToArray();
     }
 
     /// <summary>

@@ -29,21 +29,49 @@ internal static class DrawListBuilder
         return a.Id != b.Id ? a.Id.CompareTo(b.Id) : ((byte)a.Kind).CompareTo((byte)b.Kind);
     }
 
+    /// <summary>The objects of a host drawn over another are numbered from here, apart from the other's.</summary>
+    internal const long OverIds = 1L << 40;
+
     public static void Build(GameHost host, DrawList list)
     {
         list.Clear();
-        var camera = host.MainCamera;
+        var scene = host.Underlay ?? host;
+        var camera = scene.MainCamera;
         list.Background = camera?.Background ?? Rgba.Black;
         list.Monochrome = camera?.Monochrome ?? false;
         if (camera != null)
         {
-            AddWorld(host, camera, list);
+            AddWorld(scene, camera, list);
+        }
+
+        var painter = new OverlayPainter(list, camera, scene.Sprites);
+        var overlays = scene.Overlays;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            overlays[i].AddWorld(painter);
         }
 
         list.SortRange(0, list.Count, WorldOrder);
         list.FirstUiItem = list.Count;
-        AddUi(host, list);
+        AddUi(scene, list, 0);
         list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiOrder);
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            overlays[i].AddUi(painter);
+        }
+
+        if (scene != host)
+        {
+            // the host's own canvas over the whole of the other's picture
+            var start = list.Count;
+            AddUi(host, list, OverIds);
+            list.SortRange(start, list.Count - start, UiOrder);
+            for (var i = 0; i < host.Overlays.Count; i++)
+            {
+                host.Overlays[i].AddUi(painter);
+            }
+        }
+
         Batcher.GroupUi(list);
     }
 
@@ -178,7 +206,7 @@ internal static class DrawListBuilder
         item.Id = r.GameObject.Id;
     }
 
-    private static void AddUi(GameHost host, DrawList list)
+    private static void AddUi(GameHost host, DrawList list, long idBase)
     {
         foreach (var r in host.Ui.OrderedList)
         {
@@ -207,7 +235,7 @@ internal static class DrawListBuilder
                     item.HeldDown = button?.IsHeld ?? false;
                     item.TileX = 1;
                     item.Order = r.Order;
-                    item.Id = o.Id;
+                    item.Id = idBase + o.Id;
                 }
                 else if (c is UiText { Visible: true } text && text.Chars.Length > 0 && text.Color.A > 0f)
                 {
@@ -226,7 +254,7 @@ internal static class DrawListBuilder
                     item.VerticalAlign = text.VerticalAlign;
                     item.Outline = text.Outline;
                     item.Order = r.Order;
-                    item.Id = o.Id;
+                    item.Id = idBase + o.Id;
                 }
             }
         }

@@ -111,6 +111,10 @@ public sealed class Lesson : GameBehaviour
 
     public const string SkipLabel = "つぎへ (Tab)";
     public const string CloseLabel = "とじる (Tab)";
+
+    // the same, once the pad is in hand: its next button does what Tab does
+    public const string SkipPadLabel = "つぎへ (RB)";
+    public const string ClosePadLabel = "とじる (RB)";
     private const string HoldNote = "じかんストップ！";
     private const string Overcharge = "ゲージが Low... のうちに はなそう！\nためすぎると とびだしちゃうよ";
     private const string RescueBrake = "ジャンプボタンを おしつづけて ブレーキ！\nLow... に なったら はなして ジャンプ";
@@ -137,7 +141,7 @@ public sealed class Lesson : GameBehaviour
             return;
         }
 
-        if (came.seenFlag == came.MusicResult)
+        if (RunEnded)
         {
             // the run has ended before the lesson did: it comes again with the next run
             Stop();
@@ -146,6 +150,7 @@ public sealed class Lesson : GameBehaviour
 
         // a key rebound in the pause menu, or the pad taken up: the body names the key now bound
         Say(said);
+        NameSkip();
 
         if (!PauseMenuUp() && Bindings.Of(Host).Pressed(Host.Input, GameAction.Next))
         {
@@ -267,7 +272,7 @@ public sealed class Lesson : GameBehaviour
         line.SetActive(n is FlapStep or DashStep);
         edge.SetActive(n == EdgeStep);
         endButton.SetActive(n < Counted);
-        skipLabel.Text = n < Counted ? SkipLabel : CloseLabel;
+        NameSkip();
         if (n == Counted)
         {
             // every step done: the lesson is not offered again
@@ -323,7 +328,7 @@ public sealed class Lesson : GameBehaviour
             Say(then);
         }
 
-        if (!PauseMenuUp() && came.seenFlag != came.MusicResult)
+        if (!PauseMenuUp() && !RunEnded)
         {
             Host.TimeScale = 1f;
         }
@@ -439,6 +444,23 @@ public sealed class Lesson : GameBehaviour
         }
 
         body.Text = text;
+    }
+
+    /// <summary>
+    /// This run's result panel is up. Not the shared music flag: a retried run starts with the last
+    /// run's end still in it until the hero's first frame, which comes after the lesson's.
+    /// </summary>
+    private bool RunEnded => hero.seen1 is { ActiveSelf: true };
+
+    /// <summary>The skip button names the key that skips on the device in hand.</summary>
+    private void NameSkip()
+    {
+        var pad = Host.Input.LastDevice == InputDevice.Gamepad;
+        var text = step < Counted ? (pad ? SkipPadLabel : SkipLabel) : (pad ? ClosePadLabel : CloseLabel);
+        if (!ReferenceEquals(skipLabel.Text, text))
+        {
+            skipLabel.Text = text;
+        }
     }
 
     private bool PauseMenuUp() => flow?.seen1 != null && flow.seen1.ActiveSelf;

@@ -250,6 +250,26 @@ public sealed partial class came : GameBehaviour
         Close(toTitle: true);
     }
 
+    /// <summary>
+    /// The program is closing. A run that has ended with its result panel up is banked as the way back
+    /// to the title banks it, so closing the window on a new best keeps it; at any other moment nothing
+    /// is stored beyond what the exits store. It starts that way out, so it banks once at most, and not
+    /// at all once an exit is under way (that exit has banked already, or meant to drop the run).
+    /// </summary>
+    public void OnProgramClosing()
+    {
+        if (end_timer != Idle || seenFlag != MusicResult)
+        {
+            return;
+        }
+
+        var hero = Find(ObjectNames.player)?.GetComponent<playermuve>();
+        if (hero?.seen1 != null && hero.seen1.ActiveSelf)
+        {
+            bakeCswe();
+        }
+    }
+
     /// <summary>Retry from the result panel: the run is banked and the play scene reloads through the loader.</summary>
     public void retryswe()
     {

@@ -101,6 +101,14 @@ public sealed class DesktopSharing(GameHost host, ServiceSettings settings, Time
                 return;
             }
 
+            if (IsLink(source))
+            {
+                // the window replaces a link with the picture; one still there means no picture was
+                // taken, and what it points at is no business of the share
+                h.Platform.Log("zolbex: not keeping " + source + " with the share: it is a link, not the screenshot");
+                return;
+            }
+
             try
             {
                 File.Copy(source, target, overwrite: false);
@@ -108,6 +116,18 @@ public sealed class DesktopSharing(GameHost host, ServiceSettings settings, Time
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 h.Platform.Log("zolbex: could not keep the screenshot with the share: " + ex.Message);
+            }
+        }
+
+        private static bool IsLink(string path)
+        {
+            try
+            {
+                return new FileInfo(path).LinkTarget != null;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return true;
             }
         }
 

@@ -56,45 +56,116 @@ public sealed class ServiceSettings
 
     /// <summary>
     /// The defaults with the environment's overrides. A value that would not make a plain web address
-    /// (a path, a query, credentials, another scheme) is ignored, so the intent cannot be pointed at a
-    /// local file or a different kind of program.
+    /// (a path, a query, credentials, another scheme, invisible or control characters) is ignored, so
+    /// the intent cannot be pointed at a local file, a different kind of program or a look-alike host;
+    /// <paramref name="log"/> hears which setting was ignored and why, in one line each.
     /// </summary>
-    public static ServiceSettings FromEnvironment(Func<string, string?> env)
+    public static ServiceSettings FromEnvironment(Func<string, string?> env, Action<string>? log = null)
     {
         var s = new ServiceSettings();
-        var scheme = env(ShareSchemeVariable)?.Trim().ToLowerInvariant();
+        var rawScheme = env(ShareSchemeVariable);
+        var scheme = rawScheme?.Trim().ToLowerInvariant();
         if (scheme is "http" or "https")
         {
             s.ShareScheme = scheme;
         }
-
-        var host = env(ShareHostVariable)?.Trim();
-        if (!string.IsNullOrEmpty(host) && IsPlainHost(s.ShareScheme, host))
+        else if (!string.IsNullOrWhiteSpace(rawScheme))
         {
-            s.ShareHost = host;
+            log?.Invoke(Ignored(ShareSchemeVariable, rawScheme, "only http and https are taken", "the post page stays on " + s.ShareScheme));
         }
 
-        var off = env(NoBannerVariable)?.Trim();
+        var rawHost = env(ShareHostVariable);
+        var host = rawHost?.Trim();
+        if (!string.IsNullOrEmpty(host))
+        {
+            if (WhyNotPlainHost(s.ShareScheme, host) is { } why)
+            {
+                log?.Invoke(Ignored(ShareHostVariable, rawHost!, why, "posting to " + s.ShareHost));
+            }
+            else
+            {
+                s.ShareHost = host;
+            }
+        }
+
+        var rawOff = env(NoBannerVariable);
+        var off = rawOff?.Trim();
         if (off is "1" || string.Equals(off, "true", StringComparison.OrdinalIgnoreCase))
         {
             s.BannerEnabled = false;
+        }
+        else if (!(string.IsNullOrEmpty(off) || off is "0" || string.Equals(off, "false", StringComparison.OrdinalIgnoreCase)))
+        {
+            log?.Invoke(Ignored(NoBannerVariable, rawOff!, "only 1 or true turn the banner off", "the banner shows"));
         }
 
         return s;
     }
 
-    private static bool IsPlainHost(string scheme, string host)
+    /// <summary>One line: which setting was ignored, what it held (with anything invisible spelled out), why, and what is used instead.</summary>
+    public static string Ignored(string variable, string value, string why, string instead) =>
+        "zolbex: " + variable + "=" + Shown(value) + " is ignored: " + why + "; " + instead;
+
+    /// <summary>A value as it can be shown on one line: control, formatting and unusual space characters as \u escapes.</summary>
+    public static string Shown(string value)
     {
-        foreach (var c in host)
+        var b = new System.Text.StringBuilder(value.Length + 2);
+        b.Append('\'');
+        foreach (var c in value)
         {
-            if (char.IsWhiteSpace(c) || char.IsControl(c))
+            if (IsHidden(c))
             {
-                return false;
+                b.Append("\\u").Append(((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                b.Append(c);
             }
         }
 
-        return host.IndexOfAny(NotInHost) < 0
-            && Uri.TryCreate(scheme + "://" + host + "/", UriKind.Absolute, out var uri)
-            && uri.HostNameType is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6;
+        return b.Append('\'').ToString();
+    }
+
+    /// <summary>
+    /// A character that shows as something else or as nothing: controls, the bidirectional overrides
+    /// and isolates that turn text around (a right-to-left override makes "moc.live" look like
+    /// "evil.com"), zero-width and other formatting characters, spaces other than the plain one,
+    /// unpaired surrogates, private and unassigned code points.
+    /// </summary>
+    public static bool IsHidden(char c) =>
+        char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.Control
+            or System.Globalization.UnicodeCategory.Format
+            or System.Globalization.UnicodeCategory.LineSeparator
+            or System.Globalization.UnicodeCategory.ParagraphSeparator
+            or System.Globalization.UnicodeCategory.PrivateUse
+            or System.Globalization.UnicodeCategory.OtherNotAssigned
+            or System.Globalization.UnicodeCategory.Surrogate
+        || (char.IsWhiteSpace(c) && c != ' ');
+
+    private static string? WhyNotPlainHost(string scheme, string host)
+    {
+        foreach (var c in host)
+        {
+            if (IsHidden(c))
+            {
+                return "it holds an invisible, control or direction-changing character (U+"
+                    + ((int)c).ToString("X4", System.Globalization.CultureInfo.InvariantCulture) + ")";
+            }
+
+            if (char.IsWhiteSpace(c))
+            {
+                return "a host name holds no spaces";
+            }
+        }
+
+        if (host.IndexOfAny(NotInHost) is var at and >= 0)
+        {
+            return "a host name holds no '" + host[at] + "' (no path, query, credentials or escapes)";
+        }
+
+        return Uri.TryCreate(scheme + "://" + host + "/", UriKind.Absolute, out var uri)
+            && uri.HostNameType is UriHostNameType.Dns or UriHostNameType.IPv4 or UriHostNameType.IPv6
+            ? null
+            : "it is not a host name";
     }
 }

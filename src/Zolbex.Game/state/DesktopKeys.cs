@@ -22,8 +22,11 @@ public static class DesktopKeys
     /// <summary>1: the window starts in fullscreen (absent: windowed).</summary>
     public const string Fullscreen = "Fullscreen";
 
+    /// <summary>0: the best run's ghost is not drawn beside the hero (absent: drawn).</summary>
+    public const string Ghost = "Ghost";
+
     /// <summary>The on/off settings.</summary>
-    public static readonly string[] Switches = [HideButtons, Banner, Fullscreen];
+    public static readonly string[] Switches = [HideButtons, Banner, Fullscreen, Ghost];
 
     public static readonly string[] All = [.. KeyboardBindings, .. GamepadBindings, .. Switches];
 }

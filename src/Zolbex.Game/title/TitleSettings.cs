@@ -27,16 +27,40 @@ public static class TitleSettings
         set => RunWideState.Current.MakersPageUrl = Pick(value);
     }
 
-    /// <summary>The address if it is a plain web address, else the default.</summary>
-    public static string Pick(string? candidate)
+    /// <summary>The makers' page the environment names, saying in one line when it is ignored and why.</summary>
+    public static string FromEnvironment(Func<string, string?> env, Action<string> log)
     {
-        if (candidate != null
-            && Uri.TryCreate(candidate.Trim(), UriKind.Absolute, out var uri)
-            && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+        var configured = env(MakersPageVariable);
+        if (!string.IsNullOrWhiteSpace(configured) && WhyNot(configured) is { } why)
         {
-            return uri.AbsoluteUri;
+            log(Services.ServiceSettings.Ignored(MakersPageVariable, configured, why, "the links open " + DefaultMakersPageUrl));
         }
 
-        return DefaultMakersPageUrl;
+        return Pick(configured);
+    }
+
+    /// <summary>The address if it is a plain web address, else the default.</summary>
+    public static string Pick(string? candidate) =>
+        candidate != null && WhyNot(candidate) == null ? new Uri(candidate.Trim()).AbsoluteUri : DefaultMakersPageUrl;
+
+    /// <summary>Null for a plain web address; otherwise why it is not one.</summary>
+    private static string? WhyNot(string candidate)
+    {
+        foreach (var c in candidate.Trim())
+        {
+            if (Services.ServiceSettings.IsHidden(c) || c == ' ')
+            {
+                return "it holds a space or an invisible, control or direction-changing character";
+            }
+        }
+
+        if (!Uri.TryCreate(candidate.Trim(), UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            return "only an http or https address is taken";
+        }
+
+        // "https://trusted.example@elsewhere.test/" opens elsewhere.test
+        return uri.UserInfo.Length > 0 ? "an address with a user name or password before an '@' is not taken" : null;
     }
 }

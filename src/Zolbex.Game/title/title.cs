@@ -49,6 +49,10 @@ public sealed partial class title : GameBehaviour
     public GameObject seen4 = null!;
     public GameObject seen5 = null!;
     public GameObject seen6 = null!;
+
+    /// <summary>Our panels beside the designers' six: the ranking of the best runs and the history of the latest.</summary>
+    public GameObject seen7 = null!;
+    public GameObject seen8 = null!;
     public UiSlider MasS = null!;
     public UiSlider BGMS = null!;
     public UiSlider SES = null!;
@@ -105,6 +109,13 @@ public sealed partial class title : GameBehaviour
     // the balance text is rebuilt only when the balance changes
     private int shownJsp = int.MinValue;
     private string jspText = string.Empty;
+
+    /// <summary>
+    /// The main menu stands still with nothing open over it: only here may a title left alone show its
+    /// demo, so a player reading a panel or the quit question keeps their place.
+    /// </summary>
+    public bool MainMenuAtRest =>
+        menu == 0 && !locks && seen1.ActiveSelf && Host.Find(Content.Ui.QuitQuestion.RootName) == null;
 
     /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
     public override void WriteState(StateWriter state)
@@ -165,7 +176,7 @@ public sealed partial class title : GameBehaviour
     public override void OnFrame()
     {
         Host.TimeScale = 1f;
-        if (locks && menu >= 0 && menu <= 6)
+        if (locks && menu >= 0 && menu <= 8)
         {
             var before = timer;
             timer--;
@@ -182,6 +193,8 @@ public sealed partial class title : GameBehaviour
                     break;
                 case 3:
                 case 4:
+                case 7:
+                case 8:
                     if (before == 1)
                     {
                         seen1.SetActive(false);
@@ -235,6 +248,8 @@ public sealed partial class title : GameBehaviour
                 seen3.SetActive(false);
                 seen5.SetActive(false);
                 seen6.SetActive(false);
+                seen7?.SetActive(false);
+                seen8?.SetActive(false);
             }
             else
             {
@@ -302,9 +317,9 @@ public sealed partial class title : GameBehaviour
         }
     }
 
-    private static void SetPanelFlag(GameObject panel, bool on)
+    private static void SetPanelFlag(GameObject? panel, bool on)
     {
-        var m = panel.GetComponent<UIMane>();
+        var m = panel?.GetComponent<UIMane>();
         if (m != null)
         {
             m.flag = on;
@@ -341,6 +356,16 @@ public sealed partial class title : GameBehaviour
 
         Play(sound2);
         RunWideState.Of(Host).Demo?.Play();
+    }
+
+    /// <summary>The title came back from the demo its watch button asked for: the focus goes back to that button.</summary>
+    public bool BackFromWatch { get; private set; }
+
+    /// <summary>The watched demo is over: the how-to panel it was asked from opens again.</summary>
+    public void BackFromWatchSwi()
+    {
+        BackFromWatch = true;
+        InfoSwi();
     }
 
     /// <summary>The how-to panel's lesson button: a run that teaches the game, from the beginning.</summary>
@@ -436,14 +461,25 @@ public sealed partial class title : GameBehaviour
         Play(sound1);
     }
 
-    // No button leads to a ranking or a history. These used to set the lock and nothing ever cleared
-    // it again, which left the whole menu dead; they stay harmless in case a button is bound to them.
-    public void RankSwi()
-    {
-    }
+    /// <summary>
+    /// Opens the ranking of the best runs kept, read afresh. Once this only set the lock, which nothing
+    /// cleared again, and left the whole menu dead: now it opens its panel like every other menu button,
+    /// and the transition's end clears the lock.
+    /// </summary>
+    public void RankSwi() => OpenRuns(seen7, 7);
 
-    public void HistrySwi()
+    /// <summary>Opens the history of the latest runs kept, as <see cref="RankSwi"/> does the ranking.</summary>
+    public void HistrySwi() => OpenRuns(seen8, 8);
+
+    private void OpenRuns(GameObject? panel, int state)
     {
+        if (locks || panel == null)
+        {
+            return;
+        }
+
+        panel.GetComponent<Content.Title.RunList>()?.Refresh();
+        OpenPanel(panel, state);
     }
 
     /// <summary>Back to the main menu from any panel.</summary>
@@ -461,6 +497,8 @@ public sealed partial class title : GameBehaviour
             SetPanelFlag(seen4, false);
             SetPanelFlag(seen3, false);
             SetPanelFlag(seen5, false);
+            SetPanelFlag(seen7, false);
+            SetPanelFlag(seen8, false);
             seen2.SetActive(false);
             var cam = mainCamera.Position;
             pow = new Vector3(cam.X, cam.Y - MenuCameraY, CameraZ);

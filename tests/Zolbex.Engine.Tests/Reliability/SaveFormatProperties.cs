@@ -73,6 +73,160 @@ public sealed class SaveFormatProperties
         }, iter: 200, threads: 1);
     }
 
+    /// <summary>
+    /// Any file of this build that says <paramref name="values"/> as the reader would take it: fields in any order,
+    /// spaces or none, a byte order mark or none, characters escaped or not, numbers in any notation
+    /// that reads back the same. Mostly the plainest choice, so that the tightest files come up often.
+    /// </summary>
+    private static byte[] AnyFileOf(Dictionary<string, PreferenceValue> values, int seed)
+    {
+        var r = new Random(seed);
+        var plain = r.NextDouble();
+        bool Odd() => r.NextDouble() > plain;
+        var s = new StringBuilder();
+        void Space()
+        {
+            while (Odd())
+            {
+                s.Append(" \n\t\r"[r.Next(4)]);
+            }
+        }
+
+        void Str(string text)
+        {
+            s.Append('"');
+            foreach (var rune in text.EnumerateRunes())
+            {
+                var c = rune.IsBmp ? (char)rune.Value : '\0';
+                if (!rune.IsBmp)
+                {
+                    // both halves of a pair escaped, or the character itself
+                    var pair = rune.ToString();
+                    s.Append(Odd() ? $"\\u{(int)pair[0]:x4}\\u{(int)pair[1]:x4}" : pair);
+                }
+                else if (c < ' ' || c == '"' || c == '\\' || Odd())
+                {
+                    s.Append(c switch
+                    {
+                        '"' when !Odd() => "\\\"",
+                        '\\' when !Odd() => "\\\\",
+                        '\n' when !Odd() => "\\n",
+                        '/' when !Odd() => "\\/",
+                        _ => "\\u" + ((int)c).ToString(Odd() ? "X4" : "x4", System.Globalization.CultureInfo.InvariantCulture),
+                    });
+                }
+                else
+                {
+                    s.Append(c);
+                }
+            }
+
+            s.Append('"');
+        }
+
+        void Float(float f)
+        {
+            if (!float.IsFinite(f))
+            {
+                Str(float.IsNaN(f) ? "NaN" : f > 0 ? "Infinity" : "-Infinity");
+                return;
+            }
+
+            var shortest = PreferenceFileFormat.ShortestNumber(f);
+            var roundTrip = f.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+            var text = r.Next(4) switch
+            {
+                0 => roundTrip,
+                1 => f.ToString("E9", System.Globalization.CultureInfo.InvariantCulture),
+                _ => shortest,
+            };
+            s.Append(text.Contains('.') && Odd() ? text.Replace("E", "0E").Replace("e", "0e") : text);
+        }
+
+        void Section(PreferenceKind kind)
+        {
+            s.Append('{');
+            var first = true;
+            foreach (var (k, v) in values.OrderBy(_ => r.Next()))
+            {
+                if (v.Kind != kind)
+                {
+                    continue;
+                }
+
+                if (!first)
+                {
+                    s.Append(',');
+                }
+
+                first = false;
+                Space();
+                Str(k);
+                Space();
+                s.Append(':');
+                Space();
+                if (kind == PreferenceKind.Int)
+                {
+                    s.Append(v.Int.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
+                else
+                {
+                    Float(v.Float);
+                }
+
+                Space();
+            }
+
+            s.Append('}');
+        }
+
+        var fields = new Action[]
+        {
+            () => { Str("format"); Space(); s.Append(':'); Space(); Str(PreferenceFileFormat.FormatName); },
+            () => { Str("version"); Space(); s.Append(':'); Space(); s.Append(PreferenceFileFormat.Version); },
+            () => { Str("game"); Space(); s.Append(':'); Space(); Str(BuildVersion.Text); },
+            () => { Str("ints"); Space(); s.Append(':'); Space(); Section(PreferenceKind.Int); },
+            () => { Str("floats"); Space(); s.Append(':'); Space(); Section(PreferenceKind.Float); },
+        };
+        Space();
+        s.Append('{');
+        var order = fields.OrderBy(_ => r.Next()).ToArray();
+        for (var i = 0; i < order.Length; i++)
+        {
+            Space();
+            order[i]();
+            Space();
+            if (i < order.Length - 1)
+            {
+                s.Append(',');
+            }
+        }
+
+        s.Append('}');
+        Space();
+        var bytes = Encoding.UTF8.GetBytes(s.ToString());
+        return Odd() ? [0xEF, 0xBB, 0xBF, .. bytes] : bytes;
+    }
+
+    [Fact]
+    public void Whatever_file_the_reader_takes_within_a_limit_is_written_back_within_it_and_reads_the_same()
+    {
+        Gen.Select(Values, Gen.Int).Sample((values, seed) =>
+        {
+            var file = AnyFileOf(values, seed);
+            var read = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            Assert.True(PreferenceFileFormat.TryRead(file, read, out var problem), problem + ": " + Encoding.UTF8.GetString(file));
+            AssertSame(values, read);
+
+            var written = PreferenceFileFormat.Write(read, limit: file.Length);
+
+            Assert.True(written.Length <= file.Length, $"{file.Length} bytes read, {written.Length} written:\n{Encoding.UTF8.GetString(file)}\n{Encoding.UTF8.GetString(written)}");
+            var again = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            Assert.True(PreferenceFileFormat.TryRead(written, again, out problem), problem);
+            AssertSame(values, again);
+        }, iter: 5000, threads: 1);
+    }
+
     [Fact]
     public void A_key_that_is_not_well_formed_text_is_refused_before_it_can_spoil_the_file()
     {

@@ -3,6 +3,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Bot;
 using Zolbex.Game.Enemies;
 using Zolbex.Game.Hero;
+using Zolbex.Game.Run;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
 
@@ -115,6 +116,120 @@ public class BotSessionTests
     }
 
     [Fact]
+    public void A_demo_opens_as_a_scene_in_the_middle_of_a_session_does_not_as_the_program_s_first()
+    {
+        var player = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
+        player.LoadSceneNow(SceneNames.title);
+        player.Step(300);
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2));
+        attract.Play();
+        var demo = attract.Current(player, input: false);
+        Assert.NotSame(player, demo);
+
+        // a program's first scene holds its shutters shut for four seconds; a demo is watched at once
+        demo.Step(60);
+        var bars = demo.Objects.All.Select(o => o.GetComponent<toumeika>()).OfType<toumeika>().ToList();
+        Assert.NotEmpty(bars);
+        Assert.All(bars, b => Assert.True(b.Timers < 0, $"{b.GameObject.Name} is still closing the screen"));
+    }
+
+    [Fact]
+    public void No_text_of_the_play_screen_shows_under_the_demo_s_caption()
+    {
+        var player = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
+        player.LoadSceneNow(SceneNames.title);
+        player.Step(300);
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2));
+        attract.Play();
+        var demo = attract.Current(player, input: false);
+        var plate = demo.Find("Demo Caption Plate")!;
+        var own = new HashSet<long> { demo.Find(DemoCaptions.CaptionName)!.Id, demo.Find(DemoCaptions.FooterName)!.Id };
+        var list = new DrawList();
+        var seen = 0;
+        for (var f = 0; f < 600; f++)
+        {
+            Assert.Same(demo, attract.Current(player, input: false));
+            demo.Step();
+            demo.CollectDrawList(list);
+            var box = plate.GetComponent<UiRect>()!.Bounds;
+            foreach (ref readonly var item in list.Items)
+            {
+                if (item.Kind == DrawKind.Text && !own.Contains(item.ObjectId) && item.Color.A > 0f)
+                {
+                    seen++;
+                    Assert.False(TextFit.Overlap(TextFit.Inked(item), box), $"frame {f}: \"{item.Text}\" shows under the caption");
+                }
+            }
+        }
+
+        Assert.True(seen > 600, $"only {seen} texts looked at");
+    }
+
+    /// <summary>A player reading a panel of the title, or the quit question, is not left alone.</summary>
+    [Theory]
+    [InlineData("options")]
+    [InlineData("shop")]
+    [InlineData("board")]
+    [InlineData("info")]
+    [InlineData("quit")]
+    public void A_title_left_alone_in_a_panel_waits_and_only_its_main_menu_at_rest_plays_the_demo(string where)
+    {
+        var player = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
+        player.LoadSceneNow(SceneNames.title);
+        player.Step(300);
+        var t = player.Objects.FindIncludingInactive(Zolbex.Game.Content.Title.TitleContent.FigureName)!.GetComponent<Zolbex.Game.Title.title>()!;
+        var panel = where switch
+        {
+            "options" => t.seen5,
+            "shop" => t.seen4,
+            "board" => t.seen6,
+            "info" => t.seen3,
+            _ => null,
+        };
+        switch (where)
+        {
+            case "options": t.OpshionSwi(); break;
+            case "shop": t.SettingSwi(); break;
+            case "board": t.AchievementSwi(); break;
+            case "info": t.InfoSwi(); break;
+            default: player.Input.Tap(Key.Escape); break;
+        }
+
+        player.Step(40);
+        var open = panel ?? player.Find(Zolbex.Game.Content.Ui.QuitQuestion.RootName)!;
+        Assert.True(open.ActiveInHierarchy);
+        var attract = new AttractMode(store => ZolbexGame.CreateHeadless(store, 2)) { IdleFrames = 120 };
+
+        for (var f = 0; f < 400; f++)
+        {
+            Assert.True(ReferenceEquals(player, attract.Current(player, input: false)), $"the demo started at frame {f} of the quiet");
+            player.Step();
+        }
+
+        Assert.True(open.ActiveInHierarchy, "the panel is still open where the player left it");
+
+        // back on the main menu, the same quiet plays the demo
+        if (panel == null)
+        {
+            player.Input.Tap(Key.Escape);
+        }
+        else
+        {
+            t.backSwi();
+        }
+
+        GameHost? shown = null;
+        for (var f = 0; f < 240 && shown == null; f++)
+        {
+            var h = attract.Current(player, input: false);
+            h.Step();
+            shown = ReferenceEquals(h, player) ? null : h;
+        }
+
+        Assert.NotNull(shown);
+    }
+
+    [Fact]
     public void A_demo_the_title_asks_for_starts_at_the_next_frame_and_leaves_the_title_as_it_was()
     {
         var player = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 1);
@@ -190,5 +305,14 @@ public class BotSessionTests
         Assert.Same(player, Frame(pressed: true));
         Assert.Null(attract.Demo);
         Assert.Equal(SceneNames.title, player.SceneName);
+
+        // back where it was asked for: the how-to panel, the focus on the watch button
+        player.Step(40);
+        t = player.Objects.FindIncludingInactive(Zolbex.Game.Content.Title.TitleContent.FigureName)!.GetComponent<Zolbex.Game.Title.title>()!;
+        Assert.True(t.seen3.ActiveInHierarchy, "the how-to panel is open again");
+        Assert.Equal(3, t.menu);
+        Assert.False(t.locks);
+        var focus = player.Find(Zolbex.Game.Content.Hero.PlayUiContent.CanvasName)!.GetComponent<Zolbex.Game.Content.Ui.MenuFocus>()!;
+        Assert.Equal(Zolbex.Game.Content.Title.TitleContent.WatchButtonName, focus.Focused?.GameObject.Name);
     }
 }

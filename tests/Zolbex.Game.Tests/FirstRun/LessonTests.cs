@@ -207,7 +207,13 @@ public class LessonTests(ITestOutputHelper output)
 
         Flow(host).retryswe();
         host.Step(40);
-        Assert.NotNull(LessonOf(host));
+
+        // the last run's end is still in the shared music flag as the new run starts: the lesson must
+        // not take that for an end of its own run
+        var again = LessonOf(host)!;
+        Assert.False(again.finished, "the lesson of the retried run stopped at once");
+        Assert.Equal(0, again.step);
+        Assert.NotNull(host.Find(LessonContent.PanelName));
     }
 
     [Fact]
@@ -380,6 +386,36 @@ public class LessonTests(ITestOutputHelper output)
         host.Step(1);
         Assert.False(lesson.holding);
         Assert.True(Hero(host).costup_flag);
+    }
+
+    [Fact]
+    public void On_the_gamepad_the_skip_button_names_the_pad_s_next_button_and_it_skips()
+    {
+        var host = Launch(new InMemoryPreferenceStore());
+        StartRun(host);
+        var lesson = LessonOf(host)!;
+        host.Step(40);
+        var skip = host.Find(LessonContent.SkipName)!.GetComponent<UiText>()!;
+        Assert.Equal("つぎへ (Tab)", skip.Text);
+
+        // the pad's jump: the lesson's first step is done, and the labels name the pad's buttons
+        host.Input.Tap(Key.PadA);
+        for (var i = 0; i < 60 && lesson.step == Lesson.JumpStep; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(Lesson.TapStep, lesson.step);
+        Assert.Equal("つぎへ (RB)", skip.Text);
+        host.Input.Tap(Key.PadRB);
+        host.Step(2);
+        Assert.Equal(Lesson.FlapStep, lesson.step);
+
+        // back on the keyboard, back to Tab
+        host.Input.Tap(Key.Tab);
+        host.Step(2);
+        Assert.Equal(Lesson.DashStep, lesson.step);
+        Assert.Equal("つぎへ (Tab)", skip.Text);
     }
 
     [Fact]

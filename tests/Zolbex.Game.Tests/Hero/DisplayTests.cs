@@ -188,6 +188,27 @@ public class DisplayTests
         Assert.Equal((y, frame), (s.HeroObject.Position.Y, s.Hero.locktimer));
     }
 
+    [Fact]
+    public void The_result_panel_s_labels_stand_in_one_column()
+    {
+        var s = FallOut(held: 950, earned: 120, distance: 523.7f, best: 800);
+        var list = new DrawList();
+        s.Host.CollectDrawList(list);
+        var names = s.Host.Objects.All.ToDictionary(o => o.Id, o => o.Name);
+        var left = new Dictionary<string, float>();
+        foreach (ref readonly var item in list.Items)
+        {
+            var name = names.GetValueOrDefault(item.ObjectId);
+            if (item.Kind == DrawKind.Text && name is "Distance label" or "Sums label")
+            {
+                left[name] = TextFit.Inked(item).X;
+            }
+        }
+
+        Assert.Equal(2, left.Count);
+        Assert.Equal(left["Sums label"], left["Distance label"], 0.5f);
+    }
+
     [Theory]
     [InlineData(500, "ハイスコア！！")]
     [InlineData(523, "")]

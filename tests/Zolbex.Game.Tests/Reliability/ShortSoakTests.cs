@@ -78,6 +78,25 @@ public sealed class ShortSoakTests(ITestOutputHelper output)
         Assert.True(store.ViolationCount == 1, what + ": " + string.Join(" | ", store.Violations));
     }
 
+    public static TheoryData<string[], bool> SpellLogs => new()
+    {
+        { [], false },
+        { ["prefs: could not save to /x/prefs.json (denied); playing on with the values in memory."], false },
+        { ["prefs: could not save to /x/prefs.json (denied); playing on with the values in memory.", "prefs: saving to /x/prefs.json works again."], true },
+        { ["prefs: saving to /x/prefs.json works again.", "prefs: could not save to /x/prefs.json (denied); playing on with the values in memory."], false },
+        { ["prefs: could not save (denied)", "prefs: saving works again.", "prefs: could not save (denied)"], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpellLogs))]
+    public void The_soak_judge_passes_a_read_only_spell_only_on_one_refusal_and_one_recovery(string[] storeLog, bool passes)
+    {
+        var r = new SoakResult { ReadOnlySpell = true, StoreLog = [.. storeLog] };
+
+        Assert.Equal(passes, r.StoreLogAsExpected);
+        Assert.Equal(passes, r.Passed(5, 0));
+    }
+
     [Fact]
     public void The_soak_judge_lets_the_board_count_up_from_nothing_before_a_flush()
     {

@@ -116,6 +116,40 @@ public class ScenarioTests
             Assert.Equal(playermuve.EndFell, h.Find(PlayUiContent.EndCauseName)!.GetComponent<UiText>()!.Text);
         },
         ["loading"] = h => Assert.Equal(SceneNames.Muve, h.SceneName),
+        ["ranking"] = h =>
+        {
+            var list = h.Find(TitleContent.RankingName)!.GetComponent<RunList>()!;
+            Assert.Equal(10, list.Entries.Count);
+            Assert.True(list.Entries[0].Result.Distance >= list.Entries[9].Result.Distance);
+            Assert.NotNull(h.Find("Ranking Row 9"));
+            Assert.Null(h.Find("Ranking Empty"));
+        },
+        ["history"] = h =>
+        {
+            var list = h.Find(TitleContent.HistoryName)!.GetComponent<RunList>()!;
+            Assert.Equal(12, list.Entries.Count);
+            Assert.Equal(2, list.Pages);
+            Assert.NotNull(h.Find("History Next"));
+            Assert.Null(h.Find("History Previous"));
+        },
+        ["replay"] = h =>
+        {
+            var viewer = Zolbex.Game.Replays.ReplayDesk.Of(h)!.Viewer!;
+            Assert.True(viewer.Frame > viewer.End / 3, "the replay is under way");
+            Assert.NotNull(viewer.Controls.Find(Zolbex.Game.Content.Watching.ReplayControlsContent.PlayName));
+        },
+        ["ghost"] = h =>
+        {
+            var list = new DrawList();
+            h.CollectDrawList(list);
+            var ghosts = 0;
+            foreach (var item in list.Items)
+            {
+                ghosts += item.ObjectId == Zolbex.Game.Replays.GhostOverlay.Key ? 1 : 0;
+            }
+
+            Assert.Equal(1, ghosts);
+        },
         ["area-0"] = h => StageScreens.Area(h, 0),
         ["area-1"] = h => StageScreens.Area(h, 1),
         ["area-2"] = h => StageScreens.Area(h, 2),

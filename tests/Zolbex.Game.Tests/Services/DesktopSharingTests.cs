@@ -75,6 +75,22 @@ public class DesktopSharingTests
     }
 
     [Fact]
+    public void A_link_where_the_capture_should_be_is_never_copied_into_the_shares()
+    {
+        using var s = new ServiceScene();
+        var secret = Path.Combine(s.DataFolder, "secret.txt");
+        File.WriteAllText(secret, "not for sharing");
+        File.CreateSymbolicLink(Picture(s), secret);
+        var sharing = Sharing(s);
+
+        sharing.Post("m", Picture(s));
+        s.Host.Step(sharing.PictureWaitFrames + 1);
+
+        Assert.False(File.Exists(Path.ChangeExtension(sharing.LastMessagePath!, ".png")));
+        Assert.Contains(s.Logs, l => l.Contains("it is a link", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_capture_on_disk_the_message_is_kept_alone_and_nothing_fails()
     {
         using var s = new ServiceScene();

@@ -205,14 +205,34 @@ public class MenuFlowTests
         Assert.True(rig.T.locks);
     }
 
-    [Fact]
-    public void Rank_and_history_leave_the_menu_usable()
+    [Theory]
+    [InlineData("Ranking Button", 7, "seen7")]
+    [InlineData("History Button", 8, "seen8")]
+    public void Rank_and_history_open_their_panels_and_the_lock_clears_like_every_transitions(string button, int menu, string panel)
     {
+        // once these only locked the menu, and nothing unlocked it again
         var rig = TitleRig.Start();
-        rig.T.RankSwi();
-        rig.T.HistrySwi();
+        rig.Button(button).Click();
+        Assert.Equal(menu, rig.T.menu);
+        Assert.True(rig.T.locks);
+        Assert.True(rig.Object(panel).ActiveSelf);
 
+        // a second button during the transition is ignored
+        rig.T.SettingSwi();
+        Assert.Equal(menu, rig.T.menu);
+
+        rig.Step(29);
+        Assert.True(rig.T.locks);
+        rig.Step();
         Assert.False(rig.T.locks);
+        Assert.False(rig.T.seen1.ActiveSelf);
+
+        rig.T.backSwi();
+        rig.Step(30);
+        Assert.False(rig.T.locks);
+        Assert.Equal(0, rig.T.menu);
+        Assert.False(rig.Object(panel).ActiveSelf);
+        Assert.True(rig.T.seen1.ActiveSelf);
         rig.T.SettingSwi();
         Assert.Equal(2, rig.T.menu);
     }

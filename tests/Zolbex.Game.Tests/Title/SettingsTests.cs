@@ -74,9 +74,29 @@ public class SettingsTests
     [InlineData("example.org", TitleSettings.DefaultMakersPageUrl)]
     [InlineData("", TitleSettings.DefaultMakersPageUrl)]
     [InlineData(null, TitleSettings.DefaultMakersPageUrl)]
+    [InlineData("https://user:pass@evil.test/", TitleSettings.DefaultMakersPageUrl)]
+    [InlineData("https://example.org@evil.test/makers", TitleSettings.DefaultMakersPageUrl)]
+    [InlineData("https://example.org/\u202Etxt.exe", TitleSettings.DefaultMakersPageUrl)]
     public void Only_a_web_address_is_taken_for_the_makers_page(string? configured, string expected)
     {
         Assert.Equal(expected, TitleSettings.Pick(configured));
+    }
+
+    [Theory]
+    [InlineData("https://user:pass@evil.test/", "user name or password")]
+    [InlineData("javascript:alert(1)", "only an http or https address")]
+    [InlineData("https://example.org/\u202Etxt.exe", "direction-changing")]
+    public void A_makers_page_that_is_ignored_says_so_in_one_line(string configured, string why)
+    {
+        var log = new List<string>();
+
+        var page = TitleSettings.FromEnvironment(k => k == TitleSettings.MakersPageVariable ? configured : null, log.Add);
+
+        Assert.Equal(TitleSettings.DefaultMakersPageUrl, page);
+        var line = Assert.Single(log);
+        Assert.StartsWith("zolbex: " + TitleSettings.MakersPageVariable + "=", line);
+        Assert.Contains(why, line);
+        Assert.DoesNotContain("\u202E", line, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Zolbex.Game.Content.Services;
 using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Controls;
 using Zolbex.Game.Hero;
+using Zolbex.Game.Replays;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
 
@@ -36,6 +37,11 @@ public static class PlayUiContent
     /// <summary>Where the revive, retry and title buttons stand on the result panel, and the share pair below them.</summary>
     public static readonly Vector2 ResultRow = new(0, 134);
     public static readonly Vector2 ShareRow = new(0, 228);
+
+    /// <summary>The result panel's button that watches the run just ended, in its top right corner.</summary>
+    public const string WatchButton = "Watch";
+    public static readonly Vector2 WatchAt = new(268, -236);
+    public static readonly Vector2 WatchSize = new(180, 56);
 
     /// <summary>Tall enough for the revive's two lines inside the button's border.</summary>
     public static readonly Vector2 ResultButtonSize = new(220, 88);
@@ -214,7 +220,8 @@ public static class PlayUiContent
         Canvas.Image(host, "Result face", p, Vector2.Zero, new Vector2(752, 552), "ui_white", ResultFace, order: PanelOrder);
 
         Canvas.Text(host, "Result title", p, new Vector2(0, -236), new Vector2(600, 56), "リザルト", 44, Gold, order: o);
-        Canvas.Text(host, "Distance label", p, new Vector2(-220, -160), new Vector2(200, 60), "きょり", 32, Rgba.White, order: o);
+        // the labels keep one left edge, the distance's with the sums' below it
+        Canvas.Text(host, "Distance label", p, new Vector2(-220, -160), new Vector2(200, 60), "きょり", 32, Rgba.White, TextAlign.Left, order: o);
         var distance = Canvas.Text(host, "text2", p, new Vector2(60, -160), new Vector2(360, 72), "0m", 60, Rgba.White, order: o);
         var best = Canvas.Text(host, "His", p, new Vector2(0, -96), new Vector2(600, 48), string.Empty, 36, Gold, order: o);
 
@@ -235,6 +242,10 @@ public static class PlayUiContent
         var toTitle = Canvas.Button(host, TitleButton, row, Vector2.Zero, ResultButtonSize, "タイトルへ", 30, order: o);
 
         ShareButtons.Build(host, p, ShareRow);
+
+        // the run just ended can be watched at once; the way back leads to this panel again
+        var watch = Canvas.Button(host, WatchButton, p, WatchAt, WatchSize, "リプレイ", 28, order: o);
+        watch.Clicked += () => ReplayDesk.Of(host)?.WatchRunSoFar();
 
         retry.Clicked += () => RunFlow(host)?.retryswe();
         toTitle.Clicked += () => RunFlow(host)?.bakeCswe();

@@ -32,6 +32,9 @@ public static partial class TitleContent
     public const float BoardStepX = 130f;
     public static readonly float[] BoardRowsY = [140f, 250f, 360f];
 
+    /// <summary>A 36-pixel check placed at a shop button's position draws at the button's right end.</summary>
+    private static readonly Vector2 CheckPivot = new(-((ShopButtonSize.X / 2f) - 48f) / 36f, 0.5f);
+
     private static GameObject BuildShop(GameHost host, GameObject ui, title t, GameObject figure, MenuFocus focus)
     {
         var seen4 = PanelRoot(host, "seen4", ui);
@@ -45,9 +48,9 @@ public static partial class TitleContent
         pageSwitch.Clicked += m.sw;
         var heading = Label(host, "Shop Heading", seen4, new Vector2(ShopColumnX, 162), new Vector2(400, 48), "ヒーローパワー", 28);
 
-        // the equipped frame sits behind the power buttons, the arrow left of the entry on show
+        // the equipped power's marker is a check at its button's right end, as an option's that is on:
+        // a frame around the button would read as a second focus; the arrow stands left of the entry on show
         var powers = PanelRoot(host, "Powers", seen4);
-        t.Ef = Canvas.Image(host, "Ef", powers, new Vector2(ShopColumnX, ShopRowsY[0]), ShopButtonSize + new Vector2(16, 16), "ui_white", Accent);
         var powerHandlers = new Action[] { t.Pow1Swi, t.Pow2Swi, t.Pow3Swi, t.Pow4Swi, t.Pow5Swi };
         var powerButtons = new UiButton[5];
         for (var i = 0; i < 5; i++)
@@ -55,6 +58,9 @@ public static partial class TitleContent
             powerButtons[i] = Canvas.Button(host, "San" + (char)('a' + i), powers, new Vector2(ShopColumnX, ShopRowsY[i]), ShopButtonSize, PowerButtonLabels[i], 28);
             powerButtons[i].Clicked += powerHandlers[i];
         }
+
+        t.Ef = Canvas.Image(host, "Ef", powers, new Vector2(ShopColumnX, ShopRowsY[0]), new Vector2(36, 36), "ui_check", Accent);
+        t.Ef.GameObject.GetComponent<UiRect>()!.Pivot = CheckPivot;
 
         t.Sana = powerButtons[0];
         t.Sanb = powerButtons[1];
@@ -74,7 +80,7 @@ public static partial class TitleContent
             option.Clicked += optionHandlers[i];
             optionButtons[i] = option.GetComponent<UiRect>()!;
             var marker = Canvas.Image(host, "E" + (char)('a' + i), options, at, new Vector2(36, 36), "ui_check", Accent);
-            marker.GameObject.GetComponent<UiRect>()!.Pivot = new Vector2(-((ShopButtonSize.X / 2f) - 48f) / 36f, 0.5f);
+            marker.GameObject.GetComponent<UiRect>()!.Pivot = CheckPivot;
             marker.GameObject.SetActive(false);
             markers[i] = marker.GameObject;
         }

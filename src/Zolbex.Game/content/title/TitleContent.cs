@@ -145,18 +145,25 @@ public static partial class TitleContent
         var seen4 = BuildShop(host, ui, t, figure, focus);
         var seen5 = BuildOptionsPanel(host, ui, t, figure);
         var seen6 = BuildBoard(host, ui, t, figure);
+        var seen7 = BuildRunsPanel(host, ui, figure, t, RunListKind.Ranking);
+        var seen8 = BuildRunsPanel(host, ui, figure, t, RunListKind.History);
         t.seen1 = seen1;
         t.seen2 = seen2;
         t.seen3 = seen3;
         t.seen4 = seen4;
         t.seen5 = seen5;
         t.seen6 = seen6;
+        t.seen7 = seen7;
+        t.seen8 = seen8;
 
         // every panel waits while the menu moves (the controller's lock); the shop and the board say where to start
         focus.Add(new FocusLayer(seen2) { Blocked = () => t.locks });
-        focus.Add(new FocusLayer(seen3) { Blocked = () => t.locks });
+        var watch = seen3.FindChild(WatchButtonName)!.GetComponent<UiRect>();
+        focus.Add(new FocusLayer(seen3) { Blocked = () => t.locks, Start = () => t.BackFromWatch ? watch : null });
         focus.Add(new FocusLayer(seen5) { Blocked = () => t.locks });
         focus.Add(new FocusLayer(seen6) { Blocked = () => t.locks, Start = () => t.a1.GetComponent<UiRect>() });
+        focus.Add(new FocusLayer(seen7) { Blocked = () => t.locks });
+        focus.Add(new FocusLayer(seen8) { Blocked = () => t.locks });
 
         // the rebinding panel opens over the options panel, the quit question over the main menu
         focus.Add(BindingsPanel.Layer(BindingsPanel.Build(host, ui, DialogOrder, t.SettingChanged)));
@@ -194,6 +201,10 @@ public static partial class TitleContent
         Canvas.Button(host, "Options Button", buttons, new Vector2(835, 525), new Vector2(190, 80), "オプション", 30).Clicked += t.OpshionSwi;
         Canvas.Button(host, "Money Button", buttons, new Vector2(1045, 525), new Vector2(190, 80), "おかね", 32).Clicked += t.ManeSwi;
         Canvas.Button(host, "Board Button", buttons, new Vector2(940, 625), new Vector2(400, 80), "じっせき", 32).Clicked += t.AchievementSwi;
+
+        // the kept runs, a column of their own left of the menu, clear of the hero figure
+        Canvas.Button(host, "Ranking Button", buttons, new Vector2(615, 425), new Vector2(190, 80), "ランキング", 30).Clicked += t.RankSwi;
+        Canvas.Button(host, "History Button", buttons, new Vector2(615, 525), new Vector2(190, 80), "りれき", 32).Clicked += t.HistrySwi;
 
         // the way out, small and apart in the top corner, clear of the menu's own buttons
         var leave = Canvas.Button(host, QuitQuestion.ButtonName, buttons, new Vector2(1185, 48), new Vector2(150, 60), "おわる", 28);

@@ -20,8 +20,8 @@ public static class BindingsPanel
 
     public static readonly Vector2 PanelSize = new(960f, 560f);
     public static readonly Vector2 CellSize = new(230f, 64f);
-    public const float KeyColumnX = 130f;
-    public const float PadColumnX = 390f;
+    public const float KeyColumnX = 85f;
+    public const float PadColumnX = 335f;
     public static readonly float[] RowsY = [-95f, -15f, 65f];
 
     /// <summary>What each rebindable action is called on the panel, in the bindings' order.</summary>
@@ -55,7 +55,7 @@ public static class BindingsPanel
         for (var i = 0; i < Bindings.Rebindable.Length; i++)
         {
             var action = Bindings.Rebindable[i];
-            Canvas.Text(host, "Bindings " + action, root, new Vector2(-260f, RowsY[i]), new Vector2(260f, 48f), ActionNames[i], 32f, Rgba.White, TextAlign.Left, inner);
+            Canvas.Text(host, "Bindings " + action, root, new Vector2(-295f, RowsY[i]), new Vector2(260f, 48f), ActionNames[i], 32f, Rgba.White, TextAlign.Left, inner);
             menu.AddCell(Cell(host, root, action, InputDevice.Keyboard, new Vector2(KeyColumnX, RowsY[i]), inner), action, InputDevice.Keyboard);
             menu.AddCell(Cell(host, root, action, InputDevice.Gamepad, new Vector2(PadColumnX, RowsY[i]), inner), action, InputDevice.Gamepad);
         }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Art;
+using Zolbex.Game.Replays;
 using Zolbex.Game.State;
 using Canvas = Zolbex.Game.Content.Scenes.Canvas;
 
@@ -80,6 +81,7 @@ public static class SettingsRows
     public const string TouchButtons = "TouchButtons";
     public const string Banner = "Banner";
     public const string Fullscreen = "Fullscreen";
+    public const string Ghost = "Ghost";
 
     /// <summary>What the layout toggle's state is called beside it.</summary>
     public const string Swapped = "いれかえ";
@@ -125,6 +127,12 @@ public static class SettingsRows
             Name = Fullscreen, Label = "ぜんがめん", Kind = SettingKind.Toggle, Column = 1,
             Read = static h => h.Platform.Window.Fullscreen,
             Write = static (h, on) => DesktopSettings.SetFullscreen(h.Prefs, h.Platform.Window, on),
+        },
+        new()
+        {
+            Name = Ghost, Label = "ゴースト", Kind = SettingKind.Toggle, Column = 1,
+            Read = static h => GhostSettings.On(h.Prefs),
+            Write = static (h, on) => GhostSettings.Set(h.Prefs, on),
         },
         new() { Name = Keys, Label = "キーせってい", Kind = SettingKind.Button, Column = 1, ButtonText = "かえる", Press = BindingsPanel.Open },
     ];
