@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Zolbex.Bench;
 
-// dotnet run -c Release --project bench/Zolbex.Bench [-- --only simulation,scaling,memory,rendering,startup,shipped,sound,pacing]
+// dotnet run -c Release --project bench/Zolbex.Bench [-- --only simulation,scaling,memory,rendering,startup,window,shipped,sound,pacing]
 if (args.Contains("--startup-child"))
 {
     return StartupBench.Child();
@@ -35,6 +35,11 @@ if (Wanted("startup"))
 if (Wanted("rendering"))
 {
     RenderBench.Run(report);
+}
+
+if (Wanted("window"))
+{
+    WindowStepBench.Run(report);
 }
 
 if (Wanted("shipped"))

@@ -22,6 +22,9 @@ public static class ScalingBench
     public const double FrameTargetMillis = 2.0;
     public const double PerObjectRatioTarget = 1.5;
 
+    /// <summary>A doubled crowd, projectile-heavy as a boss fight is, must cost each object at most this much more.</summary>
+    public const double DoublingRatioTarget = 1.2;
+
     /// <summary>Objects to a screen's area (4.27 x 2.4 units).</summary>
     public const int PerScreen = 250;
 
@@ -55,6 +58,7 @@ public static class ScalingBench
         }
 
         report.Add(new Figure("Scaling", "time per object, 2000 over 250", perObject[2000] / perObject[250], "x", Limit.AtMost, PerObjectRatioTarget));
+        report.Add(new Figure("Scaling", "time per object, 2000 over 1000", perObject[2000] / perObject[1000], "x", Limit.AtMost, DoublingRatioTarget));
     }
 
     /// <returns>The median over the repeats of the median frame time, in microseconds.</returns>

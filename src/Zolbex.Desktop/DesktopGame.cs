@@ -169,6 +169,7 @@ public sealed partial class DesktopGame
             if (options.StatsFile != null)
             {
                 RenderStats.Current = new RenderStats();
+                StepTimes.Current = new StepTimes();
                 pacing = new PacingStats();
             }
 
@@ -201,6 +202,7 @@ public sealed partial class DesktopGame
             if (options.StatsFile != null && RenderStats.Current != null)
             {
                 RenderStats.Current.Write(options.StatsFile);
+                StepTimes.Current?.AppendTo(options.StatsFile);
                 if (pacing != null)
                 {
                     File.AppendAllLines(options.StatsFile, pacing.Lines());
@@ -322,7 +324,9 @@ public sealed partial class DesktopGame
                 steps = 0;
             }
 
+            var stepStart = Stopwatch.GetTimestamp();
             shown.Step(steps);
+            StepTimes.Current?.Add(stepStart, steps);
             audio.Update(steps * GameHost.FrameSeconds);
 
             if (scenario?.Stuck is { } stuck && exitCode == 0)

@@ -46,4 +46,14 @@ public sealed class AudioSource : Component
     {
         Host.AudioSources.Add(this);
     }
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        Clip = null;
+        Loop = false;
+        Volume = 1f;
+        Group = MixerGroup.Effects;
+    }
 }

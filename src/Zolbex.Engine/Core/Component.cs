@@ -24,4 +24,30 @@ public abstract class Component
     internal virtual void OnRegistered()
     {
     }
+
+    internal void RenewForReuse()
+    {
+        GameObject = null!;
+        if (this is Behaviour b)
+        {
+            b.Enabled = true;
+            b.Created = false;
+        }
+
+        Renew();
+    }
+
+    /// <summary>
+    /// True when <see cref="Renew"/> puts back every field as a fresh component has it. Only then is a
+    /// removed copy of a template whose tree carries this component kept for the template's next copy.
+    /// </summary>
+    protected internal virtual bool Renewable => false;
+
+    /// <summary>
+    /// Puts every field back as a fresh component has it (keeping buffers it owns, emptied), just before
+    /// the template's builder runs on it again. The engine resets what it keeps itself.
+    /// </summary>
+    protected internal virtual void Renew()
+    {
+    }
 }

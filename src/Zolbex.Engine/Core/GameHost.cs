@@ -22,11 +22,20 @@ public sealed class GameHost
     private readonly List<Behaviour> pendingCreate = new(512);
     private readonly List<Behaviour> creating = new(512);
     private readonly List<GameObject> destroyQueue = new(128);
+    private readonly HashSet<GameObject> abandoned = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<Routine> routines = new(16);
     private readonly List<Routine> routinesResuming = new(16);
     private readonly PhysicsWorld physics;
     private readonly UiSystem ui;
     private long nextId;
+
+    // kept copies by template, and those removed while a part of them lives on elsewhere
+    private readonly Dictionary<Template, Pool> pools = [];
+    private readonly List<GameObject> awaitingPool = new(8);
+    // the objects the builders under way have made, and the kept copy being built again
+    private readonly List<GameObject> madeInCopies = new(64);
+    private GameObject[]? reviving;
+    private int nextRevived;
     private string? requestedScene;
     private bool building;
 
@@ -85,6 +94,30 @@ public sealed class GameHost
     public PhysicsWorld Physics => physics;
 
     public UiSystem Ui => ui;
+
+    /// <summary>
+    /// Whether removed copies of templates are kept and built again for later copies (on by default):
+    /// spawning then makes no garbage once a template's pool holds as many copies as were ever out at once.
+    /// Off, every copy is made anew; the game plays the same either way.
+    /// </summary>
+    public bool Pooling { get; set; } = true;
+
+    /// <summary>Copies of templates built from kept ones since the host was made.</summary>
+    public long ReusedCopies { get; private set; }
+
+    /// <summary>The removed copies of a template kept for reuse.</summary>
+    public int Pooled(Template template) => pools.TryGetValue(template, out var pool) ? pool.Kept.Count : 0;
+
+    /// <summary>
+    /// A template's kept copies. It has room for every copy ever made, made with them, so that giving
+    /// one back (in a frame that may spawn nothing) never grows it.
+    /// </summary>
+    private sealed class Pool
+    {
+        public Stack<GameObject> Kept { get; } = new();
+
+        public int Made { get; set; }
+    }
 
     /// <summary>The global time scale: 0 pauses physics and most frame steps.</summary>
     public float TimeScale { get; set; } = 1f;
@@ -339,7 +372,26 @@ public sealed class GameHost
     /// <summary>Makes an empty object at the root of the scene (or under a parent, at local zero).</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
-        var o = new GameObject(this, name, nextId++);
+        GameObject o;
+        if (reviving != null)
+        {
+            if (nextRevived == reviving.Length)
+            {
+                throw new InvalidOperationException($"the builder of {reviving[0].Name} made more objects than the first time ({name})");
+            }
+
+            o = reviving[nextRevived++];
+            o.Revive(name, nextId++);
+        }
+        else
+        {
+            o = new GameObject(this, name, nextId++);
+            if (copiesUnderWay > 0)
+            {
+                madeInCopies.Add(o);
+            }
+        }
+
         Objects.Add(o);
         if (parent != null)
         {
@@ -355,6 +407,122 @@ public sealed class GameHost
         using var entered = Enter();
         return template.Build(this, position, parent);
     }
+
+    private int copiesUnderWay;
+
+    /// <summary>True while a template's builder runs.</summary>
+    internal bool BuildingCopy => copiesUnderWay > 0;
+
+    /// <summary>What a copy under way interrupted, put back when it ends (a builder may copy templates too).</summary>
+    internal readonly struct CopyScope(Template template, GameObject[]? outerReviving, int outerNext, int firstMade, GameObject[]? kept)
+    {
+        public Template Template { get; } = template;
+        public GameObject[]? OuterReviving { get; } = outerReviving;
+        public int OuterNext { get; } = outerNext;
+        public int FirstMade { get; } = firstMade;
+        public GameObject[]? Kept { get; } = kept;
+    }
+
+    /// <summary>Starts a copy: the next objects made are a kept copy's, revived, when the template's pool has one.</summary>
+    internal CopyScope BeginCopy(Template template)
+    {
+        GameObject[]? kept = null;
+        if (Pooling && pools.TryGetValue(template, out var pool) && pool.Kept.Count > 0)
+        {
+            kept = pool.Kept.Pop().Copy;
+            ReusedCopies++;
+        }
+
+        var scope = new CopyScope(template, reviving, nextRevived, madeInCopies.Count, kept);
+        reviving = kept;
+        nextRevived = 0;
+        copiesUnderWay++;
+        return scope;
+    }
+
+    internal void EndCopy(CopyScope scope, GameObject root)
+    {
+        copiesUnderWay--;
+        var kept = scope.Kept;
+        if (kept != null)
+        {
+            // components the game added to a copy while it played are not the builder's: they go
+            foreach (var o in kept)
+            {
+                o.DropSpares();
+            }
+
+            root.Copy = kept;
+        }
+        else if (Pooling)
+        {
+            var made = new GameObject[madeInCopies.Count - scope.FirstMade];
+            madeInCopies.CopyTo(scope.FirstMade, made, 0, made.Length);
+            root.Copy = made;
+            if (!pools.TryGetValue(scope.Template, out var pool))
+            {
+                pool = new Pool();
+                pools[scope.Template] = pool;
+            }
+
+            pool.Made++;
+            pool.Kept.EnsureCapacity(pool.Made);
+            foreach (var o in made)
+            {
+                o.ReadySpares();
+            }
+        }
+        else
+        {
+            root.Copy = null;
+        }
+
+        madeInCopies.RemoveRange(scope.FirstMade, madeInCopies.Count - scope.FirstMade);
+        root.MadeFrom = root.Copy == null ? null : scope.Template;
+        reviving = scope.OuterReviving;
+        nextRevived = scope.OuterNext;
+    }
+
+    /// <summary>
+    /// Makes copies of a template up front and keeps them, until as many as <paramref name="copies"/> have
+    /// been made, so that a running scene spawning that many at once makes no garbage. Part of a scene's
+    /// loading: the copies never take part in play, and take no ids, no game draws and no creation hooks.
+    /// </summary>
+    public void KeepReady(Template template, int copies)
+    {
+        if (!Pooling)
+        {
+            return;
+        }
+
+        using var entered = Enter();
+        var ids = nextId;
+        var draws = (Random.Save(), CosmeticRandom.Save());
+        readied.Clear();
+        var made = pools.TryGetValue(template, out var pool) ? pool.Made : 0;
+        for (; made < copies; made++)
+        {
+            readied.Add(template.Build(this, Vector3.Zero, null));
+        }
+
+        foreach (var root in readied)
+        {
+            MarkDestroyed(root);
+        }
+
+        CompactLists();
+        foreach (var root in readied)
+        {
+            Keep(root);
+        }
+
+        readied.Clear();
+        nextId = ids;
+        Random.Restore(draws.Item1);
+        CosmeticRandom.Restore(draws.Item2);
+    }
+
+    private readonly List<GameObject> readied = [];
 
     /// <summary>Asks for removal at the end of the frame; the object's children go with it.</summary>
     public void Destroy(GameObject o)
@@ -446,13 +614,101 @@ public sealed class GameHost
         {
             if (!o.IsDestroyed)
             {
-                o.DetachFromParentForDestroy();
+                if (o.Parent is { } parent && !abandoned.Contains(parent))
+                {
+                    abandoned.Add(parent);
+                }
+
+                o.LeaveParentForDestroy();
                 MarkDestroyed(o);
             }
         }
 
-        destroyQueue.Clear();
+        // Each parent's children are swept once: a crowd riding on a tile would otherwise make every
+        // removal a search of all the others.
+        foreach (var parent in abandoned)
+        {
+            parent.DropLeftChildren();
+        }
+
+        abandoned.Clear();
         CompactLists();
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            var o = destroyQueue[i];
+            if (o.MadeFrom != null)
+            {
+                Keep(o);
+            }
+        }
+
+        destroyQueue.Clear();
+        KeepAwaited();
+    }
+
+    /// <summary>Puts a removed copy in its template's pool once every object of it has gone.</summary>
+    private void Keep(GameObject root)
+    {
+        if (!Pooling || root.MadeFrom == null)
+        {
+            return;
+        }
+
+        if (root.Parent != null)
+        {
+            if (!root.Parent.IsDestroyed)
+            {
+                return;
+            }
+
+            // a copy that went with the object it rode on
+            root.DetachFromParentForDestroy();
+        }
+
+        var copy = root.Copy!;
+        foreach (var o in copy)
+        {
+            foreach (var c in o.ComponentList)
+            {
+                if (!c.Renewable)
+                {
+                    // a part that cannot be put back as new: this template's copies are made anew
+                    root.MadeFrom = null;
+                    return;
+                }
+            }
+        }
+
+        foreach (var o in copy)
+        {
+            if (!o.IsDestroyed)
+            {
+                // a part left the copy and is still in play (a sign that flew off its boss): wait for it
+                awaitingPool.Add(root);
+                return;
+            }
+        }
+
+        pools[root.MadeFrom].Kept.Push(root);
+    }
+
+    private void KeepAwaited()
+    {
+        for (var i = awaitingPool.Count - 1; i >= 0; i--)
+        {
+            var root = awaitingPool[i];
+            var gone = true;
+            foreach (var o in root.Copy!)
+            {
+                gone &= o.IsDestroyed;
+            }
+
+            if (gone)
+            {
+                awaitingPool.RemoveAt(i);
+                Keep(root);
+            }
+        }
     }
 
     private void MarkDestroyed(GameObject o)
@@ -469,7 +725,11 @@ public sealed class GameHost
 
         foreach (var child in o.ChildList)
         {
-            MarkDestroyed(child);
+            // a child that left in this same flush is still listed until the sweep
+            if (child.Parent == o)
+            {
+                MarkDestroyed(child);
+            }
         }
     }
 
@@ -511,6 +771,18 @@ public sealed class GameHost
                 MarkDestroyed(o);
             }
         }
+
+        // the copies of the old scene serve the new one's spawns
+        var all = Objects.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].MadeFrom != null)
+            {
+                Keep(all[i]);
+            }
+        }
+
+        KeepAwaited();
 
         Platform.Audio.StopAll();
         destroyQueue.Clear();
@@ -613,7 +885,7 @@ public sealed class GameHost
                         w.Add("velocity", body.Velocity);
                         break;
                     case IStateSource source:
-                        w.Owner(o, parts[c].GetType().Name);
+                        w.Owner(o, parts[c]);
                         source.WriteState(w);
                         break;
                 }

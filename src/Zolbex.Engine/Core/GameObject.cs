@@ -12,7 +12,12 @@ namespace Zolbex.Engine;
 public sealed class GameObject
 {
     private readonly List<GameObject> children = [];
-    private readonly List<Component> components = [];
+    private readonly List<Behaviour> behaviours = [];
+    private List<Component> components = [];
+
+    // while a kept copy is built again: the components its builder made the first time, handed back in turn
+    private List<Component> spares = [];
+    private int nextSpare;
     private string name;
     private bool activeSelf = true;
 
@@ -26,7 +31,13 @@ public sealed class GameObject
     public GameHost Host { get; }
 
     /// <summary>Creation order within the launch; frame steps and contacts run in this order.</summary>
-    public long Id { get; }
+    public long Id { get; private set; }
+
+    /// <summary>The template this object is the root of a copy of (null for other objects).</summary>
+    internal Template? MadeFrom { get; set; }
+
+    /// <summary>Every object of that copy, in the order its builder made them: what a reuse revives.</summary>
+    internal GameObject[]? Copy { get; set; }
 
     public string Name
     {
@@ -76,6 +87,9 @@ public sealed class GameObject
 
     public IReadOnlyList<GameObject> Children => children;
 
+    /// <summary>Makes room for this many children now, so that a running scene attaching them grows nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public IReadOnlyList<Component> Components => components;
 
     // The engine walks these on the frame path; a foreach over the read-only views boxes an enumerator.
@@ -83,27 +97,131 @@ public sealed class GameObject
 
     internal List<Component> ComponentList => components;
 
-    public Vector3 LocalPosition { get; set; }
+    /// <summary>The behaviours among the components, in component order: what contacts are reported to.</summary>
+    internal List<Behaviour> BehaviourList => behaviours;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Moved();
+        }
+    }
 
     /// <summary>Euler angles in degrees, relative to the parent.</summary>
-    public Vector3 LocalEulerAngles { get; set; }
+    public Vector3 LocalEulerAngles
+    {
+        get => localEulerAngles;
+        set
+        {
+            localEulerAngles = value;
+            Moved();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Moved();
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (Parent == null)
+            {
+                return localPosition;
+            }
+
+            Refresh();
+            return worldPosition;
+        }
+
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Vector3 EulerAngles
     {
-        get => Parent == null ? LocalEulerAngles : LocalEulerAngles + Parent.EulerAngles;
+        get
+        {
+            if (Parent == null)
+            {
+                return localEulerAngles;
+            }
+
+            Refresh();
+            return worldAngles;
+        }
+
         set => LocalEulerAngles = Parent == null ? value : value - Parent.EulerAngles;
     }
 
     /// <summary>The product of the local scales up the tree.</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null)
+            {
+                return localScale;
+            }
+
+            Refresh();
+            return lossyScale;
+        }
+    }
+
+    // The world values of a child are kept until it or an object above it moves: contacts, drawing
+    // and the game read them many times a frame. They are worked out exactly as the walk up the tree
+    // would, so the figures are the same to the last bit. A child is fresh only while everything
+    // above it is, so a stale child's children are stale too and marking can stop there.
+    private Vector3 localPosition;
+    private Vector3 localEulerAngles;
+    private Vector3 localScale = Vector3.One;
+    private Vector3 worldPosition;
+    private Vector3 worldAngles;
+    private Vector3 lossyScale;
+    private bool stale = true;
+
+    private void Moved()
+    {
+        if (Parent != null)
+        {
+            if (stale)
+            {
+                return;
+            }
+
+            stale = true;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Moved();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!stale)
+        {
+            return;
+        }
+
+        // the parent's own getters refresh it first
+        var parent = Parent!;
+        worldAngles = localEulerAngles + parent.EulerAngles;
+        lossyScale = localScale * parent.LossyScale;
+        worldPosition = parent.TransformPoint(localPosition);
+        stale = false;
+    }
 
     /// <summary>The object's up direction in the world (its y axis turned by its z angle).</summary>
     public Vector2 Up
@@ -117,8 +235,8 @@ public sealed class GameObject
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LocalScale;
-        var a = LocalEulerAngles.Z * (MathF.PI / 180f);
+        var scaled = local * localScale;
+        var a = localEulerAngles.Z * (MathF.PI / 180f);
         Vector3 turned;
         if (a == 0f)
         {
@@ -130,7 +248,7 @@ public sealed class GameObject
             turned = new Vector3((scaled.X * c) - (scaled.Y * s), (scaled.X * s) + (scaled.Y * c), scaled.Z);
         }
 
-        var here = turned + LocalPosition;
+        var here = turned + localPosition;
         return Parent == null ? here : Parent.TransformPoint(here);
     }
 
@@ -171,20 +289,38 @@ public sealed class GameObject
         }
 
         var world = Position;
-        var worldAngles = EulerAngles;
+        var angles = EulerAngles;
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+
+        // a root keeps no world values of its own, so its flag says nothing of its children: mark them all
+        stale = false;
+        Moved();
         if (keepWorldPosition)
         {
             Position = world;
-            EulerAngles = worldAngles;
+            EulerAngles = angles;
         }
     }
 
     public T AddComponent<T>()
         where T : Component, new()
     {
+        if (nextSpare < spares.Count)
+        {
+            // a kept copy built again: its builder asks for what it made the first time, in the same order
+            var spare = spares[nextSpare++];
+            if (spare.GetType() != typeof(T))
+            {
+                throw new InvalidOperationException($"the builder of {name} added a {typeof(T).Name} where it first added a {spare.GetType().Name}");
+            }
+
+            spare.RenewForReuse();
+            Attach(spare);
+            return (T)spare;
+        }
+
         var c = new T();
         Attach(c);
         return c;
@@ -206,6 +342,11 @@ public sealed class GameObject
 
         c.GameObject = this;
         components.Add(c);
+        if (c is Behaviour b)
+        {
+            behaviours.Add(b);
+        }
+
         Host.Register(c);
     }
 
@@ -299,10 +440,63 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Makes a removed object of a kept copy as a fresh one is, just before its builder runs again.</summary>
+    internal void Revive(string newName, long id)
+    {
+        name = newName;
+        Id = id;
+        Tag = "Untagged";
+        activeSelf = true;
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        Parent = null;
+        children.Clear();
+        localPosition = default;
+        localEulerAngles = default;
+        localScale = Vector3.One;
+        stale = true;
+        (spares, components) = (components, spares);
+        components.Clear();
+        behaviours.Clear();
+        nextSpare = 0;
+    }
+
+    /// <summary>Gives the list that takes the components while the copy is built again its room now, not then.</summary>
+    internal void ReadySpares() => spares.EnsureCapacity(components.Count);
+
+    internal void DropSpares()
+    {
+        spares.Clear();
+        nextSpare = 0;
+    }
+
+    /// <summary>Leaves the parent, which still lists this object until <see cref="DropLeftChildren"/>.</summary>
+    internal void LeaveParentForDestroy()
+    {
+        Parent = null;
+        Moved();
+    }
+
+    /// <summary>Drops the children that left this object, keeping the others' order.</summary>
+    internal void DropLeftChildren()
+    {
+        var w = 0;
+        for (var r = 0; r < children.Count; r++)
+        {
+            if (children[r].Parent == this)
+            {
+                children[w++] = children[r];
+            }
+        }
+
+        children.RemoveRange(w, children.Count - w);
+    }
+
     internal void DetachFromParentForDestroy()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Moved();
     }
 
     public override string ToString() => $"{name} ({Tag})";

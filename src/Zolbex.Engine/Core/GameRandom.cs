@@ -79,6 +79,11 @@ public sealed class GameRandom
     }
 
     /// <summary>A digest of the state, for replay checks.</summary>
+    /// <summary>The whole state, to be put back with <see cref="Restore"/>.</summary>
+    internal (uint, uint, uint, uint) Save() => (s0, s1, s2, s3);
+
+    internal void Restore((uint, uint, uint, uint) state) => (s0, s1, s2, s3) = state;
+
     public ulong StateDigest => ((ulong)s0 << 32 | s1) ^ ((ulong)s2 << 32 | s3);
 
     /// <summary>

@@ -78,15 +78,17 @@ public sealed class ObjectRegistry
     /// <summary>Drops removed objects, keeping the creation order.</summary>
     internal void Compact()
     {
+        // Each name's list is swept once, however many of its objects went: a crowd of one kind
+        // would otherwise make every removal a search of all the others.
         var w = 0;
         for (var r = 0; r < all.Count; r++)
         {
             var o = all[r];
             if (o.IsDestroyed)
             {
-                if (byName.TryGetValue(o.Name, out var list))
+                if (byName.TryGetValue(o.Name, out var list) && !swept.Contains(list))
                 {
-                    list.Remove(o);
+                    swept.Add(list);
                 }
 
                 continue;
@@ -96,11 +98,28 @@ public sealed class ObjectRegistry
         }
 
         all.RemoveRange(w, all.Count - w);
+        foreach (var list in swept)
+        {
+            list.RemoveAll(Gone);
+        }
+
+        swept.Clear();
     }
+
+    private static readonly Predicate<GameObject> Gone = static o => o.IsDestroyed;
+
+    // sized up front: a frame that removes many kinds at once should not grow it
+    private readonly HashSet<List<GameObject>> swept = new(64, ReferenceEqualityComparer.Instance);
 
     internal void Clear()
     {
         all.Clear();
-        byName.Clear();
+
+        // the lists stay for the next scene, which mostly has the same names: a first spawn after a
+        // retry should not make its name's list again
+        foreach (var list in byName.Values)
+        {
+            list.Clear();
+        }
     }
 }

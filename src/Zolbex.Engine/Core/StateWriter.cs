@@ -38,6 +38,15 @@ public sealed class StateWriter
     internal void Reset() => Hash = FnvOffset;
 
     /// <summary>What the values written next belong to ("player #12 playermuve"); only snapshots keep it.</summary>
+    /// <summary>A component's values follow; its kind names it only in a snapshot (a hash need not look it up).</summary>
+    internal void Owner(GameObject o, Component part)
+    {
+        if (lines != null)
+        {
+            Owner(o, part.GetType().Name);
+        }
+    }
+
     internal void Owner(GameObject? o, string part)
     {
         if (lines != null)

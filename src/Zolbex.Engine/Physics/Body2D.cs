@@ -16,4 +16,13 @@ public sealed class Body2D : Component
     public bool FreezeX { get; set; }
 
     internal override void OnRegistered() => Host.Physics.AddBody(this);
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        Velocity = default;
+        GravityScale = 1f;
+        FreezeX = false;
+    }
 }

@@ -19,6 +19,9 @@ public sealed class BoxCollider : Component
 
     internal Body2D? Body { get; set; }
 
+    internal int LiveStamp;
+    internal bool WasLive;
+
     internal float MinX;
     internal float MaxX;
     internal float MinY;
@@ -43,4 +46,18 @@ public sealed class BoxCollider : Component
         MinX < o.MaxX + skin && o.MinX < MaxX + skin && MinY < o.MaxY + skin && o.MinY < MaxY + skin;
 
     internal override void OnRegistered() => Host.Physics.AddCollider(this);
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        Size = new(0.1f, 0.1f);
+        Offset = default;
+        IsTrigger = false;
+        Enabled = true;
+        Body = null;
+        LiveStamp = 0;
+        WasLive = false;
+        MinX = MaxX = MinY = MaxY = 0f;
+    }
 }

@@ -22,7 +22,8 @@ public sealed class PhysicsWorld
     // sized for a scene's usual load up front, so the first frames do not grow them
     private readonly List<(BoxCollider Body, BoxCollider Solid)> contacts = new(8);
     private readonly List<(BoxCollider Body, BoxCollider Solid)> previousContacts = new(8);
-    private readonly List<Behaviour> callees = new(8);
+    // Whether a collider takes part can change only in a handler: what was found out holds until the next call.
+    private int liveStamp;
 
     internal PhysicsWorld(GameHost host) => this.host = host;
 
@@ -44,12 +45,24 @@ public sealed class PhysicsWorld
     internal void AddCollider(BoxCollider c)
     {
         c.Body = c.GameObject.GetComponent<Body2D>();
+        c.LiveStamp = liveStamp - 1;
         colliders.Add(c);
         sweep.Add(c);
     }
 
     private static bool Live(BoxCollider c) =>
         c.Enabled && !c.GameObject.IsDestroyPending && c.GameObject.ActiveInHierarchy;
+
+    private bool LiveNow(BoxCollider c)
+    {
+        if (c.LiveStamp != liveStamp)
+        {
+            c.LiveStamp = liveStamp;
+            c.WasLive = Live(c);
+        }
+
+        return c.WasLive;
+    }
 
     internal void Step(float dt)
     {
@@ -212,9 +225,10 @@ public sealed class PhysicsWorld
 
     private void ReportTriggers()
     {
+        liveStamp++;
         foreach (var c in sweep)
         {
-            if (Live(c))
+            if (LiveNow(c))
             {
                 c.UpdateBounds();
             }
@@ -243,7 +257,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < count; i++)
         {
             var a = sweep[i];
-            if (!Live(a))
+            if (!LiveNow(a))
             {
                 continue;
             }
@@ -257,7 +271,7 @@ public sealed class PhysicsWorld
                     break;
                 }
 
-                if (!Live(b) || !Live(a) || (!a.IsTrigger && !b.IsTrigger) || a.GameObject == b.GameObject)
+                if (!LiveNow(b) || !LiveNow(a) || (!a.IsTrigger && !b.IsTrigger) || a.GameObject == b.GameObject)
                 {
                     continue;
                 }
@@ -271,7 +285,7 @@ public sealed class PhysicsWorld
                         return;
                     }
 
-                    if (Live(b) && Live(a))
+                    if (LiveNow(b) && LiveNow(a))
                     {
                         Call(b.GameObject, a, Kind.Trigger);
                         if (load != host.SceneLoads)
@@ -302,10 +316,13 @@ public sealed class PhysicsWorld
 
     private void Call(GameObject target, BoxCollider other, Kind kind)
     {
-        callees.Clear();
-        target.GetComponents(callees);
-        foreach (var b in callees)
+        // the behaviours there when the call began: one a handler adds waits for the next contact
+        var callees = target.BehaviourList;
+        var count = callees.Count;
+        liveStamp++;
+        for (var i = 0; i < count; i++)
         {
+            var b = callees[i];
             if (!b.Enabled || !b.Created)
             {
                 continue;
@@ -324,8 +341,6 @@ public sealed class PhysicsWorld
                     break;
             }
         }
-
-        callees.Clear();
     }
 
     internal void Compact()

@@ -51,9 +51,13 @@ public abstract class AnimatorController
 /// </summary>
 public sealed class Animator : Component
 {
-    // sized up front so that setting a parameter for the first time in a frame does not grow them
-    private readonly Dictionary<string, int> ints = new(8, StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> bools = new(8, StringComparer.Ordinal);
+    // A scene's own animators get them up front, sized so that setting a parameter in a frame grows
+    // nothing; a template's copies, which a scene keeps ready by the hundred and which mostly only loop,
+    // get them when a parameter is first set.
+    private static readonly Dictionary<string, int> NoInts = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, bool> NoBools = new(StringComparer.Ordinal);
+    private Dictionary<string, int>? ints;
+    private Dictionary<string, bool>? bools;
     private AnimClip? clip;
 
     public AnimatorController? Controller { get; set; }
@@ -65,17 +69,17 @@ public sealed class Animator : Component
 
     public AnimClip? CurrentClip => clip;
 
-    public void SetInteger(string name, int value) => ints[name] = value;
+    public void SetInteger(string name, int value) => (ints ??= new(8, StringComparer.Ordinal))[name] = value;
 
-    public int GetInteger(string name) => ints.GetValueOrDefault(name);
+    public int GetInteger(string name) => ints?.GetValueOrDefault(name) ?? 0;
 
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value) => (bools ??= new(8, StringComparer.Ordinal))[name] = value;
 
-    public bool GetBool(string name) => bools.GetValueOrDefault(name);
+    public bool GetBool(string name) => bools?.GetValueOrDefault(name) ?? false;
 
-    public IReadOnlyDictionary<string, int> Integers => ints;
+    public IReadOnlyDictionary<string, int> Integers => ints ?? NoInts;
 
-    public IReadOnlyDictionary<string, bool> Bools => bools;
+    public IReadOnlyDictionary<string, bool> Bools => bools ?? NoBools;
 
     internal void Advance(float dt)
     {
@@ -115,5 +119,25 @@ public sealed class Animator : Component
         Controller.Apply(this, StateSeconds, dt);
     }
 
-    internal override void OnRegistered() => Host.Animators.Add(this);
+    internal override void OnRegistered()
+    {
+        Host.Animators.Add(this);
+        if (!Host.BuildingCopy)
+        {
+            ints ??= new(8, StringComparer.Ordinal);
+            bools ??= new(8, StringComparer.Ordinal);
+        }
+    }
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        ints?.Clear();
+        bools?.Clear();
+        clip = null;
+        Controller = null;
+        UnscaledTime = false;
+        StateSeconds = 0f;
+    }
 }

@@ -53,6 +53,15 @@ public sealed class ParticleSystem : Component
 
     public int Live { get; private set; }
 
+    /// <summary>Makes room for this many live particles now, so that emitting them later grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (particles.Length < count)
+        {
+            Array.Resize(ref particles, count);
+        }
+    }
+
     /// <summary>Emits <paramref name="count"/> bursts of <see cref="BurstSize"/> particles.</summary>
     public void Emit(int count = 1)
     {
@@ -105,4 +114,26 @@ public sealed class ParticleSystem : Component
     internal ReadOnlySpan<Particle> Particles => particles.AsSpan(0, Live);
 
     internal override void OnRegistered() => Host.ParticleSystems.Add(this);
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        // the buffer stays as large as it grew; what is in it goes
+        Array.Clear(particles);
+        Live = 0;
+        Sprite = null;
+        StartColor = Rgba.White;
+        EndColor = Rgba.Clear;
+        StartSize = 0.05f;
+        EndSize = 0.01f;
+        LifeMin = 0.3f;
+        LifeMax = 0.6f;
+        SpeedMin = 0.3f;
+        SpeedMax = 1.2f;
+        Direction = 90f;
+        Spread = 360f;
+        GravityScale = 0f;
+        BurstSize = 12;
+    }
 }

@@ -33,4 +33,19 @@ public sealed class SpriteRenderer : Component
     public Vector2 MarkOffset { get; set; }
 
     internal override void OnRegistered() => Host.Renderers.Add(this);
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        Sprite = null;
+        Color = Rgba.White;
+        FlipX = false;
+        Visible = true;
+        Size = null;
+        TileX = 1;
+        Order = 0;
+        Mark = null;
+        MarkOffset = default;
+    }
 }

@@ -57,6 +57,15 @@ public sealed class UiRect : Component
     }
 
     internal override void OnRegistered() => Host.Ui.Add(this);
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        Size = new(100, 40);
+        Pivot = new(0.5f, 0.5f);
+        order = 0;
+    }
 }
 
 public enum TextAlign
@@ -84,6 +93,18 @@ public sealed class UiImage : Component
     public bool BlocksPointer { get; set; }
 
     public bool Visible { get; set; } = true;
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        Sprite = null;
+        Color = Rgba.White;
+        SliceBorder = 0;
+        SliceScale = 3f;
+        BlocksPointer = false;
+        Visible = true;
+    }
 }
 
 /// <summary>
@@ -159,6 +180,23 @@ public sealed class UiText : Component
     public bool Outline { get; set; } = true;
 
     public bool Visible { get; set; } = true;
+
+    protected internal override bool Renewable => true;
+
+    protected internal override void Renew()
+    {
+        // the buffer stays as large as it grew; what is in it goes
+        Array.Clear(chars);
+        text = string.Empty;
+        length = 0;
+        Version = 0;
+        FontSize = 32f;
+        Color = Rgba.White;
+        Align = TextAlign.Center;
+        VerticalAlign = 0.5f;
+        Outline = true;
+        Visible = true;
+    }
 }
 
 /// <summary>A button: press and release events for the hero's controls, a click for menus.</summary>

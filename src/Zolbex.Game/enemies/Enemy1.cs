@@ -106,6 +106,33 @@ public sealed partial class Enemy1 : GameBehaviour
     private SpriteRenderer? sprite;
     private bool spriteLooked;
 
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        enemyno = 1;
+        Timers = 120;
+        timer = 0;
+        timerUp_flag = true;
+        pow1 = default;
+        pow2 = default;
+        pow3 = 0;
+        pow4 = 0f;
+        obj = null;
+        obj2 = null;
+        loops = 0;
+        dz = 0f;
+        daed_line = 1;
+        boss = false;
+        Bossa = false;
+        re = false;
+        item = false;
+        sest = false;
+        obj3 = null;
+        sprite = null;
+        spriteLooked = false;
+    }
+
     /// <summary>The object's own sprite (null when it has none).</summary>
     public SpriteRenderer? Sprite
     {

@@ -36,6 +36,25 @@ public sealed partial class Enemy2 : GameBehaviour
     public bool re;
     public int derTime = 30;
 
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        enemyno = 1;
+        Timers = 120;
+        timer = 0;
+        pow1 = default;
+        pow2 = default;
+        pow3 = 0;
+        obj = null;
+        obj2 = null;
+        dz = 0f;
+        boss = false;
+        bossmuve = false;
+        re = false;
+        derTime = 30;
+    }
+
     /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
     public override void WriteState(StateWriter state)
     {

@@ -7,5 +7,12 @@ public sealed class Enemy_Main : Component, IStateSource
 {
     public int ID;
 
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        ID = 0;
+    }
+
     public void WriteState(StateWriter state) => state.Add(nameof(ID), ID);
 }

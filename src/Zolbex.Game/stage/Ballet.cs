@@ -16,6 +16,20 @@ public sealed partial class Ballet : GameBehaviour
     public Template blc = null!;
     public Template Exp = null!;
 
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        bossB = false;
+        timer = 240;
+        pow1 = default;
+        text1 = null!;
+        bla = null!;
+        blb = null!;
+        blc = null!;
+        Exp = null!;
+    }
+
     /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
     public override void WriteState(StateWriter state)
     {

@@ -31,6 +31,16 @@ public sealed class BossKill : GameBehaviour
     public Template particle = null!;
     public Template gameObjects = null!;
 
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        tim = 30;
+        No = 0;
+        particle = null!;
+        gameObjects = null!;
+    }
+
     /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
     public override void WriteState(StateWriter state)
     {

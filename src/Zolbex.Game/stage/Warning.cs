@@ -29,6 +29,14 @@ public sealed class Warning : GameBehaviour
     public int ID;
     public int timer = 300;
 
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        ID = 0;
+        timer = 300;
+    }
+
     /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
     public override void WriteState(StateWriter state)
     {

@@ -34,6 +34,34 @@ public sealed class LookupTests
         Assert.Same(first, host.Objects.FindIncludingInactive("player"));
     }
 
+    [Fact]
+    public void Removing_many_objects_of_one_parent_and_one_name_in_a_frame_keeps_the_rest_in_order()
+    {
+        var host = Hosts.With(_ => { });
+        var parent = host.CreateObject("tile");
+        var kids = Enumerable.Range(0, 8).Select(i => host.CreateObject("obj", parent)).ToArray();
+        var grandchild = host.CreateObject("sign", kids[2]);
+        var rider = host.CreateObject("obj", kids[5]);
+
+        // a child, then its parent, then others: each goes once, with what rides on it
+        host.Destroy(rider);
+        host.Destroy(kids[5]);
+        foreach (var i in new[] { 1, 2, 6 })
+        {
+            host.Destroy(kids[i]);
+        }
+
+        host.Step();
+
+        Assert.Equal(new[] { kids[0], kids[3], kids[4], kids[7] }, parent.Children);
+        Assert.True(grandchild.IsDestroyed && rider.IsDestroyed);
+        Assert.Same(kids[0], host.Find("obj"));
+        host.Destroy(kids[0]);
+        host.Step();
+        Assert.Same(kids[3], host.Find("obj"));
+        Assert.DoesNotContain(host.Objects.All, o => o.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 640f, 360f)]
     [InlineData(1f, 0f, 940f, 360f)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 
 namespace Zolbex.Engine.Tests.Core;
 
@@ -121,5 +122,87 @@ public sealed class TransformTests
         Assert.Throws<InvalidOperationException>(() => a.SetParent(a));
         Assert.Null(a.Parent);
         Assert.Same(b, c.Parent);
+    }
+
+    // The walk up the tree that the kept world values must equal bit for bit.
+    private static Vector3 WalkPosition(GameObject o) => o.Parent == null ? o.LocalPosition : WalkPoint(o.Parent, o.LocalPosition);
+
+    private static Vector3 WalkPoint(GameObject o, Vector3 local)
+    {
+        var scaled = local * o.LocalScale;
+        var a = o.LocalEulerAngles.Z * (MathF.PI / 180f);
+        var turned = scaled;
+        if (a != 0f)
+        {
+            var (s, c) = MathF.SinCos(a);
+            turned = new Vector3((scaled.X * c) - (scaled.Y * s), (scaled.X * s) + (scaled.Y * c), scaled.Z);
+        }
+
+        var here = turned + o.LocalPosition;
+        return o.Parent == null ? here : WalkPoint(o.Parent, here);
+    }
+
+    private static Vector3 WalkAngles(GameObject o) => o.Parent == null ? o.LocalEulerAngles : o.LocalEulerAngles + WalkAngles(o.Parent);
+
+    private static Vector3 WalkScale(GameObject o) => o.Parent == null ? o.LocalScale : o.LocalScale * WalkScale(o.Parent);
+
+    [Fact]
+    public void Kept_world_values_match_the_walk_up_the_tree_after_any_moves_and_reparenting()
+    {
+        // (which object, what to do, a value): moves, turns, scales, world placements and new parents, read in between
+        var op = Gen.Select(Gen.Int[0, 5], Gen.Int[0, 5], Gen.Float[-3f, 3f]);
+        op.Array[1, 40].Sample(ops =>
+        {
+            var host = Hosts.With(_ => { });
+            var objects = new GameObject[6];
+            for (var i = 0; i < objects.Length; i++)
+            {
+                objects[i] = host.CreateObject("o" + i, i == 0 ? null : objects[(i - 1) / 2]);
+                objects[i].LocalPosition = new Vector3(i * 0.5f, -i * 0.25f, i);
+            }
+
+            foreach (var (which, what, v) in ops)
+            {
+                var o = objects[which];
+                switch (what)
+                {
+                    case 0:
+                        o.LocalPosition += new Vector3(v, -v / 2, 0);
+                        break;
+                    case 1:
+                        o.LocalEulerAngles = new Vector3(0, 0, v * 40f);
+                        break;
+                    case 2:
+                        o.LocalScale = new Vector3(v, 1.5f, 1);
+                        break;
+                    case 3:
+                        o.Position = new Vector3(v, v * 2, 0);
+                        break;
+                    default:
+                        var parent = objects[(which + what) % objects.Length];
+                        var cycle = false;
+                        for (var p = parent; p != null; p = p.Parent)
+                        {
+                            cycle |= p == o;
+                        }
+
+                        if (!cycle)
+                        {
+                            o.SetParent(what == 4 ? parent : null, keepWorldPosition: v > 0);
+                        }
+
+                        break;
+                }
+
+                // read one object in between, so some are fresh and some stale when the next change comes
+                _ = objects[(which + 1) % objects.Length].Position;
+                foreach (var x in objects)
+                {
+                    Assert.Equal(WalkPosition(x), x.Position);
+                    Assert.Equal(WalkAngles(x), x.EulerAngles);
+                    Assert.Equal(WalkScale(x), x.LossyScale);
+                }
+            }
+        });
     }
 }

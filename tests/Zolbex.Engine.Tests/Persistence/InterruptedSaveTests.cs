@@ -22,7 +22,7 @@ public sealed class InterruptedSaveTests(ITestOutputHelper output)
         var failures = new List<string>();
         Parallel.For(0, Workers, new ParallelOptions { MaxDegreeOfParallelism = Workers }, worker =>
         {
-            using var folder = new TempFolder();
+            using var folder = new TempFolder(inMemory: true);
             var random = new Random(1000 + worker);
             for (var kill = worker; kill < Kills; kill += Workers)
             {

@@ -5,9 +5,15 @@ namespace Zolbex.Engine.Tests.Persistence;
 /// <summary>A fresh folder under the system temp folder, removed afterwards.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    /// <param name="inMemory">
+    /// In a memory file system where there is one (/dev/shm): for tests that save hundreds of times, where
+    /// waiting on the disk for each save is most of the time and proves nothing more. Such a folder cannot
+    /// be made immutable, so tests of refused writes keep the default.
+    /// </param>
+    public TempFolder(bool inMemory = false)
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zolbex-tests", Guid.NewGuid().ToString("N"));
+        var root = inMemory && OperatingSystem.IsLinux() && Directory.Exists("/dev/shm") ? "/dev/shm" : System.IO.Path.GetTempPath();
+        Path = System.IO.Path.Combine(root, "zolbex-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 

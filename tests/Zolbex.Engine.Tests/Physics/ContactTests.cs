@@ -61,8 +61,11 @@ public sealed class ContactTests
         Assert.Equal(Enumerable.Repeat("a", calls), b!.Triggers);
     }
 
-    [Fact]
-    public void An_object_removed_by_a_contact_handler_gets_no_further_contacts_in_that_step()
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("its box disabled")]
+    [InlineData("its parent hidden")]
+    public void An_object_taken_out_by_a_contact_handler_gets_no_further_contacts_in_that_step(string how)
     {
         // sweep order along x: hunter, prey, first, second; hunter and prey overlap everyone
         Probe? hunter = null;
@@ -74,13 +77,25 @@ public sealed class ContactTests
             hunter = Probe.On(Hosts.Box(h, "hunter", new Vector2(-0.3f, 0), new Vector2(1, 0.4f), trigger: true).GameObject);
             first = Probe.On(Hosts.Box(h, "first", new Vector2(-0.05f, 0), Small).GameObject);
             prey = Probe.On(Hosts.Box(h, "prey", Vector2.Zero, new Vector2(1, 0.4f), trigger: true).GameObject);
+            prey.GameObject.SetParent(h.CreateObject("den"));
             second = Probe.On(Hosts.Box(h, "second", new Vector2(0.1f, 0), Small).GameObject);
         });
         hunter!.WhenTriggered = (p, other) =>
         {
             if (other.GameObject.Name == "prey")
             {
-                p.Host.Destroy(other.GameObject);
+                switch (how)
+                {
+                    case "removed":
+                        p.Host.Destroy(other.GameObject);
+                        break;
+                    case "its box disabled":
+                        other.Enabled = false;
+                        break;
+                    default:
+                        other.GameObject.Parent!.SetActive(false);
+                        break;
+                }
             }
         };
 
@@ -90,7 +105,7 @@ public sealed class ContactTests
         Assert.Empty(prey!.Triggers);
         Assert.Equal(["hunter"], first!.Triggers);
         Assert.Equal(["hunter"], second!.Triggers);
-        Assert.True(prey.GameObject.IsDestroyed);
+        Assert.Equal(how == "removed", prey.GameObject.IsDestroyed);
     }
 
     [Fact]

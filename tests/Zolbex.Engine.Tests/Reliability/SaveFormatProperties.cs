@@ -51,7 +51,7 @@ public sealed class SaveFormatProperties
     {
         Values.Sample(values =>
         {
-            using var folder = new TempFolder();
+            using var folder = new TempFolder(inMemory: true);
             var log = new List<string>();
             var store = new FilePreferenceStore(folder.Path, log.Add);
             foreach (var (k, v) in values)
@@ -231,7 +231,7 @@ public sealed class SaveFormatProperties
     public void A_key_that_is_not_well_formed_text_is_refused_before_it_can_spoil_the_file()
     {
         // (a loop, not inline data: the test runner would mend these strings on the way in)
-        using var folder = new TempFolder();
+        using var folder = new TempFolder(inMemory: true);
         var log = new List<string>();
         var store = new FilePreferenceStore(folder.Path, log.Add);
         store.SetInt("Jsp", 7);
@@ -322,7 +322,7 @@ public sealed class SaveFormatProperties
         Gen.Select(Values, OneDamage.Array[1, 6]).Sample((values, damage) =>
         {
             var file = Apply(PreferenceFileFormat.Write(values), damage);
-            using var folder = new TempFolder();
+            using var folder = new TempFolder(inMemory: true);
             File.WriteAllBytes(folder.File("prefs.json"), file);
             var log = new List<string>();
 

@@ -119,11 +119,12 @@ public class BossFightTests
         // the boss and its parts are gone (the limit chaser, kind 14, is marked as a boss too and stays)
         Assert.DoesNotContain(scene.Host.Objects.All, o => o.GetComponent<Enemy1>() is { boss: true, enemyno: not 14 });
 
-        var blasts = new HashSet<GameObject>();
+        // by id: a removed blast is built again for a later one
+        var blasts = new HashSet<long>();
         for (var f = 0; f < 120 && !seq.GameObject.IsDestroyed; f++)
         {
             Step(scene);
-            blasts.UnionWith(scene.Host.Objects.All.Where(o => o.Name is "BossExplosion" or "WreckExplosion"));
+            blasts.UnionWith(scene.Host.Objects.All.Where(o => o.Name is "BossExplosion" or "WreckExplosion").Select(o => o.Id));
         }
 
         Assert.True(seq.GameObject.IsDestroyed);

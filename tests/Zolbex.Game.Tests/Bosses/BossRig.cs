@@ -60,19 +60,23 @@ internal sealed class BossRig
     public List<GameObject> Live(string name) =>
         [.. Host.Objects.All.Where(o => o.Name == name && !o.IsDestroyPending)];
 
-    /// <summary>Steps frame by frame and notes each new copy of the named templates: the frame it came in and where it appeared.</summary>
-    public List<(int Frame, string Name, Vector3 At, GameObject Copy)> Record(int frames, params string[] names)
+    /// <summary>
+    /// Steps frame by frame and notes each new copy of the named templates: the frame it came in, where it
+    /// appeared, the object and its id then (a removed copy's object may serve a later copy, with a new id).
+    /// </summary>
+    public List<(int Frame, string Name, Vector3 At, GameObject Copy, long Id)> Record(int frames, params string[] names)
     {
-        var seen = new HashSet<GameObject>();
-        var log = new List<(int, string, Vector3, GameObject)>();
+        // by id, not by object: a template's removed copy is built again for a later one
+        var seen = new HashSet<long>();
+        var log = new List<(int, string, Vector3, GameObject, long)>();
         for (var f = 1; f <= frames; f++)
         {
             Step();
             foreach (var o in Host.Objects.All)
             {
-                if (Array.IndexOf(names, o.Name) >= 0 && seen.Add(o))
+                if (Array.IndexOf(names, o.Name) >= 0 && seen.Add(o.Id))
                 {
-                    log.Add((f, o.Name, o.Position, o));
+                    log.Add((f, o.Name, o.Position, o, o.Id));
                 }
             }
         }

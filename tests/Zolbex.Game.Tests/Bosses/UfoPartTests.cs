@@ -41,7 +41,7 @@ public class UfoPartTests
         Assert.Equal(
             new[] { (90, "CyanCharge"), (331, "Beam"), (331, "CyanCharge"), (572, "Beam"), (572, "CyanCharge") },
             log.Select(l => (l.Frame, l.Name)).OrderBy(l => l.Frame).ThenBy(l => l.Name).ToArray());
-        var glowing = Assert.Single(log, l => l.Name == "CyanCharge" && !l.Copy.IsDestroyed);
+        var glowing = Assert.Single(log, l => l.Name == "CyanCharge" && !l.Copy.IsDestroyed && l.Copy.Id == l.Id);
         Assert.Equal(cannon.GameObject, glowing.Copy.Parent);
         Assert.All(log.Where(l => l.Name == "Beam"), l => Assert.Equal(-0.02f, l.Copy.GetComponent<Enemy2>()!.pow1.X));
         Assert.False(cannon.GameObject.IsDestroyPending);

@@ -14,7 +14,8 @@ public class UfoTests
         var returning = new bool[10];
         var guardAtPhaseEnd = new int[10];
         var bombs = new List<(int Frame, string Name, Vector2 Below)>();
-        var seen = new HashSet<Engine.GameObject>();
+        // by id: a removed bomb is built again for a later one
+        var seen = new HashSet<long>();
         var frame = 0;
         while (frame < 2000)
         {
@@ -25,7 +26,7 @@ public class UfoTests
             returning[phase] |= rig.Boss.re;
             foreach (var o in rig.Host.Objects.All)
             {
-                if (o.Name is "Bomb" or "SeekerBomb" && seen.Add(o))
+                if (o.Name is "Bomb" or "SeekerBomb" && seen.Add(o.Id))
                 {
                     var b = rig.Boss.Position;
                     bombs.Add((frame, o.Name, new Vector2(o.Position.X - b.X, b.Y - o.Position.Y)));

@@ -98,4 +98,56 @@ public class BotRunTests
 
         return offenders;
     }
+
+    [Fact]
+    public void Every_frame_but_a_scene_load_allocates_nothing_spawns_included()
+    {
+        // the same seed twice, as above: what the second run allocates is the game's. This seed defeats
+        // bosses (their shots, wrecks and blasts) and ends runs and retries (the pools outlive the scene loads).
+        AllFrames(1, out _, out _);
+        var offenders = AllFrames(1, out var spawning, out var loads);
+
+        Assert.True(spawning > 1000, $"only {spawning} frames spawned anything");
+        Assert.True(loads > 0, "no scene was loaded again");
+        Assert.Empty(offenders);
+    }
+
+    /// <summary>Ten minutes of frames, each stepped and drawn as a renderer that reads texts as characters draws it.</summary>
+    private static List<string> AllFrames(int seed, out int spawning, out int loads)
+    {
+        var run = BotRun.Start(seed);
+        var host = run.Host;
+        var list = new DrawList { TextAsStrings = false };
+        var offenders = new List<string>();
+        spawning = 0;
+        loads = 0;
+        for (var f = 0; f < TenMinutes; f++)
+        {
+            var last = host.Objects.All[^1].Id;
+            var scene = host.SceneName;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            host.CollectDrawList(list);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            // a scene load builds a whole scene; a spawn takes its copies from the pools
+            if (host.SceneName != scene)
+            {
+                loads++;
+                continue;
+            }
+
+            if (host.Objects.All[^1].Id != last)
+            {
+                spawning++;
+            }
+
+            if (bytes != 0 && offenders.Count < 5)
+            {
+                offenders.Add($"frame {host.Frame}: {bytes} B");
+            }
+        }
+
+        return offenders;
+    }
 }

@@ -10,10 +10,15 @@ namespace Zolbex.Game.Tests.Reliability;
 /// The built program, started as a player would: no display, a stale display, and, under a virtual
 /// display (xvfb-run), a damaged save, no sound card and a folder that refuses writes. Each must end in
 /// the promised exit code with one clear line on standard error.
+/// The runs under a virtual display take seconds of real time each, so they are spread over classes
+/// that run side by side, each looking for a free display from a number of its own (two searches from
+/// the same number at once could both take it).
 /// </summary>
-public sealed class DesktopProgramTests(ITestOutputHelper output)
+public abstract class RealProgram(ITestOutputHelper output)
 {
-    private static readonly string Program = FindProgram();
+    protected ITestOutputHelper Output { get; } = output;
+
+    protected static readonly string Program = FindProgram();
 
     private static string FindProgram()
     {
@@ -25,13 +30,19 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         return Path.Combine(root, "src", "Zolbex.Desktop", "bin", configuration, framework, OperatingSystem.IsWindows() ? "Zolbex.exe" : "Zolbex");
     }
 
-    private static bool HaveXvfb => OperatingSystem.IsLinux() && File.Exists("/usr/bin/xvfb-run");
+    protected static bool HaveXvfb => OperatingSystem.IsLinux() && File.Exists("/usr/bin/xvfb-run");
 
-    private const string NoXvfb = "needs xvfb-run (apt-get install -y xvfb)";
+    protected const string NoXvfb = "needs xvfb-run (apt-get install -y xvfb)";
 
-    private sealed record Outcome(int ExitCode, string[] ErrorLines, string Output);
+    protected sealed record Outcome(int ExitCode, string[] ErrorLines, string Output);
 
-    private Outcome Start(string file, IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
+    /// <summary>Where this class's search for a free display starts.</summary>
+    protected abstract int FirstDisplay { get; }
+
+    /// <summary>xvfb-run's options: a free display from this class's own number on, at the game's size.</summary>
+    protected string[] Xvfb => ["-a", "-n", FirstDisplay.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24"];
+
+    protected Outcome Start(string file, IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
     {
         Assert.True(File.Exists(Program), "the program is not built at " + Program);
         var start = new ProcessStartInfo(file, args)
@@ -51,15 +62,38 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         }
 
         var lines = err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        output.WriteLine($"exit {p.ExitCode}; stderr:\n{err.Result}stdout:\n{stdout}");
+        Output.WriteLine($"exit {p.ExitCode}; stderr:\n{err.Result}stdout:\n{stdout}");
         return new Outcome(p.ExitCode, lines, stdout);
     }
 
-    private static void NoDisplayAtAll(ProcessStartInfo s)
+    protected static void NoDisplayAtAll(ProcessStartInfo s)
     {
         s.Environment.Remove("DISPLAY");
         s.Environment.Remove("WAYLAND_DISPLAY");
     }
+
+    /// <summary>Runs the program under a virtual display for a few seconds of real time, then asks it to stop with a signal.</summary>
+    protected Outcome UnderXvfb(string dataDir, string extra, double seconds, string signal = "TERM")
+    {
+        var script = $"'{Program}' --data-dir '{dataDir}' --seed 5 {extra} & p=$!; sleep {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}; kill -{signal} $p; wait $p";
+        return Start("xvfb-run", [.. Xvfb, "sh", "-c", script]);
+    }
+
+    /// <summary>A shell script under one virtual display, with the program in $P and the data folder in $D.</summary>
+    protected Outcome XvfbScript(string dataDir, string script) =>
+        Start("xvfb-run", [.. Xvfb, "sh", "-c", script], s =>
+        {
+            s.Environment["P"] = Program;
+            s.Environment["D"] = dataDir;
+        });
+
+    protected static string[] Ours(Outcome r) =>
+        [.. r.ErrorLines.Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))];
+}
+
+public sealed class DesktopProgramTests(ITestOutputHelper output) : RealProgram(output)
+{
+    protected override int FirstDisplay => 300;
 
     public static TheoryData<string> Displays => new()
     {
@@ -102,24 +136,6 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         Assert.Equal(string.Empty, r.Output);
     }
 
-    /// <summary>Runs the program under a virtual display for a few seconds of real time, then asks it to stop with a signal.</summary>
-    private Outcome UnderXvfb(string dataDir, string extra, double seconds, string signal = "TERM")
-    {
-        var script = $"'{Program}' --data-dir '{dataDir}' --seed 5 {extra} & p=$!; sleep {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}; kill -{signal} $p; wait $p";
-        return Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script]);
-    }
-
-    /// <summary>A shell script under one virtual display, with the program in $P and the data folder in $D.</summary>
-    private Outcome XvfbScript(string dataDir, string script) =>
-        Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", script], s =>
-        {
-            s.Environment["P"] = Program;
-            s.Environment["D"] = dataDir;
-        });
-
-    private static string[] Ours(Outcome r) =>
-        [.. r.ErrorLines.Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal))];
-
     [SkippableFact]
     public void A_damaged_save_costs_one_line_and_the_program_saves_a_good_one_on_the_way_out()
     {
@@ -129,7 +145,7 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         var garbage = Encoding.UTF8.GetBytes("{\"format\":\"zolbex-prefs\",\"version\":1,\"ints\":{\"Jsp\":12");
         File.WriteAllBytes(dir.File("prefs.json"), garbage);
 
-        var r = Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", Program, "--data-dir", dir.Path, "--frames", "90"]);
+        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", dir.Path, "--frames", "90"]);
 
         Assert.Equal(0, r.ExitCode);
         var line = Assert.Single(r.ErrorLines);
@@ -140,6 +156,11 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         Assert.Empty(log);
         Assert.Equal(1, back.GetInt(SaveKeys.Pow1));
     }
+}
+
+public sealed class SoundlessProgramTests(ITestOutputHelper output) : RealProgram(output)
+{
+    protected override int FirstDisplay => 400;
 
     [SkippableFact]
     public void Without_a_sound_card_the_game_plays_silent_after_one_line_and_saves_when_asked_to_stop()
@@ -154,7 +175,7 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         var ours = Ours(r);
         if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any())
         {
-            output.WriteLine("this machine has a sound card: the silent path was not exercised");
+            Output.WriteLine("this machine has a sound card: the silent path was not exercised");
         }
         else
         {
@@ -166,6 +187,11 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         Assert.Empty(log);
         Assert.Equal(SaveKeys.All.Length - 1, back.Values.Count);
     }
+}
+
+public sealed class ReadOnlyFolderProgramTests(ITestOutputHelper output) : RealProgram(output)
+{
+    protected override int FirstDisplay => 500;
 
     [SkippableFact]
     public void A_read_only_data_folder_costs_one_warning_and_the_program_runs_on()
@@ -177,7 +203,7 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         Directory.CreateDirectory(folder);
         Assert.True(TempDir.Run("chattr", "+i", folder));
 
-        var r = Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", Program, "--data-dir", folder, "--frames", "240"]);
+        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", folder, "--frames", "240"]);
 
         Assert.True(TempDir.Run("chattr", "-i", folder));
         Assert.Equal(0, r.ExitCode);
@@ -228,6 +254,11 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         Assert.Empty(log);
         Assert.Equal(SaveKeys.All.Length - 1, back.Values.Count);
     }
+}
+
+public sealed class ResultPanelProgramTests(ITestOutputHelper output) : RealProgram(output)
+{
+    protected override int FirstDisplay => 600;
 
     [SkippableFact]
     public void Leaving_the_program_with_the_result_panel_up_banks_the_run()
@@ -237,7 +268,7 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
 
         // the scenario buys 1000 on the title, plays a run to its result panel and leaves it up; the
         // program then runs out of frames and closes
-        var r = Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", Program, "--data-dir", dir.Path, "--scenario", "result", "--frames", ResultScenarioFrames]);
+        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", dir.Path, "--scenario", "result", "--frames", ResultScenarioFrames]);
 
         Assert.Equal(0, r.ExitCode);
         var (back, log) = GameOnFolder.Reopen(dir.Path);
@@ -262,7 +293,7 @@ public sealed class DesktopProgramTests(ITestOutputHelper output)
         var shot = dir.File("ZoVe_screenShot.png");
         File.CreateSymbolicLink(shot, victim);
 
-        var r = Start("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", Program, "--data-dir", dir.Path, "--screenshot", shot, "--frames", "5"]);
+        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", dir.Path, "--screenshot", shot, "--frames", "5"]);
 
         Assert.Equal(0, r.ExitCode);
         Assert.Equal("keep me", File.ReadAllText(victim));

@@ -70,7 +70,10 @@ public sealed class GaugeProperties
                 }
 
                 trace.Add(op == Op.Frames ? frames + " frames" : op.ToString());
-                Assert.True(h.Cost >= 0 && h.Cost <= top, "gauge " + h.Cost + " after " + string.Join(", ", trace));
+                if (h.Cost < 0 || h.Cost > top)
+                {
+                    Assert.Fail("gauge " + h.Cost + " after " + string.Join(", ", trace));
+                }
 
                 for (var f = 0; f < frames; f++)
                 {
@@ -82,9 +85,18 @@ public sealed class GaugeProperties
 
                     s.Host.Step(1);
 
-                    var when = expected + " frame from gauge " + cost + " after " + string.Join(", ", trace);
-                    Assert.True(h.Cost >= 0 && h.Cost <= top, "gauge " + h.Cost + " in a " + when);
-                    Assert.True(after == h.Cost, "gauge " + h.Cost + ", not " + after + ", in a " + when);
+                    // the messages are written only for a frame that fails: joining the trace every frame was most of the test's time
+                    string When() => expected + " frame from gauge " + cost + " after " + string.Join(", ", trace);
+                    if (h.Cost < 0 || h.Cost > top)
+                    {
+                        Assert.Fail("gauge " + h.Cost + " in a " + When());
+                    }
+
+                    if (after != h.Cost)
+                    {
+                        Assert.Fail("gauge " + h.Cost + ", not " + after + ", in a " + When());
+                    }
+
                     Assert.Equal(expected == Case.Dive ? step - 1 : step, h.Step);
                 }
             }

@@ -7,6 +7,13 @@ public sealed class ShortLivedEffect : GameBehaviour
 {
     public int Frames = 16;
 
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        Frames = 16;
+    }
+
     /// <summary>The fields that make up its state, for the state hash and the divergence report.</summary>
     public override void WriteState(StateWriter state)
     {

@@ -26,6 +26,8 @@ public sealed class BossLook : AnimatorController
         flash = flashFrame == null ? null : new AnimClip(name + "-hit", [flashFrame], 1f);
     }
 
+    public string FirstFrame => idle.Frames[0];
+
     public override AnimClip Select(Animator animator) =>
         flash != null && Enemy1.BossMuteki > FlashWhileGuardAbove ? flash : idle;
 }
@@ -38,6 +40,13 @@ public sealed class BossLook : AnimatorController
 public sealed class BossSign : GameBehaviour
 {
     public float Height = 0.72f;
+
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        Height = 0.72f;
+    }
 
     public override void OnCreate()
     {
@@ -67,6 +76,18 @@ public sealed class BossBlast : GameBehaviour
     public ParticleSystem? Smoke;
 
     private int age;
+
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        Bursts = 1;
+        ShowFrames = 24;
+        Fire = null;
+        Sparks = null;
+        Smoke = null;
+        age = 0;
+    }
 
     public override void WriteState(StateWriter state) => state.Add(nameof(age), age);
 
@@ -108,6 +129,17 @@ public sealed class BossWreck : GameBehaviour
 
     private int frames;
 
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        Shake = 0.025f;
+        PuffEvery = 4;
+        Look = null;
+        Smoke = null;
+        frames = 0;
+    }
+
     public override void WriteState(StateWriter state) => state.Add(nameof(frames), frames);
 
     public override void OnFrame()
@@ -135,6 +167,14 @@ public sealed class BossFade : GameBehaviour
 
     private int left;
 
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        Frames = 60;
+        left = 0;
+    }
+
     public override void WriteState(StateWriter state) => state.Add(nameof(left), left);
 
     public override void OnCreate() => left = Frames;
@@ -161,6 +201,17 @@ public sealed class ChargeGlow : GameBehaviour
     public Rgba Tint = new(0.5f, 1f, 1f, 1f);
 
     private int age;
+
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        Frames = 240;
+        From = 0.04f;
+        To = 0.16f;
+        Tint = new(0.5f, 1f, 1f, 1f);
+        age = 0;
+    }
 
     public override void WriteState(StateWriter state) => state.Add(nameof(age), age);
 
@@ -204,6 +255,15 @@ public sealed class TurretAim : GameBehaviour
     public int HoldTo = 780;
 
     private Enemy1? turret;
+
+    protected override bool Renewable => true;
+
+    protected override void Renew()
+    {
+        HoldFrom = 720;
+        HoldTo = 780;
+        turret = null;
+    }
 
     public override void OnCreate() => turret = GetComponent<Enemy1>();
 

@@ -52,6 +52,15 @@ public static class BossTemplates
     private static readonly Vector2 FactoryReach = new(1.62f, 0.3f);
     private static readonly Vector2 FactoryReachOffset = new(-0.5f, 0f);
     private static readonly Vector2 UfoBox = new(0.56f, 0.26f);
+
+    // made once: a boss's look holds nothing of its own, and a spawn should build nothing it could share
+    private static readonly BossLook DragonLook = new("Dragon", SpriteNames.BossDragon, SpriteNames.BossDragonHit);
+    private static readonly BossLook FactoryLook = new("Factory", [SpriteNames.BossFactory], null);
+    private static readonly BossLook UfoLook = new("U-F-O", [SpriteNames.BossUfo0, SpriteNames.BossUfo1], null);
+
+    /// <summary>Where the Factory's three cannons sit on it.</summary>
+    private static readonly Vector2[] FactoryMounts = [new(0f, 0.37f), new(0.24f, 0f), new(0f, -0.37f)];
+
     private static readonly Vector2 OrbBox = new(0.07f, 0.07f);
     private static readonly Vector2 BigShotBox = new(0.12f, 0.12f);
     private static readonly Vector2 BombBox = new(0.08f, 0.08f);
@@ -160,7 +169,7 @@ public static class BossTemplates
     /// </summary>
     public static readonly Template Dragon = new("Dragon", static (host, root) =>
     {
-        var e = Boss(root, EnemyKind.Dragon, SpriteNames.BossDragon, SpriteNames.BossDragonHit, DragonBox);
+        var e = Boss(root, EnemyKind.Dragon, DragonLook, DragonBox);
         e.Timers = DragonHits;
         e.obj = Fireball;
         e.obj2 = BigShot;
@@ -178,7 +187,7 @@ public static class BossTemplates
     /// </summary>
     public static readonly Template Factory = new("Factory", static (host, root) =>
     {
-        var e = Boss(root, EnemyKind.Factory, [SpriteNames.BossFactory], null, FactoryBox);
+        var e = Boss(root, EnemyKind.Factory, FactoryLook, FactoryBox);
         var reach = root.GetComponent<BoxCollider>()!;
         reach.Size = FactoryReach;
         reach.Offset = FactoryReachOffset;
@@ -195,10 +204,9 @@ public static class BossTemplates
         turret.obj2 = RedCharge;
         turret.GameObject.AddComponent<TurretAim>();
 
-        Vector2[] mounts = [new(0f, 0.37f), new(0.24f, 0f), new(0f, -0.37f)];
-        for (var i = 0; i < mounts.Length; i++)
+        for (var i = 0; i < FactoryMounts.Length; i++)
         {
-            var cannon = Part(host, root, "FactoryCannon", EnemyKind.FactoryCannon, SpriteNames.FactoryCannon, mounts[i]);
+            var cannon = Part(host, root, "FactoryCannon", EnemyKind.FactoryCannon, SpriteNames.FactoryCannon, FactoryMounts[i]);
             cannon.timer = FactoryDescentClock;
             cannon.pow3 = i + 1;
             cannon.obj = CannonShot;
@@ -223,7 +231,7 @@ public static class BossTemplates
     /// </summary>
     public static readonly Template Ufo = new("U-F-O", static (host, root) =>
     {
-        var e = Boss(root, EnemyKind.Ufo, [SpriteNames.BossUfo0, SpriteNames.BossUfo1], null, UfoBox);
+        var e = Boss(root, EnemyKind.Ufo, UfoLook, UfoBox);
         e.Timers = UfoHits;
         e.obj = Bomb;
         e.obj2 = SeekerBomb;
@@ -243,7 +251,7 @@ public static class BossTemplates
 
     // ---- pieces ----
 
-    private static Enemy1 Boss(GameObject root, EnemyKind kind, string[] frames, string? flash, Vector2 box)
+    private static Enemy1 Boss(GameObject root, EnemyKind kind, BossLook look, Vector2 box)
     {
         root.Tag = Tags.Boss;
         // a boss's identity is its kind's number
@@ -251,8 +259,8 @@ public static class BossTemplates
         var e = root.AddComponent<Enemy1>();
         e.enemyno = (int)kind;
         e.boss = true;
-        root.AddComponent<SpriteRenderer>().Sprite = frames[0];
-        root.AddComponent<Animator>().Controller = new BossLook(root.Name, frames, flash);
+        root.AddComponent<SpriteRenderer>().Sprite = look.FirstFrame;
+        root.AddComponent<Animator>().Controller = look;
         Trigger(root, box);
         return e;
     }
@@ -265,6 +273,9 @@ public static class BossTemplates
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
         r.Order = 1;
+
+        // a cannon holds its charge while it glows
+        o.ReserveChildren(1);
         var e = o.AddComponent<Enemy1>();
         e.enemyno = (int)kind;
         e.boss = true;
@@ -322,6 +333,10 @@ public static class BossTemplates
             blast.Sparks = Sparks(host, fire, size);
             blast.Smoke = Smoke(host, fire, size);
             blast.Bursts = Math.Max(sparks, smoke);
+
+            // room for every burst at once, so a blast grows nothing as it goes off
+            blast.Sparks.Reserve(blast.Bursts * blast.Sparks.BurstSize);
+            blast.Smoke.Reserve(blast.Bursts * blast.Smoke.BurstSize);
             root.AddComponent<AudioSource>().Clip = clip;
             root.AddComponent<ShortLivedEffect>().Frames = 60;
         });

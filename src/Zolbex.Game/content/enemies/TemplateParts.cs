@@ -15,6 +15,8 @@ public sealed class LoopAnimation : AnimatorController
     public LoopAnimation(string name, float framesPerSecond, params string[] frames) =>
         clip = new AnimClip(name, frames, framesPerSecond);
 
+    public string FirstFrame => clip.Frames[0];
+
     public override AnimClip Select(Animator animator) => clip;
 }
 
@@ -71,11 +73,12 @@ internal static class TemplateParts
 
     public static void Look(GameObject root, string sprite, bool twoFrames)
     {
-        var first = twoFrames ? sprite + "_0" : sprite;
-        root.AddComponent<SpriteRenderer>().Sprite = first;
-        if (twoFrames)
+        // the loop keeps the frame names, so a spawn builds no string
+        var loop = twoFrames ? Loop(sprite) : null;
+        root.AddComponent<SpriteRenderer>().Sprite = loop?.FirstFrame ?? sprite;
+        if (loop != null)
         {
-            root.AddComponent<Animator>().Controller = Loop(sprite);
+            root.AddComponent<Animator>().Controller = loop;
         }
     }
 

@@ -36,5 +36,8 @@ public static class PlayScene
         var focus = MenuFocus.Attach(host, canvas);
         PlayUiContent.AddFocus(host, focus);
         RunFlowContent.AddFocus(host, focus);
+
+        // after the scene is up, as the builders of some copies look for its objects
+        ReadyCopies.KeepReady(host);
     }
 }

@@ -35,6 +35,9 @@ public static class StageContent
 
     public const string GroundName = "Grand";
 
+    /// <summary>Room for the things riding on a tile at once (a ten-minute bot run has well under this).</summary>
+    public const int TileChildren = 128;
+
     public static void Build(GameHost host)
     {
         var tiles = new GameObject[3];
@@ -42,6 +45,9 @@ public static class StageContent
         for (var i = 0; i < 3; i++)
         {
             var tile = host.CreateObject(ObjectNames.Tiles[i]);
+
+            // the waves, their shots and the jump boards ride on the tiles: room for a busy one
+            tile.ReserveChildren(TileChildren);
             tile.LocalPosition = new Vector3(Back.TileWidth * i, 0f, 0f);
             var art = TileArt(host, tile, 0f);
             SpriteRenderer[] arts = [art];

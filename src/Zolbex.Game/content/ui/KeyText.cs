@@ -16,6 +16,10 @@ public sealed class KeyText : Behaviour
 
     private int shownVersion = -1;
     private InputDevice shownDevice = InputDevice.Pointer;
+    private char[] buffer = new char[64];
+
+    // the tokens as written in templates, made once
+    private static readonly string[] Tokens = Array.ConvertAll(Bindings.Rebindable, a => "{" + a + "}");
 
     public override void OnCreate() => Refresh();
 
@@ -32,19 +36,53 @@ public sealed class KeyText : Behaviour
 
         shownVersion = keys.Version;
         shownDevice = device;
-        Text.Text = Fill(Template, keys, device);
+        Text.SetText(FillInto(ref buffer, Template, keys, device));
     }
 
     /// <summary>The template with each action's key name in place of its token.</summary>
     public static string Fill(string template, Bindings keys, InputDevice device)
     {
-        var s = template;
-        foreach (var action in Bindings.Rebindable)
+        var chars = new char[template.Length + 16];
+        return new string(FillInto(ref chars, template, keys, device));
+    }
+
+    /// <summary>Writes the filled template into the buffer (grown when too short) without making strings.</summary>
+    private static ReadOnlySpan<char> FillInto(ref char[] buffer, string template, Bindings keys, InputDevice device)
+    {
+        var n = 0;
+        for (var i = 0; i < template.Length;)
         {
-            s = s.Replace("{" + action + "}", KeyNames.Of(keys.KeyFor(action, device)), StringComparison.Ordinal);
+            var token = TokenAt(template, i);
+            var piece = token < 0 ? template.AsSpan(i, 1) : KeyNames.Of(keys.KeyFor(Bindings.Rebindable[token], device)).AsSpan();
+            if (n + piece.Length > buffer.Length)
+            {
+                Array.Resize(ref buffer, (n + piece.Length) * 2);
+            }
+
+            piece.CopyTo(buffer.AsSpan(n));
+            n += piece.Length;
+            i += token < 0 ? 1 : Tokens[token].Length;
         }
 
-        return s;
+        return buffer.AsSpan(0, n);
+    }
+
+    private static int TokenAt(string template, int i)
+    {
+        if (template[i] != '{')
+        {
+            return -1;
+        }
+
+        for (var t = 0; t < Tokens.Length; t++)
+        {
+            if (template.AsSpan(i).StartsWith(Tokens[t], StringComparison.Ordinal))
+            {
+                return t;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Puts a key-naming template on a text, filled in at once (a hint shown later never shows its tokens).</summary>
