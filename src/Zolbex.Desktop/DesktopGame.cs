@@ -170,6 +170,7 @@ public sealed partial class DesktopGame
             {
                 RenderStats.Current = new RenderStats();
                 StepTimes.Current = new StepTimes();
+                FrameAllocations.Current = new FrameAllocations();
                 pacing = new PacingStats();
             }
 
@@ -203,6 +204,7 @@ public sealed partial class DesktopGame
             {
                 RenderStats.Current.Write(options.StatsFile);
                 StepTimes.Current?.AppendTo(options.StatsFile);
+                FrameAllocations.Current?.AppendTo(options.StatsFile);
                 if (pacing != null)
                 {
                     File.AppendAllLines(options.StatsFile, pacing.Lines());
@@ -252,9 +254,9 @@ public sealed partial class DesktopGame
         var shown = host;
         InputState? polled = null;
 
-        // texts of sizes the renderer draws from one font texture are put together in the draw list
-        var list = new DrawList { FontTexture = TextRenderer.DrawSize };
+        var list = WindowDrawList.Create();
         var stats = RenderStats.Current;
+        var allocations = FrameAllocations.Current;
         // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
         var framesLeft = options.Frames ?? int.MaxValue;
         var last = Stopwatch.GetTimestamp();
@@ -266,6 +268,7 @@ public sealed partial class DesktopGame
         while (!stopRequested && !window.CloseRequested && !Raylib.WindowShouldClose())
         {
             stats?.BeginFrame();
+            allocations?.Begin();
             var now = Stopwatch.GetTimestamp();
             var real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
@@ -349,7 +352,8 @@ public sealed partial class DesktopGame
                 }
             }
 
-            if (!ReferenceEquals(shown, hostSeen) || !ReferenceEquals(shown.SceneName, sceneSeen))
+            var newScene = !ReferenceEquals(shown, hostSeen) || !ReferenceEquals(shown.SceneName, sceneSeen);
+            if (newScene)
             {
                 hostSeen = shown;
                 sceneSeen = shown.SceneName;
@@ -361,10 +365,12 @@ public sealed partial class DesktopGame
             }
 
             shown.CollectDrawList(list);
+            text.Showing(shown);
             screen.Begin();
             renderer.Draw(list);
             screen.End(list.Monochrome);
             screen.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            allocations?.End(newScene);
             stats?.EndFrame();
 
             if (capture.Take() is { } path)

@@ -20,7 +20,8 @@ public sealed class RenderStats
     private readonly List<double> drawCalls = [];
     private readonly List<double> quads = [];
     private readonly List<double> glyphs = [];
-    private readonly List<Rectangle> rects = [];
+    // room for a busy frame up front, so that counting the frame's allocations does not count these
+    private readonly List<Rectangle> rects = new(4096);
     private readonly List<Rectangle> lastRects = [];
     private uint texture = uint.MaxValue;
     private int frameDrawCalls;
