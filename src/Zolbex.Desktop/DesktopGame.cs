@@ -328,7 +328,9 @@ public sealed partial class DesktopGame
             }
 
             var stepStart = Stopwatch.GetTimestamp();
+            allocations?.BeginStep();
             shown.Step(steps);
+            allocations?.EndStep();
             StepTimes.Current?.Add(stepStart, steps);
             audio.Update(steps * GameHost.FrameSeconds);
 

@@ -4,19 +4,28 @@ namespace Zolbex.Desktop;
 
 /// <summary>
 /// The managed bytes each window frame allocates on the game's thread, for <c>--stats</c>, and the
-/// collections after the start: a frame that makes no garbage never brings the collector in. A
-/// frame that loads a scene is counted apart, as loading one builds it anew.
+/// collections after the start: a frame that makes no garbage never brings the collector in. The
+/// game's step is counted apart from the rest of the frame (input, sound, the draw list, drawing),
+/// and a frame that loads a scene apart from the others, as loading one builds it anew.
 /// </summary>
 public sealed class FrameAllocations
 {
     /// <summary>Set only by a <c>--stats</c> run.</summary>
     public static FrameAllocations? Current { get; set; }
 
+    /// <summary>Allocating frames kept with their number, so that a run can say where to look.</summary>
+    public const int Kept = 8;
+
+    private readonly (int Frame, long Bytes, long Step)[] first = new (int, long, long)[Kept];
     private long before;
+    private long stepBefore;
+    private long step;
     private int seen;
     private int frames;
     private int allocating;
+    private int windowAllocating;
     private long bytes;
+    private long stepBytes;
     private long worst;
     private int loads;
     private long loadBytes;
@@ -26,7 +35,15 @@ public sealed class FrameAllocations
     /// <summary>Frames at the start not counted (the JIT, first-use tables, the first scene's fonts).</summary>
     public int SkipFrames { get; init; } = 120;
 
-    public void Begin() => before = GC.GetAllocatedBytesForCurrentThread();
+    public void Begin()
+    {
+        step = 0;
+        before = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void BeginStep() => stepBefore = GC.GetAllocatedBytesForCurrentThread();
+
+    public void EndStep() => step += GC.GetAllocatedBytesForCurrentThread() - stepBefore;
 
     /// <param name="sceneLoaded">Whether the frame showed a new scene or another host's.</param>
     public void End(bool sceneLoaded)
@@ -52,10 +69,21 @@ public sealed class FrameAllocations
 
         frames++;
         bytes += made;
+        stepBytes += step;
         if (made > 0)
         {
+            if (allocating < Kept)
+            {
+                first[allocating] = (seen, made, step);
+            }
+
             allocating++;
             worst = Math.Max(worst, made);
+        }
+
+        if (made > step)
+        {
+            windowAllocating++;
         }
     }
 
@@ -63,16 +91,25 @@ public sealed class FrameAllocations
     public void AppendTo(string path)
     {
         var c = CultureInfo.InvariantCulture;
-        File.AppendAllLines(path,
-        [
+        var lines = new List<string>
+        {
             string.Create(c, $"alloc-frames {frames}"),
             string.Create(c, $"alloc-bytes-mean {(frames == 0 ? 0 : bytes / (double)frames):0.00}"),
             string.Create(c, $"alloc-frames-allocating {allocating}"),
             string.Create(c, $"alloc-bytes-worst {worst}"),
+            string.Create(c, $"alloc-window-bytes-mean {(frames == 0 ? 0 : (bytes - stepBytes) / (double)frames):0.00}"),
+            string.Create(c, $"alloc-window-frames-allocating {windowAllocating}"),
             string.Create(c, $"alloc-scene-loads {loads}"),
             string.Create(c, $"alloc-scene-load-bytes {loadBytes}"),
             string.Create(c, $"gen1-after-start {GC.CollectionCount(1) - gen1Start}"),
             string.Create(c, $"gen2-after-start {GC.CollectionCount(2) - gen2Start}"),
-        ]);
+        };
+        for (var i = 0; i < Math.Min(allocating, Kept); i++)
+        {
+            // three numbers: not a "key value" figure, read by a person
+            lines.Add(string.Create(c, $"alloc-at frame {first[i].Frame} bytes {first[i].Bytes} step {first[i].Step}"));
+        }
+
+        File.AppendAllLines(path, lines);
     }
 }
