@@ -366,8 +366,8 @@ public sealed partial class DesktopGame
 
             shown.CollectDrawList(list);
             screen.Begin();
-            renderer.Draw(list);
-            screen.End(list.Monochrome);
+            renderer.Draw(list, screen.Greyscale);
+            screen.End();
             screen.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             stats?.EndFrame();
 
