@@ -86,8 +86,15 @@ public static class WindowStepBench
     /// <summary>The median step of the same seed's frames headless, those the window counted (after its first 120).</summary>
     private static double Headless(int seed)
     {
-        // once untimed, so the JIT has settled as it had in the window by then
-        BotRun.Start(seed).Host.Step(RenderBench.Frames);
+        // untimed for a couple of seconds first, as the window had been running by then: one run of
+        // these frames takes milliseconds, too few for the JIT to settle (run alone, this bench then
+        // timed the headless step ten times slower than after the other benches had warmed it)
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 2)
+        {
+            BotRun.Start(seed).Host.Step(RenderBench.Frames);
+        }
+
         var host = BotRun.Start(seed).Host;
         host.Step(120);
         var micros = new double[RenderBench.Frames - 120];
