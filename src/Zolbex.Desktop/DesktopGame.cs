@@ -172,7 +172,7 @@ public sealed partial class DesktopGame
             audio.Start(host.Clips, silent: options.Unpaced);
             if (options.StatsFile != null)
             {
-                RenderStats.Current = new RenderStats();
+                RenderStats.Current = new RenderStats(RenderStats.ExpectedFrames(options.Frames, options.Seconds));
                 StepTimes.Current = new StepTimes();
                 FrameAllocations.Current = new FrameAllocations();
                 pacing = new PacingStats();

@@ -17,6 +17,10 @@ public sealed class FrameAllocations
     public const int Kept = 8;
 
     private readonly (int Frame, long Bytes, long Step)[] first = new (int, long, long)[Kept];
+    private readonly (int Frame, int Generation)[] collections = new (int, int)[Kept];
+    private int collected;
+    private int gen1Seen;
+    private int gen2Seen;
     private long before;
     private long stepBefore;
     private long step;
@@ -53,12 +57,23 @@ public sealed class FrameAllocations
         {
             if (seen == SkipFrames)
             {
-                gen1Start = GC.CollectionCount(1);
-                gen2Start = GC.CollectionCount(2);
+                gen1Start = gen1Seen = GC.CollectionCount(1);
+                gen2Start = gen2Seen = GC.CollectionCount(2);
             }
 
             return;
         }
+
+        // which frames a collection came in (a gen-2 one counts in gen 1 too)
+        var gen1 = GC.CollectionCount(1);
+        var gen2 = GC.CollectionCount(2);
+        if (gen1 != gen1Seen && collected < Kept)
+        {
+            collections[collected++] = (seen, gen2 != gen2Seen ? 2 : 1);
+        }
+
+        gen1Seen = gen1;
+        gen2Seen = gen2;
 
         if (sceneLoaded)
         {
@@ -108,6 +123,11 @@ public sealed class FrameAllocations
         {
             // three numbers: not a "key value" figure, read by a person
             lines.Add(string.Create(c, $"alloc-at frame {first[i].Frame} bytes {first[i].Bytes} step {first[i].Step}"));
+        }
+
+        for (var i = 0; i < collected; i++)
+        {
+            lines.Add(string.Create(c, $"collection-at frame {collections[i].Frame} gen {collections[i].Generation}"));
         }
 
         File.AppendAllLines(path, lines);
