@@ -1,6 +1,5 @@
 using System.Text;
-using System.Xml;
-using System.Xml.Linq;
+using System.Security;
 using Zolbex.Game.Content.Art;
 
 namespace Zolbex.Package;
@@ -26,34 +25,36 @@ public static class AppBundle
     /// </summary>
     public const string MinimumSystem = "15.0";
 
+    /// <summary>
+    /// Written as Xcode writes it, tabs and empty elements without a space included: the system's own
+    /// parser is stricter than XML.
+    /// </summary>
     public static string InfoPlist(Target target, string version)
     {
         var numbers = BundleVersion(version);
-        var plist = new XDocument(
-            new XDocumentType("plist", "-//Apple//DTD PLIST 1.0//EN", "http://www.apple.com/DTDs/PropertyList-1.0.dtd", null),
-            new XElement("plist", new XAttribute("version", "1.0"), new XElement("dict",
-                Entry("CFBundleDevelopmentRegion", "en"),
-                Entry("CFBundleDisplayName", Name),
-                Entry("CFBundleExecutable", target.Program),
-                Entry("CFBundleIconFile", IconFile),
-                Entry("CFBundleIdentifier", Identifier),
-                Entry("CFBundleInfoDictionaryVersion", "6.0"),
-                Entry("CFBundleName", Name),
-                Entry("CFBundlePackageType", "APPL"),
-                Entry("CFBundleShortVersionString", numbers),
-                Entry("CFBundleVersion", numbers),
-                Entry("LSApplicationCategoryType", "public.app-category.action-games"),
-                Entry("LSMinimumSystemVersion", MinimumSystem),
-                Entry("NSHighResolutionCapable", true))));
+        var text = new StringBuilder();
+        text.Append("""
+            <?xml version="1.0" encoding="UTF-8"?>
+            <!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
+            <plist version="1.0">
+            <dict>
 
-        var settings = new XmlWriterSettings { Encoding = new UTF8Encoding(false), Indent = true, IndentChars = "\t", NewLineChars = "\n" };
-        using var text = new MemoryStream();
-        using (var writer = XmlWriter.Create(text, settings))
-        {
-            plist.Save(writer);
-        }
-
-        return Encoding.UTF8.GetString(text.ToArray()) + "\n";
+            """);
+        Entry(text, "CFBundleDevelopmentRegion", "en");
+        Entry(text, "CFBundleDisplayName", Name);
+        Entry(text, "CFBundleExecutable", target.Program);
+        Entry(text, "CFBundleIconFile", IconFile);
+        Entry(text, "CFBundleIdentifier", Identifier);
+        Entry(text, "CFBundleInfoDictionaryVersion", "6.0");
+        Entry(text, "CFBundleName", Name);
+        Entry(text, "CFBundlePackageType", "APPL");
+        Entry(text, "CFBundleShortVersionString", numbers);
+        Entry(text, "CFBundleVersion", numbers);
+        Entry(text, "LSApplicationCategoryType", "public.app-category.action-games");
+        Entry(text, "LSMinimumSystemVersion", MinimumSystem);
+        text.Append("\t<key>NSHighResolutionCapable</key>\n\t<true/>\n");
+        text.Append("</dict>\n</plist>\n");
+        return text.ToString();
     }
 
     /// <summary>
@@ -85,7 +86,6 @@ public static class AppBundle
 
     public static byte[] Icon() => IcnsWriter.Write(IconArt.Paint);
 
-    private static XElement[] Entry(string key, string value) => [new("key", key), new("string", value)];
-
-    private static XElement[] Entry(string key, bool value) => [new("key", key), new(value ? "true" : "false")];
+    private static void Entry(StringBuilder text, string key, string value) =>
+        text.Append("\t<key>").Append(key).Append("</key>\n\t<string>").Append(SecurityElement.Escape(value)).Append("</string>\n");
 }

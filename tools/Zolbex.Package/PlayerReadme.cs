@@ -8,6 +8,8 @@ public static class PlayerReadme
     // the data folder's name on Linux, as the engine makes it
     private static readonly string LinuxFolder = ZolbexGame.DataFolderName.ToLowerInvariant();
 
+    private const string Progress = "Your progress stays in the save folder above: delete that too to remove it.";
+
     public static string Text(Target target, string version)
     {
         var top = ReleaseLayout.TopFolder(version);
@@ -25,11 +27,11 @@ public static class PlayerReadme
                 Applications folder.
 
                 The game is not signed by a registered Apple developer, so macOS will not open it with a
-                plain double-click the first time. In Applications, right-click (or Control-click) {AppBundle.Name}
-                and choose Open, then Open again in the dialog. If the dialog offers only Done and Move to
-                Bin (macOS 15 and later do), choose Done, open System Settings, Privacy & Security, and
-                choose "Open Anyway" beside the line about {AppBundle.Name}. After that first time it starts
-                with a double-click like any other app.
+                plain double-click the first time. In Applications, right-click (or Control-click)
+                {AppBundle.Name} and choose Open, then Open again in the dialog. If the dialog offers only
+                Done and Move to Bin (as macOS 15 and later do), choose Done, open System Settings,
+                Privacy & Security, and choose "Open Anyway" beside the line about {AppBundle.Name}. After
+                that first time it starts with a double-click like any other app.
 
                 Should macOS instead say that {AppBundle.Name} "is damaged and can't be opened", it is
                 objecting to the mark it puts on every download, which an unsigned app cannot outweigh.
@@ -84,7 +86,8 @@ public static class PlayerReadme
         // a Mac app takes no options from Finder: they go to the program inside it, from Terminal
         var options = mac
             ? $"""
-              Finder opens it with Go, Go to Folder..., and that path. To keep them somewhere else, start the game from Terminal with
+              To open it in Finder, choose Go, Go to Folder... and paste that path. To keep them somewhere
+              else, start the game from Terminal with
 
                   /Applications/{ReleaseLayout.ProgramPath(target)} --data-dir FOLDER
 
@@ -93,8 +96,8 @@ public static class PlayerReadme
             : "Start the game with --data-dir FOLDER to keep them somewhere else; --help lists every option.";
 
         var uninstall = mac
-            ? $"Drag {AppBundle.Folder} from Applications to the Bin, and delete this folder if you kept it."
-            : "Delete this folder.";
+            ? $"Drag {AppBundle.Folder} from Applications to the Bin, and delete this folder if you kept it.\n{Progress}"
+            : "Delete this folder. " + Progress;
 
         return $"""
             ZOLBEX {version} ({target.Runtime})
@@ -130,7 +133,7 @@ public static class PlayerReadme
             {menu}
             UNINSTALL
 
-            {uninstall} Your progress stays in the save folder above: delete that too to remove it.{uninstallMenu}
+            {uninstall}{uninstallMenu}
 
             LICENCES
 
