@@ -7,15 +7,13 @@ using Zolbex.Engine;
 
 namespace Zolbex.Package.Tests;
 
-public sealed partial class MacAppTests : IDisposable
+public sealed class MacAppTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("zolbex-macapp-").FullName;
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    [GeneratedRegex("<Version>([^<]+)</Version>")]
-    private static partial Regex VersionProperty();
-
+    /// <summary>The one version the build properties give every project.</summary>
     private static string PropsVersion()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -25,9 +23,7 @@ public sealed partial class MacAppTests : IDisposable
         }
 
         Assert.NotNull(dir);
-        var m = VersionProperty().Match(File.ReadAllText(Path.Combine(dir.FullName, "Directory.Build.props")));
-        Assert.True(m.Success, "Directory.Build.props holds no <Version>");
-        return m.Groups[1].Value;
+        return XDocument.Load(Path.Combine(dir.FullName, "Directory.Build.props")).Descendants("Version").Single().Value;
     }
 
     /// <summary>The plan the tool makes for a Mac, from a build folder of stand-in files, with the tool's own version.</summary>
