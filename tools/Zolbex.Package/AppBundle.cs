@@ -1,5 +1,5 @@
-using System.Text;
 using System.Security;
+using System.Text;
 using Zolbex.Game.Content.Art;
 
 namespace Zolbex.Package;
@@ -26,8 +26,8 @@ public static class AppBundle
     public const string MinimumSystem = "15.0";
 
     /// <summary>
-    /// Written as Xcode writes it, tabs and empty elements without a space included: the system's own
-    /// parser is stricter than XML.
+    /// Written as Xcode writes it, tabs and "&lt;true/&gt;" included, so nothing rests on how much of
+    /// XML the system's own plist reader takes.
     /// </summary>
     public static string InfoPlist(Target target, string version)
     {
