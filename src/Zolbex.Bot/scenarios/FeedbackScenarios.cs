@@ -57,7 +57,7 @@ public static class FeedbackScenarios
         }
     }
 
-    private static void RunThenLetGo(List<ScenarioStep> s)
+    internal static void RunThenLetGo(List<ScenarioStep> s)
     {
         s.Add(new WaitUntil("the play scene's shutters", static h => Scenarios.ShuttersOpen(h)));
         s.Add(new WaitFrames(10));

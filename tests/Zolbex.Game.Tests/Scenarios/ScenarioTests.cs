@@ -241,6 +241,12 @@ public class ScenarioTests
             Assert.Equal(QuitQuestion.NoName, FocusedName(h));
             Assert.False(((RecordingWindow)h.Platform.Window).Closed);
         },
+        ["pause-leave"] = h =>
+        {
+            Assert.Equal(YesNoQuestion.NoOf(RunFlowContent.LeaveName), FocusedName(h));
+            Assert.NotNull(h.Find(RunFlowContent.PauseMenuName));
+            Assert.Equal(came.Idle, h.Find(RunFlowContent.CameraName)!.GetComponent<came>()!.end_timer);
+        },
     };
 
     private static string? FocusedName(GameHost h)
