@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Controls;
@@ -62,6 +63,10 @@ public sealed class Lesson : GameBehaviour
     public GameObject edge = null!;
     public UiText skipLabel = null!;
     public GameObject endButton = null!;
+
+    /// <summary>Where the skip button stands beside the end button, and alone, once the end button has gone.</summary>
+    public Vector2 skipBeside;
+    public Vector2 skipAlone;
 
     // the state: the step under way, and whether the run is held for it
     public int step;
@@ -272,6 +277,7 @@ public sealed class Lesson : GameBehaviour
         line.SetActive(n is FlapStep or DashStep);
         edge.SetActive(n == EdgeStep);
         endButton.SetActive(n < Counted);
+        skipLabel.GameObject.LocalPosition = new Vector3(n < Counted ? skipBeside : skipAlone, 0f);
         NameSkip();
         if (n == Counted)
         {
