@@ -1,16 +1,23 @@
+using System.Numerics;
 using Zolbex.Engine;
+using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
+using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Content.Ui;
 
 namespace Zolbex.Game.Scenarios;
 
 /// <summary>
 /// The pictures of what the game tells a player at a step they might regret or miss: the question
-/// before a run is thrown away from the pause menu, with the keys, so the focus shows where it starts.
+/// before a run is thrown away from the pause menu, with the keys, so the focus shows where it starts;
+/// the arrow at the top edge while the hero is above the screen.
 /// </summary>
 public static class SignScenarios
 {
-    public static readonly string[] Names = ["pause-leave"];
+    public static readonly string[] Names = ["pause-leave", "play-above-top"];
+
+    /// <summary>How high over the top edge the hero is lifted for the marker's picture, in world units.</summary>
+    public const float AboveTop = 0.5f;
 
     internal static bool TryBuild(string name, List<ScenarioStep> s)
     {
@@ -24,6 +31,16 @@ public static class SignScenarios
                 s.Add(new PressKey(Key.Enter));
                 s.Add(new WaitUntil("the question", static h => h.Find(YesNoQuestion.RootOf(RunFlowContent.LeaveName)) != null));
                 s.Add(new WaitFrames(2));
+                return true;
+            case "play-above-top":
+                FeedbackScenarios.RunThenLetGo(s);
+                s.Add(new Do("the hero lifted over the top edge", static h =>
+                {
+                    var hero = Scenarios.Hero(h)!;
+                    var p = hero.Position;
+                    hero.Position = new Vector3(p.X, Views.HalfHeight + (HeroContent.SpriteSize.Y / 2f) + AboveTop, p.Z);
+                }));
+                s.Add(new WaitFrames(1));
                 return true;
             default:
                 return false;

@@ -247,6 +247,11 @@ public class ScenarioTests
             Assert.NotNull(h.Find(RunFlowContent.PauseMenuName));
             Assert.Equal(came.Idle, h.Find(RunFlowContent.CameraName)!.GetComponent<came>()!.end_timer);
         },
+        ["play-above-top"] = h =>
+        {
+            Assert.True(TopEdgeMarker.TryMeasure(Hero(h).Position.Y, h.MainCamera!, out _), "the hero is out of sight above");
+            Assert.Equal(1f, h.TimeScale);
+        },
     };
 
     private static string? FocusedName(GameHost h)
