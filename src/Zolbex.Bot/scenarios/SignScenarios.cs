@@ -3,6 +3,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Run;
 using Zolbex.Game.Content.Scenes;
+using Zolbex.Game.Content.Services;
 using Zolbex.Game.Content.Ui;
 
 namespace Zolbex.Game.Scenarios;
@@ -10,11 +11,12 @@ namespace Zolbex.Game.Scenarios;
 /// <summary>
 /// The pictures of what the game tells a player at a step they might regret or miss: the question
 /// before a run is thrown away from the pause menu, with the keys, so the focus shows where it starts;
-/// the arrow at the top edge while the hero is above the screen.
+/// the arrow at the top edge while the hero is above the screen; the note after a share that says
+/// where it was kept.
 /// </summary>
 public static class SignScenarios
 {
-    public static readonly string[] Names = ["pause-leave", "play-above-top"];
+    public static readonly string[] Names = ["pause-leave", "play-above-top", "result-share"];
 
     /// <summary>How high over the top edge the hero is lifted for the marker's picture, in world units.</summary>
     public const float AboveTop = 0.5f;
@@ -41,6 +43,14 @@ public static class SignScenarios
                     hero.Position = new Vector3(p.X, Views.HalfHeight + (HeroContent.SpriteSize.Y / 2f) + AboveTop, p.Z);
                 }));
                 s.Add(new WaitFrames(1));
+                return true;
+            case "result-share":
+                FeedbackScenarios.RunThenLetGo(s);
+                s.Add(new WaitUntil("the end of the run", static h => h.Find(PlayUiContent.ResultPanel) != null, Scenarios.RunPatience));
+                s.Add(new WaitFrames(Scenarios.SettleFrames));
+                s.Add(new ClickOn(ShareButtons.ShareName));
+                s.Add(new WaitUntil("the note", static h => h.Find(ShareButtons.NoteName) != null));
+                s.Add(new WaitFrames(10));
                 return true;
             default:
                 return false;

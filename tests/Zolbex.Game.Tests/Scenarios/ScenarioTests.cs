@@ -252,6 +252,12 @@ public class ScenarioTests
             Assert.True(TopEdgeMarker.TryMeasure(Hero(h).Position.Y, h.MainCamera!, out _), "the hero is out of sight above");
             Assert.Equal(1f, h.TimeScale);
         },
+        ["result-share"] = h =>
+        {
+            var note = h.Find("Share Note Text")!.GetComponent<UiText>()!.Text;
+            Assert.StartsWith(Zolbex.Game.Services.ShareNote.Kept, note, StringComparison.Ordinal);
+            Assert.EndsWith(Zolbex.Game.Services.DesktopSharing.FolderName, note, StringComparison.Ordinal);
+        },
     };
 
     private static string? FocusedName(GameHost h)
