@@ -3,6 +3,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Content.Stage;
+using Zolbex.Game.Controls;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
 using SpriteNames = Zolbex.Game.Content.Art.SpriteNames;
@@ -78,7 +79,8 @@ public static class LessonContent
         lesson.note = Canvas.Text(host, "Lesson Note", panel, new Vector2(0, -88), new Vector2(500, 34), string.Empty, 24, Note, TextAlign.Right, order: o);
         lesson.body = Canvas.Text(host, "Lesson Body", panel, new Vector2(0, -10), new Vector2(500, 96), string.Empty, 24, Rgba.White, TextAlign.Left, order: o);
 
-        var skip = Canvas.Button(host, SkipName, panel, SkipBeside, new Vector2(170, 48), Lesson.SkipLabel, 24, order: o);
+        var skipText = KeyNames.Fill(Lesson.SkipLabel, Bindings.Of(host), InputDevice.Keyboard);
+        var skip = Canvas.Button(host, SkipName, panel, SkipBeside, new Vector2(170, 48), skipText, 24, order: o);
         skip.Clicked += lesson.SkipStep;
         var end = Canvas.Button(host, EndName, panel, new Vector2(215, 80), new Vector2(90, 48), "やめる", 24, order: o);
         end.Clicked += lesson.EndLesson;
