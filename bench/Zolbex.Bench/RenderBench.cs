@@ -15,6 +15,7 @@ public static class RenderBench
 {
     public const double RatioTarget = 1.25;
     public const double DrawCallTarget = 8;
+    public const double StartupRatioTarget = 1.5;
 
     /// <summary>Frames of each measuring run: the first 120 are not counted.</summary>
     public const int Frames = 1320;
@@ -47,6 +48,7 @@ public static class RenderBench
             var calls = new List<double>();
             var maxCalls = new List<double>();
             var barePeak = new List<double>();
+            var bareFirst = new List<double>();
             foreach (var seed in Seeds)
             {
                 var stats = Path.Combine(work.FullName, $"game-{seed}.txt");
@@ -62,6 +64,7 @@ public static class RenderBench
                 ratios.Add(g["frame-us-median"] / b["frame-us-median"]);
                 calls.Add(g["draw-calls-median"]);
                 barePeak.Add(b["peak-rss-mb"]);
+                bareFirst.Add(b["first-frame-ms"]);
                 maxCalls.Add(g["draw-calls-max"]);
             }
 
@@ -83,6 +86,8 @@ public static class RenderBench
             }
 
             report.Add(new Figure("Start-up", "desktop: process start to first presented frame", Stats.Median(first), "ms", Limit.AtMost, StartupBench.TargetMillis));
+            report.Add(new Figure("Start-up", "bare raylib window and loop: process start to first presented frame", Stats.Median(bareFirst), "ms"));
+            report.Add(new Figure("Start-up", "desktop over the bare window, to the first presented frame", Stats.Median(first) / Stats.Median(bareFirst), "x", Limit.AtMost, StartupRatioTarget));
             report.Add(new Figure("Start-up", "desktop: peak resident memory", Stats.Median(peak), "MB", Limit.AtMost, StartupBench.PeakTargetMegabytes));
             report.Add(new Figure("Start-up", "bare raylib window and loop: peak resident memory", Stats.Median(barePeak), "MB"));
         }

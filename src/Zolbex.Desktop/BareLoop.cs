@@ -70,6 +70,7 @@ public static class BareLoop
         var pacer = seconds != null ? new FramePacer(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()))) : null;
         var pacing = seconds != null ? new PacingStats() : null;
         var started = Stopwatch.GetTimestamp();
+        var firstFrameMillis = double.NaN;
         for (var f = 0; (seconds != null || f < Frames + 120) && !Raylib.WindowShouldClose(); f++)
         {
             if (seconds != null && Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds)
@@ -86,6 +87,12 @@ public static class BareLoop
             }
 
             Raylib.EndDrawing();
+            if (f == 0)
+            {
+                // the same moment the game's own stats take: its first presented frame
+                firstFrameMillis = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            }
+
             if (f >= 120)
             {
                 micros.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
@@ -108,6 +115,7 @@ public static class BareLoop
             string.Create(c, $"frame-us-median {RenderStats.Percentile(micros, 50):0.0}"),
             string.Create(c, $"frame-us-p99 {RenderStats.Percentile(micros, 99):0.0}"),
             string.Create(c, $"peak-rss-mb {RenderStats.PeakResidentMegabytes():0.0}"),
+            string.Create(c, $"first-frame-ms {firstFrameMillis:0.0}"),
             .. pacing?.Lines() ?? [],
         ]);
         return 0;

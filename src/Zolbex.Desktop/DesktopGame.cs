@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zolbex.Engine;
 using Zolbex.Game;
+using Zolbex.Game.Content;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.Bot;
 using Zolbex.Game.Replays;
@@ -38,6 +39,8 @@ public sealed partial class DesktopGame
 
     public int Run()
     {
+        // the art and the sound are made on other threads while the window opens
+        GameAssets.MakeInBackground();
         Replay? watch = null;
         if (options.ReplayFile is { } file && (watch = ReplayCheck.Open(file, Console.Error, out var code)) == null)
         {
@@ -78,26 +81,6 @@ public sealed partial class DesktopGame
             DataFolder = folder,
             Log = log,
         };
-        var seed = options.Seed ?? Environment.TickCount;
-        // the bot plays on a copy of the settings only, so its runs leave the player's progress alone,
-        // unless it is asked to play on the real save (for a soak)
-        var host = ZolbexGame.Create(options.Bot && !options.BotProgress ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
-
-        // the links' settings from the environment, each one refused said in a line of its own
-        var runWide = RunWideState.Of(host);
-        runWide.Services = ServiceSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
-        runWide.MakersPageUrl = TitleSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
-        if (options.NoBanner)
-        {
-            runWide.Services.BannerEnabled = false;
-        }
-
-        // every run is recorded from the first scene on; the player's are kept in the data folder
-        var desk = new ReplayDesk(host, new ReplayShelf(folder, log), log)
-        {
-            RecordFile = options.RecordFile,
-            ByBot = options.Bot,
-        }.Attach();
         Scenario? scenario = null;
         if (options.Scenario != null)
         {
@@ -110,9 +93,9 @@ public sealed partial class DesktopGame
         }
 
         var scene = options.Scene ?? scenario?.Scene ?? (options.Bot ? SceneNames.zolbexh : ZolbexGame.FirstScene);
-        if (!host.SceneNames.Contains(scene))
+        if (!ZolbexGame.Scenes.Contains(scene))
         {
-            Console.Error.WriteLine($"zolbex: no scene named '{scene}' (there are: {string.Join(", ", host.SceneNames)})");
+            Console.Error.WriteLine($"zolbex: no scene named '{scene}' (there are: {string.Join(", ", ZolbexGame.Scenes)})");
             return 2;
         }
 
@@ -133,6 +116,27 @@ public sealed partial class DesktopGame
         }
 
         Raylib.SetWindowTitle(Title);
+
+        var seed = options.Seed ?? Environment.TickCount;
+        // the bot plays on a copy of the settings only, so its runs leave the player's progress alone,
+        // unless it is asked to play on the real save (for a soak)
+        var host = ZolbexGame.Create(options.Bot && !options.BotProgress ? BotRun.SettingsOf(prefs) : prefs, seed, platform);
+
+        // the links' settings from the environment, each one refused said in a line of its own
+        var runWide = RunWideState.Of(host);
+        runWide.Services = ServiceSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
+        runWide.MakersPageUrl = TitleSettings.FromEnvironment(Environment.GetEnvironmentVariable, log);
+        if (options.NoBanner)
+        {
+            runWide.Services.BannerEnabled = false;
+        }
+
+        // every run is recorded from the first scene on; the player's are kept in the data folder
+        var desk = new ReplayDesk(host, new ReplayShelf(folder, log), log)
+        {
+            RecordFile = options.RecordFile,
+            ByBot = options.Bot,
+        }.Attach();
 
         // Closing the terminal the game was started from hangs it up: a way out like any other.
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -362,8 +366,8 @@ public sealed partial class DesktopGame
 
             shown.CollectDrawList(list);
             screen.Begin();
-            renderer.Draw(list);
-            screen.End(list.Monochrome);
+            renderer.Draw(list, screen.Greyscale);
+            screen.End();
             screen.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             stats?.EndFrame();
 

@@ -29,12 +29,31 @@ public sealed class DrawListRenderer
 
     private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    /// <summary>Draws into whatever target is current (the virtual screen's render texture).</summary>
-    public void Draw(DrawList list)
+    /// <summary>
+    /// Draws into whatever target is current (the virtual screen's render texture). A monochrome
+    /// camera greys its own picture only: the HUD and the menus drawn over it keep their colours, so
+    /// the pause menu and its focus frame read as clearly as anywhere else.
+    /// </summary>
+    public void Draw(DrawList list, Shader greyscale)
     {
-        Raylib.ClearBackground(ToColor(list.Background with { A = 1f }));
-        foreach (ref readonly var item in list.Items)
+        var background = list.Background with { A = 1f };
+        if (list.Monochrome)
         {
+            var g = (background.R * 0.299f) + (background.G * 0.587f) + (background.B * 0.114f);
+            background = new Rgba(g, g, g, 1f);
+            Raylib.BeginShaderMode(greyscale);
+        }
+
+        Raylib.ClearBackground(ToColor(background));
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (i == list.FirstUiItem && list.Monochrome)
+            {
+                Raylib.EndShaderMode();
+            }
+
+            ref readonly var item = ref items[i];
             switch (item.Kind)
             {
                 case DrawKind.Sprite:
@@ -47,6 +66,11 @@ public sealed class DrawListRenderer
                     text.Draw(in item);
                     break;
             }
+        }
+
+        if (list.Monochrome && list.FirstUiItem >= items.Length)
+        {
+            Raylib.EndShaderMode();
         }
 
         text.EndFrame();

@@ -5,15 +5,16 @@ using Zolbex.Engine;
 namespace Zolbex.Desktop;
 
 /// <summary>
-/// The 1280 x 720 picture the game draws into, the grayscale pass over it, and its letterboxed
-/// copy in the window. Render textures are stored upside down, hence the negative source heights.
+/// The 1280 x 720 picture the game draws into, the grayscale shader a paused world is drawn with,
+/// and the picture's letterboxed copy in the window. Render textures are stored upside down, hence
+/// the negative source heights.
 /// </summary>
 public sealed unsafe class VirtualScreen : IDisposable
 {
     private const int Width = (int)Letterbox.VirtualWidth;
     private const int Height = (int)Letterbox.VirtualHeight;
 
-    /// <summary>GLSL 330: luminance of the frame, alpha kept.</summary>
+    /// <summary>GLSL 330: luminance of what is drawn, alpha kept.</summary>
     private const string MonochromeShader =
         """
         #version 330
@@ -38,16 +39,12 @@ public sealed unsafe class VirtualScreen : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private RenderTexture2D scene;
-    private RenderTexture2D mono;
     private Shader monochrome;
-    private bool lastWasMono;
 
     public VirtualScreen()
     {
         scene = Raylib.LoadRenderTexture(Width, Height);
-        mono = Raylib.LoadRenderTexture(Width, Height);
         Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureFilter(mono.Texture, TextureFilter.Bilinear);
         var bytes = System.Text.Encoding.UTF8.GetBytes(MonochromeShader + "\0");
         fixed (byte* fs = bytes)
         {
@@ -56,6 +53,12 @@ public sealed unsafe class VirtualScreen : IDisposable
     }
 
     private static Rectangle Flipped => new(0, 0, Width, -Height);
+
+    /// <summary>
+    /// Draws in shades of grey while it is on. Luminance is linear in the colours, so a picture drawn
+    /// through it blends exactly as the grey copy of the picture would, without a second pass.
+    /// </summary>
+    public Shader Greyscale => monochrome;
 
     /// <summary>Starts drawing the game's frame.</summary>
     public void Begin()
@@ -66,28 +69,12 @@ public sealed unsafe class VirtualScreen : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Ends the frame; a monochrome frame goes through the grayscale pass.</summary>
-    public void End(bool monochromeFrame)
+    /// <summary>Ends the frame.</summary>
+    public void End()
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        lastWasMono = monochromeFrame;
-        if (!monochromeFrame)
-        {
-            return;
-        }
-
-        Raylib.BeginTextureMode(mono);
-        Raylib.ClearBackground(Color.Black);
-        Raylib.BeginShaderMode(monochrome);
-        Raylib.DrawTextureRec(scene.Texture, Flipped, Vector2.Zero, Color.White);
-        RenderStats.Current?.Target();
-        RenderStats.Current?.Quad(scene.Texture.Id, new Rectangle(0, 0, Width, Height));
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
     }
-
-    private RenderTexture2D Final => lastWasMono ? mono : scene;
 
     /// <summary>Copies the finished frame into the window, letterboxed.</summary>
     public void Present(Letterbox box)
@@ -95,9 +82,9 @@ public sealed unsafe class VirtualScreen : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
-        Raylib.DrawTexturePro(Final.Texture, Flipped, dest, Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(scene.Texture, Flipped, dest, Vector2.Zero, 0f, Color.White);
         RenderStats.Current?.Target();
-        RenderStats.Current?.Quad(Final.Texture.Id, dest);
+        RenderStats.Current?.Quad(scene.Texture.Id, dest);
         Raylib.EndDrawing();
     }
 
@@ -117,7 +104,7 @@ public sealed unsafe class VirtualScreen : IDisposable
             return false;
         }
 
-        var image = Raylib.LoadImageFromTexture(Final.Texture);
+        var image = Raylib.LoadImageFromTexture(scene.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var size = 0;
@@ -154,7 +141,6 @@ public sealed unsafe class VirtualScreen : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(monochrome);
-        Raylib.UnloadRenderTexture(mono);
         Raylib.UnloadRenderTexture(scene);
     }
 }

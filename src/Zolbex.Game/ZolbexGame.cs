@@ -14,6 +14,9 @@ public static class ZolbexGame
     /// <summary>Where the program starts.</summary>
     public const string FirstScene = SceneNames.title;
 
+    /// <summary>The scenes every host of the game has, known before one is made.</summary>
+    public static readonly IReadOnlyList<string> Scenes = [SceneNames.title, SceneNames.Muve, SceneNames.zolbexh];
+
     public static GameHost Create(IPreferenceStore prefs, int seed, PlatformServices? platform = null)
     {
         var host = new GameHost(prefs, seed, platform)

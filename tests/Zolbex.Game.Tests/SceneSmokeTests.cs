@@ -25,4 +25,12 @@ public class SceneSmokeTests
         host.Step(1);
         Assert.Equal(SceneNames.zolbexh, host.SceneName);
     }
+
+    [Fact]
+    public void The_scenes_a_program_checks_its_arguments_against_are_the_scenes_a_host_has()
+    {
+        // the program checks --scene before a host is made, so that it never opens a window for nothing
+        var host = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), seed: 1);
+        Assert.Equal(host.SceneNames.Order(StringComparer.Ordinal), ZolbexGame.Scenes.Order(StringComparer.Ordinal));
+    }
 }

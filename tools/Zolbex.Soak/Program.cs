@@ -25,32 +25,20 @@ string? report = null;
 var perSeed = false;
 for (var i = 0; i < args.Length; i++)
 {
-    var value = i + 1 < args.Length ? args[i + 1] : "";
-    switch (args[i])
+    if (args[i] == "--per-seed")
     {
-        case "--seeds":
-            seeds = int.Parse(value, CultureInfo.InvariantCulture);
-            i++;
-            break;
-        case "--first-seed":
-            firstSeed = int.Parse(value, CultureInfo.InvariantCulture);
-            i++;
-            break;
-        case "--minutes":
-            minutes = double.Parse(value, CultureInfo.InvariantCulture);
-            i++;
-            break;
-        case "--jobs":
-            jobs = Math.Max(1, int.Parse(value, CultureInfo.InvariantCulture));
-            i++;
-            break;
-        case "--report":
-            report = value;
-            i++;
-            break;
-        case "--per-seed":
-            perSeed = true;
-            break;
+        perSeed = true;
+        continue;
+    }
+
+    var value = i + 1 < args.Length ? args[i + 1] : "";
+    switch (args[i++])
+    {
+        case "--seeds": seeds = Whole(value); break;
+        case "--first-seed": firstSeed = Whole(value); break;
+        case "--minutes": minutes = Number(value); break;
+        case "--jobs": jobs = Math.Max(1, Whole(value)); break;
+        case "--report": report = value; break;
         default:
             Console.Error.WriteLine("usage: Zolbex.Soak [--seeds N] [--first-seed N] [--minutes M] [--jobs N] [--report FILE] [--per-seed] | --window PROGRAM ...");
             return 2;
@@ -142,13 +130,13 @@ static int WindowSoakCommand(string[] args)
         var v = args[i + 1];
         switch (args[i])
         {
-            case "--folders": folders = int.Parse(v, CultureInfo.InvariantCulture); break;
-            case "--kills": kills = int.Parse(v, CultureInfo.InvariantCulture); break;
-            case "--jobs": jobs = int.Parse(v, CultureInfo.InvariantCulture); break;
-            case "--load": load = int.Parse(v, CultureInfo.InvariantCulture); break;
-            case "--max-seconds": maxSeconds = double.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--folders": folders = Whole(v); break;
+            case "--kills": kills = Whole(v); break;
+            case "--jobs": jobs = Whole(v); break;
+            case "--load": load = Whole(v); break;
+            case "--max-seconds": maxSeconds = Number(v); break;
             case "--report": report = v; break;
-            case "--first-seed": firstSeed = int.Parse(v, CultureInfo.InvariantCulture); break;
+            case "--first-seed": firstSeed = Whole(v); break;
             default:
                 Console.Error.WriteLine("unknown option " + args[i]);
                 return 2;
@@ -173,6 +161,11 @@ static int WindowSoakCommand(string[] args)
 
     return passed ? 0 : 1;
 }
+
+// options are written the same whatever the machine's language
+static int Whole(string v) => int.Parse(v, CultureInfo.InvariantCulture);
+
+static double Number(string v) => double.Parse(v, CultureInfo.InvariantCulture);
 
 static string Summary(SoakResult?[] results, string?[] errors, List<List<long>> heaps, long growth, bool heapOk, double minutes, int jobs, TimeSpan took, bool perSeed)
 {
@@ -251,63 +244,58 @@ static string Summary(SoakResult?[] results, string?[] errors, List<List<long>> 
     return s.ToString();
 }
 
-// The figures of all seeds: totals, and the smallest, middle and largest of one seed.
+// The figures of all seeds: totals, and the smallest, middle and largest of one seed. A figure that is
+// a peak (the longest run, say) has no meaningful total, so its first column gives the largest instead.
 static string Ranges(SoakResult?[] all)
 {
+    (string What, Func<SoakResult, long> Of, string Unit, bool Peak)[] figures =
+    [
+        ("frames", r => r.Frames, "", false),
+        ("frames in play", r => r.PlayFrames, "", false),
+        ("play scenes", r => r.Runs, "", false),
+        ("result panels", r => r.ResultPanels, "", false),
+        ("revives", r => r.Revives, "", false),
+        ("retries", r => r.Retries, "", false),
+        ("returns to the title", r => r.QuitsToTitle, "", false),
+        ("bosses met", r => r.Bosses, "", false),
+        ("longest run", r => r.LongestRun, " m", true),
+        ("pointer presses", r => r.Presses, "", false),
+        ("... outside the window", r => r.OutsidePresses, "", false),
+        ("key taps", r => r.KeyTaps, "", false),
+        ("focus losses", r => r.FocusLosses, "", false),
+        ("storms", r => r.Storms, "", false),
+        ("different widgets pressed", r => r.Widgets, "", true),
+        ("saved-key writes", r => r.StoreWrites, "", false),
+        ("flushes", r => r.StoreFlushes, "", false),
+        ("live objects", r => r.MaxLiveObjects, "", true),
+        ("read-only spells", r => r.ReadOnlySpell ? 1 : 0, "", false),
+        ("... frames refusing writes", r => r.SpellFrames, "", false),
+        ("... store lines (one refusal, one recovery each)", r => r.StoreLog.Count, "", false),
+        ("exceptions", r => r.Exception == null ? 0 : 1, "", false),
+        ("faults (NaN, infinite, too many objects, bad gain)", r => r.FaultCount, "", false),
+        ("save rules broken", r => r.SaveViolationCount, "", false),
+        ("flushed values lost", r => r.Lost.Count, "", false),
+        ("platform lines", r => r.PlatformLog.Count, "", false),
+    ];
+
     var c = CultureInfo.InvariantCulture;
     var rs = all.Where(r => r != null).Cast<SoakResult>().ToArray();
     var failed = all.Count(r => r == null || !r.Passed(HeapFromMinute, HeapSlackBytes));
     var s = new StringBuilder();
     s.AppendLine("| What | All seeds | Per seed: least | middle | most |");
     s.AppendLine("|---|---|---|---|---|");
-    void Row(string what, Func<SoakResult, long> f, string unit = "")
+    foreach (var (what, of, unit, peak) in figures)
     {
         if (rs.Length == 0)
         {
-            return;
+            break;
         }
 
-        var v = rs.Select(f).Order().ToArray();
-        s.AppendLine(c, $"| {what} | {v.Sum():N0}{unit} | {v[0]:N0}{unit} | {v[v.Length / 2]:N0}{unit} | {v[^1]:N0}{unit} |");
+        var v = rs.Select(of).Order().ToArray();
+        var whole = peak ? string.Create(c, $"at most {v[^1]:N0}") : string.Create(c, $"{v.Sum():N0}");
+        s.AppendLine(c, $"| {what} | {whole}{unit} | {v[0]:N0}{unit} | {v[v.Length / 2]:N0}{unit} | {v[^1]:N0}{unit} |");
     }
 
-    void Most(string what, Func<SoakResult, long> f, string unit = "")
-    {
-        if (rs.Length == 0)
-        {
-            return;
-        }
-
-        var v = rs.Select(f).Order().ToArray();
-        s.AppendLine(c, $"| {what} | at most {v[^1]:N0}{unit} | {v[0]:N0}{unit} | {v[v.Length / 2]:N0}{unit} | {v[^1]:N0}{unit} |");
-    }
-
-    Row("frames", r => r.Frames);
-    Row("frames in play", r => r.PlayFrames);
-    Row("play scenes", r => r.Runs);
-    Row("result panels", r => r.ResultPanels);
-    Row("revives", r => r.Revives);
-    Row("retries", r => r.Retries);
-    Row("returns to the title", r => r.QuitsToTitle);
-    Row("bosses met", r => r.Bosses);
-    Most("longest run", r => r.LongestRun, " m");
-    Row("pointer presses", r => r.Presses);
-    Row("... outside the window", r => r.OutsidePresses);
-    Row("key taps", r => r.KeyTaps);
-    Row("focus losses", r => r.FocusLosses);
-    Row("storms", r => r.Storms);
-    Most("different widgets pressed", r => r.Widgets);
-    Row("saved-key writes", r => r.StoreWrites);
-    Row("flushes", r => r.StoreFlushes);
-    Most("live objects", r => r.MaxLiveObjects);
-    Row("read-only spells", r => r.ReadOnlySpell ? 1 : 0);
-    Row("... frames refusing writes", r => r.SpellFrames);
-    Row("... store lines (one refusal, one recovery each)", r => r.StoreLog.Count);
-    Row("exceptions", r => r.Exception == null ? 0 : 1);
-    Row("faults (NaN, infinite, too many objects, bad gain)", r => r.FaultCount);
-    Row("save rules broken", r => r.SaveViolationCount);
-    Row("flushed values lost", r => r.Lost.Count);
-    Row("platform lines", r => r.PlatformLog.Count);
     s.AppendLine();
     s.AppendLine(c, $"{all.Length} seeds, {rs.Length} reported, {failed} failed.");
     return s.ToString();

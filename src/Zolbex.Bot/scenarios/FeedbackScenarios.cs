@@ -31,7 +31,7 @@ public static class FeedbackScenarios
         switch (name)
         {
             case "play-hurt":
-                RunThenLetGo(s);
+                Scenarios.RunThenLetGo(s);
                 s.Add(new WaitUntil("a coasting hero", static h => Scenarios.Hero(h) is { costup_flag: false, Cost: <= 140, Step: < 1 } p && p.Life >= 2 && p.Muteki <= 0, Scenarios.RunPatience));
                 s.Add(new Do("a box in the hero's way", static h =>
                 {
@@ -42,28 +42,19 @@ public static class FeedbackScenarios
                 s.Add(new WaitFrames(HurtPictureFrames));
                 return true;
             case "play-near-fall":
-                RunThenLetGo(s);
+                Scenarios.RunThenLetGo(s);
                 s.Add(new WaitUntil("the hero sinking toward the bottom edge", static h => Feedback(h)?.Danger >= NearFallDanger, Scenarios.RunPatience));
                 return true;
             case "result-chaser":
-                RunThenLetGo(s);
+                Scenarios.RunThenLetGo(s);
                 s.Add(new Do("the last life point", static h => Scenarios.Hero(h)!.Life = 1));
                 s.Add(new KeepUntil("the chaser at the hero", PushChaser, static h => Scenarios.Hero(h)!.Life < 1, 600));
-                s.Add(new WaitUntil("the end of the run", static h => h.Find(PlayUiContent.ResultPanel) != null, Scenarios.RunPatience));
+                Scenarios.UntilTheEnd(s);
                 s.Add(new WaitFrames(2));
                 return true;
             default:
                 return false;
         }
-    }
-
-    internal static void RunThenLetGo(List<ScenarioStep> s)
-    {
-        s.Add(new WaitUntil("the play scene's shutters", static h => Scenarios.ShuttersOpen(h)));
-        s.Add(new WaitFrames(10));
-        s.Add(new BotPlays(true));
-        s.Add(new WaitUntil("the run under way", static h => playermuve.score >= Scenarios.PauseAtMetres, Scenarios.RunPatience));
-        s.Add(new BotPlays(false));
     }
 
     private static void PushChaser(GameHost h)

@@ -26,11 +26,11 @@ public static class LessonScenarios
             return false;
         }
 
-        s.Add(new WaitUntil("the title's shutters and splash", static h => Scenarios.ShuttersOpen(h) && h.Find("Splash") == null));
+        Scenarios.TitleShown(s);
         s.Add(new WaitUntil("the main menu", static h => h.Objects.FindIncludingInactive(TitleContent.FigureName)?.GetComponent<Title.title>() is { locks: false, menu: 0 }));
         s.Add(new ClickOn("Start Button"));
         s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
-        s.Add(new WaitUntil("the play scene's shutters", static h => Scenarios.ShuttersOpen(h)));
+        Scenarios.PlayShown(s);
         s.Add(new FollowLesson("the lesson's step " + name, at));
         return true;
     }

@@ -29,22 +29,22 @@ internal static class ReplayScenarios
         {
             case "ranking":
                 s.Add(new KeepBotRuns(Runs));
-                Open(s, "Ranking Button");
+                Scenarios.OpenFromMenu(s, "Ranking Button");
                 return true;
             case "history":
                 s.Add(new KeepBotRuns(Runs));
-                Open(s, "History Button");
+                Scenarios.OpenFromMenu(s, "History Button");
                 return true;
             case "replay":
                 s.Add(new KeepBotRuns(Runs));
-                Open(s, "History Button");
+                Scenarios.OpenFromMenu(s, "History Button");
                 s.Add(new WatchRun("History Watch 0", 0.45f));
                 return true;
             case "ghost":
                 scene = SceneNames.zolbexh;
                 s.Add(new KeepBotRuns([(23, 3000)]));
                 s.Add(new WaitUntil("the best run's ghost worked out", static h => ReplayDesk.Of(h) is { } d && d.GhostReady.Wait(10_000) && d.Ghost != null));
-                s.Add(new WaitUntil("the play scene's shutters", static h => Scenarios.ShuttersOpen(h)));
+                Scenarios.PlayShown(s);
                 s.Add(new BotPlays(true));
                 s.Add(new WaitUntil("the ghost apart from the hero", static h => GhostApart(h), Scenarios.RunPatience));
                 return true;
@@ -52,19 +52,6 @@ internal static class ReplayScenarios
                 return false;
         }
     }
-
-    private static void Open(List<ScenarioStep> s, string button)
-    {
-        s.Add(new WaitUntil("the title's shutters and splash", static h => Scenarios.ShuttersOpen(h) && h.Find("Splash") == null));
-        s.Add(new WaitUntil("the main menu", static h => h.Find("seen1") != null && Title(h) is { locks: false, menu: 0 }));
-        s.Add(new WaitFrames(Scenarios.SettleFrames));
-        s.Add(new ClickOn(button));
-        s.Add(new WaitUntil("the panel to settle", static h => Title(h) is { locks: false }));
-        s.Add(new WaitFrames(Scenarios.SettleFrames));
-    }
-
-    private static Title.title? Title(GameHost h) =>
-        h.Objects.FindIncludingInactive(Content.Title.TitleContent.FigureName)?.GetComponent<Title.title>();
 
     /// <summary>Some way into the run, with the ghost a good way above or below the hero, so both are seen.</summary>
     private static bool GhostApart(GameHost h)

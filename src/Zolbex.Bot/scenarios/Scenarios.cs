@@ -129,18 +129,14 @@ public static class Scenarios
             case "play-wave":
                 scene = SceneNames.zolbexh;
                 PlayReady(s);
-                s.Add(new BotPlays(true));
-                s.Add(new WaitUntil("a wave in view", static h => EnemiesInView(h) >= WaveEnemies, RunPatience));
+                BotUntilAWave(s);
                 break;
             case "pause":
                 scene = SceneNames.zolbexh;
-                PlayReady(s);
-                s.Add(new BotPlays(true));
-                s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
-                s.Add(new BotPlays(false));
+                RunThenLetGo(s);
                 s.Add(new HoldKey(Key.Escape, true));
                 s.Add(new HoldKey(Key.Escape, false));
-                s.Add(new WaitUntil("the pause menu", static h => Active(h, RunFlowContent.PauseMenuName)));
+                PauseMenuUp(s);
                 s.Add(new WaitFrames(2));
                 break;
             case "result":
@@ -149,20 +145,13 @@ public static class Scenarios
                 OpenFromMenu(s, "Money Button");
                 s.Add(new ClickOn("manSwi +1000"));
                 s.Add(new ClickOn("Money Back"));
-                s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+                BackAtTheMenu(s);
                 s.Add(new ClickOn("Start Button"));
-                s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
-                PlayReady(s);
+                IntoPlay(s);
 
                 // a save's first run brings the lesson: this picture is of a run's end, so it goes
                 s.Add(LessonScenarios.EndIt());
-                s.Add(new BotPlays(true));
-
-                // the bot can keep a run going for longer than anyone waits: it plays a while, then
-                // lets go of the keys and the hero falls out of the screen
-                s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
-                s.Add(new BotPlays(false));
-                s.Add(new WaitUntil("the end of the run", static h => Active(h, PlayUiContent.ResultPanel), RunPatience));
+                UntilTheFall(s);
                 s.Add(new WaitFrames(2));
                 break;
             case "board-keys":
@@ -177,12 +166,9 @@ public static class Scenarios
             case "pause-keys":
                 // Escape mid-run, then up from resume past the palette and the layout to the effects volume, and one notch down
                 scene = SceneNames.zolbexh;
-                PlayReady(s);
-                s.Add(new BotPlays(true));
-                s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
-                s.Add(new BotPlays(false));
+                RunThenLetGo(s);
                 Press(s, Key.Escape);
-                s.Add(new WaitUntil("the pause menu", static h => Active(h, RunFlowContent.PauseMenuName)));
+                PauseMenuUp(s);
                 Press(s, Key.Up, Key.Up, Key.Up, Key.Left);
                 s.Add(new WaitFrames(2));
                 break;
@@ -193,26 +179,19 @@ public static class Scenarios
                 Press(s, Key.Down, Key.Right, Key.Down, Key.Enter);
                 s.Add(new WaitUntil("the money panel", static h => Active(h, "seen2") && !Controller(h)!.locks));
                 Press(s, Key.Right, Key.Enter, Key.Escape);
-                s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+                BackAtTheMenu(s);
                 Press(s, Key.Up, Key.Up, Key.Enter);
-                s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
-                PlayReady(s);
+                IntoPlay(s);
 
                 // the save's first run brings the lesson; Tab steps through it
                 SkipLesson(s);
-                s.Add(new BotPlays(true));
-                s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
-                s.Add(new BotPlays(false));
-                s.Add(new WaitUntil("the end of the run", static h => Active(h, PlayUiContent.ResultPanel), RunPatience));
+                UntilTheFall(s);
                 s.Add(new WaitFrames(PlayUiContent.ResultKeyDelay + 2));
                 break;
             case "bindings":
                 // the options' key settings: jump moved to X, then X refused for the charge
                 scene = SceneNames.title;
-                TitleReady(s);
-                Press(s, Key.Down, Key.Down, Key.Enter);
-                s.Add(new WaitUntil("the options", static h => Controller(h) is { locks: false, menu: 4 }));
-                s.Add(new WaitUntil("the focus on the key settings", static h => TabbedTo(h, SettingsRows.Keys)));
+                OptionsRowByKeys(s, "the key settings", SettingsRows.Keys);
                 Press(s, Key.Enter);
                 s.Add(new WaitUntil("the key settings", static h => Active(h, BindingsPanel.RootName)));
                 Press(s, Key.Enter, Key.X, Key.Down, Key.Enter, Key.X);
@@ -221,18 +200,13 @@ public static class Scenarios
             case "play-no-buttons":
                 // the options' switch hides the two big buttons; then a run with a wave coming in on the right
                 scene = SceneNames.title;
-                TitleReady(s);
-                Press(s, Key.Down, Key.Down, Key.Enter);
-                s.Add(new WaitUntil("the options", static h => Controller(h) is { locks: false, menu: 4 }));
-                s.Add(new WaitUntil("the focus on the buttons' switch", static h => TabbedTo(h, SettingsRows.TouchButtons)));
+                OptionsRowByKeys(s, "the buttons' switch", SettingsRows.TouchButtons);
                 Press(s, Key.Enter, Key.Escape);
-                s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+                BackAtTheMenu(s);
                 Press(s, Key.Up, Key.Up, Key.Enter);
-                s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
-                PlayReady(s);
+                IntoPlay(s);
                 SkipLesson(s);
-                s.Add(new BotPlays(true));
-                s.Add(new WaitUntil("a wave in view", static h => EnemiesInView(h) >= WaveEnemies, RunPatience));
+                BotUntilAWave(s);
                 break;
             case "quit":
                 scene = SceneNames.title;
@@ -273,12 +247,20 @@ public static class Scenarios
 
     private static void TitleReady(List<ScenarioStep> s)
     {
-        s.Add(new WaitUntil("the title's shutters and splash", static h => ShuttersOpen(h) && h.Find("Splash") == null));
-        s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+        TitleShown(s);
+        BackAtTheMenu(s);
         s.Add(new WaitFrames(SettleFrames));
     }
 
-    private static void OpenFromMenu(List<ScenarioStep> s, string button)
+    /// <summary>The title's shutters open and its splash gone.</summary>
+    internal static void TitleShown(List<ScenarioStep> s) =>
+        s.Add(new WaitUntil("the title's shutters and splash", static h => ShuttersOpen(h) && h.Find("Splash") == null));
+
+    private static void BackAtTheMenu(List<ScenarioStep> s) =>
+        s.Add(new WaitUntil("the main menu", static h => MenuAtRest(h)));
+
+    /// <summary>The title's button clicked once the menu is at rest, and its panel settled.</summary>
+    internal static void OpenFromMenu(List<ScenarioStep> s, string button)
     {
         TitleReady(s);
         s.Add(new ClickOn(button));
@@ -320,11 +302,66 @@ public static class Scenarios
         return false;
     }
 
-    private static void PlayReady(List<ScenarioStep> s)
+    /// <summary>Down the options' rows by keys alone, Tab moving the focus to the row named.</summary>
+    private static void OptionsRowByKeys(List<ScenarioStep> s, string what, string row)
     {
-        s.Add(new WaitUntil("the play scene's shutters", static h => ShuttersOpen(h)));
+        TitleReady(s);
+        Press(s, Key.Down, Key.Down, Key.Enter);
+        s.Add(new WaitUntil("the options", static h => Controller(h) is { locks: false, menu: 4 }));
+        s.Add(new WaitUntil("the focus on " + what, h => TabbedTo(h, row)));
+    }
+
+    /// <summary>The title handing over to the play scene, up to the moment the run can be played.</summary>
+    private static void IntoPlay(List<ScenarioStep> s)
+    {
+        s.Add(new WaitUntil("the play scene", static h => h.SceneName == SceneNames.zolbexh, 600));
+        PlayReady(s);
+    }
+
+    internal static void PlayReady(List<ScenarioStep> s)
+    {
+        PlayShown(s);
         s.Add(new WaitFrames(10));
     }
+
+    internal static void PlayShown(List<ScenarioStep> s) =>
+        s.Add(new WaitUntil("the play scene's shutters", static h => ShuttersOpen(h)));
+
+    /// <summary>From the play scene's start, the bot plays some way into the run, then lets go of the keys.</summary>
+    internal static void RunThenLetGo(List<ScenarioStep> s)
+    {
+        PlayReady(s);
+        BotPlaysAWhile(s);
+    }
+
+    /// <summary>
+    /// The bot can keep a run going for longer than anyone waits: it plays a while, then lets go of
+    /// the keys and the hero falls out of the screen.
+    /// </summary>
+    private static void UntilTheFall(List<ScenarioStep> s)
+    {
+        BotPlaysAWhile(s);
+        UntilTheEnd(s);
+    }
+
+    private static void BotPlaysAWhile(List<ScenarioStep> s)
+    {
+        s.Add(new BotPlays(true));
+        s.Add(new WaitUntil("the run under way", static h => playermuve.score >= PauseAtMetres, RunPatience));
+        s.Add(new BotPlays(false));
+    }
+
+    internal static void UntilTheEnd(List<ScenarioStep> s) =>
+        s.Add(new WaitUntil("the end of the run", static h => Active(h, PlayUiContent.ResultPanel), RunPatience));
+
+    private static void BotUntilAWave(List<ScenarioStep> s)
+    {
+        s.Add(new BotPlays(true));
+        s.Add(new WaitUntil("a wave in view", static h => EnemiesInView(h) >= WaveEnemies, RunPatience));
+    }
+
+    private static void PauseMenuUp(List<ScenarioStep> s) =>
+        s.Add(new WaitUntil("the pause menu", static h => Active(h, RunFlowContent.PauseMenuName)));
 
     /// <summary>A jump, then the charge key held near the top of it.</summary>
     private static void Charge(List<ScenarioStep> s)

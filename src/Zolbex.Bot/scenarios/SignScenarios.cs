@@ -26,7 +26,7 @@ public static class SignScenarios
         switch (name)
         {
             case "pause-leave":
-                FeedbackScenarios.RunThenLetGo(s);
+                Scenarios.RunThenLetGo(s);
                 s.Add(new PressKey(Key.Escape));
                 s.Add(new WaitUntil("the pause menu", static h => h.Find(RunFlowContent.PauseMenuName) != null));
                 s.Add(new PressKey(Key.Right));
@@ -35,7 +35,7 @@ public static class SignScenarios
                 s.Add(new WaitFrames(2));
                 return true;
             case "play-above-top":
-                FeedbackScenarios.RunThenLetGo(s);
+                Scenarios.RunThenLetGo(s);
                 s.Add(new Do("the hero lifted over the top edge", static h =>
                 {
                     var hero = Scenarios.Hero(h)!;
@@ -45,8 +45,8 @@ public static class SignScenarios
                 s.Add(new WaitFrames(1));
                 return true;
             case "result-share":
-                FeedbackScenarios.RunThenLetGo(s);
-                s.Add(new WaitUntil("the end of the run", static h => h.Find(PlayUiContent.ResultPanel) != null, Scenarios.RunPatience));
+                Scenarios.RunThenLetGo(s);
+                Scenarios.UntilTheEnd(s);
                 s.Add(new WaitFrames(Scenarios.SettleFrames));
                 s.Add(new ClickOn(ShareButtons.ShareName));
                 s.Add(new WaitUntil("the note", static h => h.Find(ShareButtons.NoteName) != null));

@@ -120,7 +120,7 @@ public static class StageScenarios
     /// <summary>The play scene ready, the area chosen before the first wave, and the bot at the keys.</summary>
     private static void StartRun(List<ScenarioStep> s, int area)
     {
-        s.Add(new WaitUntil("the play scene's shutters", static h => Scenarios.ShuttersOpen(h)));
+        Scenarios.PlayShown(s);
         s.Add(new Do("area " + area, _ => Back.Level = area));
         s.Add(new WaitFrames(10));
         s.Add(new BotPlays(true));

@@ -25,6 +25,24 @@ public static class GameAssets
         return ([.. lib.All], [.. lib.Variants]);
     });
 
+    /// <summary>
+    /// Starts making the pictures and the sounds on other threads, each on its own, so that a program
+    /// can open its window meanwhile; <see cref="Register"/> then takes them, waiting only for what is
+    /// not made yet. Calling it again, or after they are made, costs nothing.
+    /// </summary>
+    public static void MakeInBackground()
+    {
+        if (!Sprites.IsValueCreated)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Sprites.Value, null);
+        }
+
+        if (!Clips.IsValueCreated)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Clips.Value, null);
+        }
+    }
+
     public static void Register(GameHost host)
     {
         var (sprites, variants) = Sprites.Value;

@@ -4,8 +4,7 @@ namespace Zolbex.Engine.Tests.Input;
 
 public sealed class InputTests
 {
-    // Script: one token per frame of what the player did before that frame: '+' press, '-' release, '.' nothing.
-    // Seen: per frame, D = went down, U = went up, H = held, '-' = nothing.
+    // scripts and what is seen as EdgeScript writes them
     public static TheoryData<string, string, string> Scripts => new()
     {
         { "a tap shorter than a frame", "+- . .", "D U -" },
@@ -15,37 +14,12 @@ public sealed class InputTests
         { "pressed and let go in separate frames", "+ - + -", "D U D U" },
     };
 
-    private static string Run(string script, Action<InputState, bool> act, Func<InputState, string> seen)
-    {
-        var host = Hosts.With(_ => { });
-        var frames = new List<string>();
-        foreach (var token in script.Split(' '))
-        {
-            foreach (var c in token)
-            {
-                if (c != '.')
-                {
-                    act(host.Input, c == '+');
-                }
-            }
-
-            host.Step();
-            frames.Add(seen(host.Input));
-        }
-
-        return string.Join(' ', frames);
-    }
-
     [Theory]
     [MemberData(nameof(Scripts))]
     public void Key_edges_survive_presses_shorter_than_a_frame(string name, string script, string expected)
     {
         _ = name;
-        var seen = Run(
-            script,
-            (input, down) => input.SetKey(Key.Z, down),
-            i => i.GetKeyDown(Key.Z) ? "D" : i.GetKeyUp(Key.Z) ? "U" : i.GetKey(Key.Z) ? "H" : "-");
-        Assert.Equal(expected, seen);
+        Assert.Equal(expected, EdgeScript.Keys(script));
     }
 
     [Theory]
@@ -53,11 +27,7 @@ public sealed class InputTests
     public void Pointer_edges_survive_presses_shorter_than_a_frame(string name, string script, string expected)
     {
         _ = name;
-        var seen = Run(
-            script,
-            (input, down) => input.SetPointer(new Vector2(10, 10), down),
-            i => i.PointerPressed ? "D" : i.PointerReleased ? "U" : i.PointerHeld ? "H" : "-");
-        Assert.Equal(expected, seen);
+        Assert.Equal(expected, EdgeScript.Pointer(script));
     }
 
     [Fact]

@@ -1,12 +1,12 @@
 using System.Numerics;
+using Zolbex.Engine.Tests.Input;
 
 namespace Zolbex.Engine.Tests.Reliability;
 
 /// <summary>Input faster than frames: quick taps still count, a burst is not replayed long after it ended.</summary>
 public sealed class InputBurstTests
 {
-    // Script: per frame, what came before it: '+' press, '-' release, '.' nothing; "N*+-" is N taps.
-    // Seen: per frame, D went down, U went up, H held, '-' nothing.
+    // scripts and what is seen as EdgeScript writes them
     public static TheoryData<string, string, string> Scripts => new()
     {
         { "two taps between two frames", "+-+- . . . .", "D U D U -" },
@@ -16,37 +16,12 @@ public sealed class InputBurstTests
         { "a burst every frame for a second, then nothing", string.Join(' ', Enumerable.Repeat("17*+-", 60)) + " . . . . . . .", null! },
     };
 
-    private static string Play(string script, Action<InputState, bool> act, Func<InputState, string> seen)
-    {
-        var host = new GameHost(new InMemoryPreferenceStore(), 1);
-        var frames = new List<string>();
-        foreach (var token in script.Split(' '))
-        {
-            var (count, body) = token.Contains('*') ? (int.Parse(token[..token.IndexOf('*')]), token[(token.IndexOf('*') + 1)..]) : (1, token);
-            for (var n = 0; n < count; n++)
-            {
-                foreach (var c in body)
-                {
-                    if (c != '.')
-                    {
-                        act(host.Input, c == '+');
-                    }
-                }
-            }
-
-            host.Step();
-            frames.Add(seen(host.Input));
-        }
-
-        return string.Join(' ', frames);
-    }
-
     [Theory]
     [MemberData(nameof(Scripts))]
     public void Keys_and_the_pointer_show_quick_taps_but_drop_a_backlog(string name, string script, string? expected)
     {
-        var keys = Play(script, (i, down) => i.SetKey(Key.Z, down), i => i.GetKeyDown(Key.Z) ? "D" : i.GetKeyUp(Key.Z) ? "U" : i.GetKey(Key.Z) ? "H" : "-");
-        var pointer = Play(script, (i, down) => i.SetPointer(new Vector2(5, 5), down), i => i.PointerPressed ? "D" : i.PointerReleased ? "U" : i.PointerHeld ? "H" : "-");
+        var keys = EdgeScript.Keys(script);
+        var pointer = EdgeScript.Pointer(script);
 
         Assert.Equal(keys, pointer);
         if (expected != null)

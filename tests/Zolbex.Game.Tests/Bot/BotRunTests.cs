@@ -56,98 +56,30 @@ public class BotRunTests
     {
         // the same seed twice: the first pass runs every piece of code the second will (the JIT and
         // first-use tables allocate once per process), so what the second allocates is the game's
-        Quiet(seed: 5, out _);
-        var offenders = Quiet(seed: 5, out var quiet);
+        Quiet(seed: 5);
+        var frames = Quiet(seed: 5);
 
-        Assert.True(quiet > 10_000, $"only {quiet} quiet frames");
-        Assert.Empty(offenders);
+        Assert.True(frames.Counted > 10_000, $"only {frames.Counted} quiet frames");
+        Assert.Empty(frames.Offenders);
     }
 
-    private static List<string> Quiet(int seed, out int quiet)
-    {
-        var run = BotRun.Start(seed);
-        var host = run.Host;
-        var list = new DrawList { TextAsStrings = false };
-        var offenders = new List<string>();
-        quiet = 0;
-        var spawnedBefore = true;
-        for (var f = 0; f < 5 * 3600; f++)
-        {
-            var last = host.Objects.All.Count == 0 ? -1 : host.Objects.All[^1].Id;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            host.CollectDrawList(list);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            // a frame that made objects (a spawn, a scene load) allocates them, and so may the next one,
-            // which runs their creation hooks
-            var spawned = host.Objects.All.Count == 0 || host.Objects.All[^1].Id != last;
-            var making = spawned || spawnedBefore;
-            spawnedBefore = spawned;
-            if (making)
-            {
-                continue;
-            }
-
-            quiet++;
-            if (bytes != 0 && offenders.Count < 5)
-            {
-                offenders.Add($"frame {host.Frame}: {bytes} B");
-            }
-        }
-
-        return offenders;
-    }
+    private static FrameGarbage Quiet(int seed) =>
+        new FrameGarbage(BotRun.Start(seed).Host, Excused.Making).Step(5 * 3600);
 
     [Fact]
     public void Every_frame_but_a_scene_load_allocates_nothing_spawns_included()
     {
         // the same seed twice, as above: what the second run allocates is the game's. This seed defeats
         // bosses (their shots, wrecks and blasts) and ends runs and retries (the pools outlive the scene loads).
-        AllFrames(1, out _, out _);
-        var offenders = AllFrames(1, out var spawning, out var loads);
+        AllFrames(1);
+        var frames = AllFrames(1);
 
-        Assert.True(spawning > 1000, $"only {spawning} frames spawned anything");
-        Assert.True(loads > 0, "no scene was loaded again");
-        Assert.Empty(offenders);
+        Assert.True(frames.Making > 1000, $"only {frames.Making} frames spawned anything");
+        Assert.True(frames.SceneLoads > 0, "no scene was loaded again");
+        Assert.Empty(frames.Offenders);
     }
 
-    /// <summary>Ten minutes of frames, each stepped and drawn as a renderer that reads texts as characters draws it.</summary>
-    private static List<string> AllFrames(int seed, out int spawning, out int loads)
-    {
-        var run = BotRun.Start(seed);
-        var host = run.Host;
-        var list = new DrawList { TextAsStrings = false };
-        var offenders = new List<string>();
-        spawning = 0;
-        loads = 0;
-        for (var f = 0; f < TenMinutes; f++)
-        {
-            var last = host.Objects.All[^1].Id;
-            var scene = host.SceneName;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            host.CollectDrawList(list);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            // a scene load builds a whole scene; a spawn takes its copies from the pools
-            if (host.SceneName != scene)
-            {
-                loads++;
-                continue;
-            }
-
-            if (host.Objects.All[^1].Id != last)
-            {
-                spawning++;
-            }
-
-            if (bytes != 0 && offenders.Count < 5)
-            {
-                offenders.Add($"frame {host.Frame}: {bytes} B");
-            }
-        }
-
-        return offenders;
-    }
+    /// <summary>Ten minutes of frames; a scene load builds a whole scene, but a spawn takes its copies from the pools.</summary>
+    private static FrameGarbage AllFrames(int seed) =>
+        new FrameGarbage(BotRun.Start(seed).Host, Excused.SceneLoads).Step(TenMinutes);
 }

@@ -64,13 +64,6 @@ public class ScreenChangeTests
 /// <summary>The focus on a screen that stands still makes no garbage frame after frame.</summary>
 public class FocusFrameCostTests
 {
-    private static long Allocated(PcSession s, int frames)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        s.Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void The_pause_menu_and_the_result_panel_allocate_nothing_per_frame_with_a_direction_held()
     {
@@ -80,15 +73,15 @@ public class FocusFrameCostTests
         s.Step(30);
         s.Hold(Key.Down, true);
         s.Step(30);
-        var paused = Allocated(s, 120);
+        var paused = new FrameGarbage(s.Host).Step(120);
         s.Hold(Key.Down, false);
         s.Press(Key.Escape);
 
         s.RunUntilTheFall(Hands.Keyboard);
         s.Step(60);
-        var result = Allocated(s, 120);
+        var result = new FrameGarbage(s.Host).Step(120);
 
-        Assert.Equal(0, paused);
-        Assert.Equal(0, result);
+        Assert.Empty(paused.Offenders);
+        Assert.Empty(result.Offenders);
     }
 }

@@ -486,49 +486,21 @@ public class LessonTests(ITestOutputHelper output)
     public void The_lesson_s_frames_that_make_nothing_new_allocate_nothing()
     {
         // the first pass runs every piece of code the second will; what the second allocates is the game's
-        LessonFrames(out _);
-        var offenders = LessonFrames(out var quiet);
+        LessonFrames();
+        var frames = LessonFrames();
 
-        Assert.True(quiet > 300, $"only {quiet} quiet frames");
-        Assert.Empty(offenders);
+        Assert.True(frames.Counted > 300, $"only {frames.Counted} quiet frames");
+        Assert.Empty(frames.Offenders);
     }
 
-    private static List<string> LessonFrames(out int quiet)
+    private static FrameGarbage LessonFrames()
     {
         var host = Launch(new InMemoryPreferenceStore());
         StartRun(host);
         var lesson = LessonOf(host)!;
         var newcomer = new Newcomer(host);
         host.FrameStarting += _ => newcomer.Act();
-        var list = new DrawList { TextAsStrings = false };
-        var offenders = new List<string>();
-        quiet = 0;
-        var spawnedBefore = true;
-        for (var f = 0; f < 900 && !lesson.finished; f++)
-        {
-            var last = host.Objects.All[^1].Id;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            host.CollectDrawList(list);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            // a frame that made objects allocates them, and so may the next, which runs their creation hooks
-            var spawned = host.Objects.All[^1].Id != last;
-            var making = spawned || spawnedBefore;
-            spawnedBefore = spawned;
-            if (making)
-            {
-                continue;
-            }
-
-            quiet++;
-            if (bytes != 0 && offenders.Count < 5)
-            {
-                offenders.Add(string.Create(CultureInfo.InvariantCulture, $"frame {host.Frame}, lesson step {lesson.step}: {bytes} B"));
-            }
-        }
-
-        return offenders;
+        return new FrameGarbage(host, Excused.Making, () => $"lesson step {lesson.step}").Step(900, () => lesson.finished);
     }
 
     private static came Flow(GameHost host) => host.Find(RunFlowContent.CameraName)!.GetComponent<came>()!;

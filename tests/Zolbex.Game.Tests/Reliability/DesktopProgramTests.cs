@@ -79,6 +79,22 @@ public abstract class RealProgram(ITestOutputHelper output)
         return Start("xvfb-run", [.. Xvfb, "sh", "-c", script]);
     }
 
+    /// <summary>The program on a data folder under a virtual display, with more options after the folder.</summary>
+    protected Outcome InWindow(string dataDir, params string[] args) =>
+        Start("xvfb-run", [.. Xvfb, Program, "--data-dir", dataDir, .. args]);
+
+    /// <summary>The save the program left, read back as the next launch reads it: without a complaint.</summary>
+    protected static FilePreferenceStore SavedOn(string dataDir)
+    {
+        var (back, log) = GameOnFolder.Reopen(dataDir);
+        Assert.Empty(log);
+        return back;
+    }
+
+    /// <summary>The save is whole: as many keys as the program writes on the way out of a session.</summary>
+    protected static void SavedWholeOn(string dataDir) =>
+        Assert.Equal(SaveKeys.All.Length - 1, SavedOn(dataDir).Values.Count);
+
     /// <summary>A shell script under one virtual display, with the program in $P and the data folder in $D.</summary>
     protected Outcome XvfbScript(string dataDir, string script) =>
         Start("xvfb-run", [.. Xvfb, "sh", "-c", script], s =>
@@ -145,16 +161,14 @@ public sealed class DesktopProgramTests(ITestOutputHelper output) : RealProgram(
         var garbage = Encoding.UTF8.GetBytes("{\"format\":\"zolbex-prefs\",\"version\":1,\"ints\":{\"Jsp\":12");
         File.WriteAllBytes(dir.File("prefs.json"), garbage);
 
-        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", dir.Path, "--frames", "90"]);
+        var r = InWindow(dir.Path, "--frames", "90");
 
         Assert.Equal(0, r.ExitCode);
         var line = Assert.Single(r.ErrorLines);
         Assert.StartsWith("prefs: ", line);
         var aside = Assert.Single(dir.Names(), n => n.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
         Assert.Equal(garbage, File.ReadAllBytes(dir.File(aside)));
-        var (back, log) = GameOnFolder.Reopen(dir.Path);
-        Assert.Empty(log);
-        Assert.Equal(1, back.GetInt(SaveKeys.Pow1));
+        Assert.Equal(1, SavedOn(dir.Path).GetInt(SaveKeys.Pow1));
     }
 }
 
@@ -183,9 +197,7 @@ public sealed class SoundlessProgramTests(ITestOutputHelper output) : RealProgra
             Assert.Contains("without sound", line);
         }
 
-        var (back, log) = GameOnFolder.Reopen(dir.Path);
-        Assert.Empty(log);
-        Assert.Equal(SaveKeys.All.Length - 1, back.Values.Count);
+        SavedWholeOn(dir.Path);
     }
 }
 
@@ -203,7 +215,7 @@ public sealed class ReadOnlyFolderProgramTests(ITestOutputHelper output) : RealP
         Directory.CreateDirectory(folder);
         Assert.True(TempDir.Run("chattr", "+i", folder));
 
-        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", folder, "--frames", "240"]);
+        var r = InWindow(folder, "--frames", "240");
 
         Assert.True(TempDir.Run("chattr", "-i", folder));
         Assert.Equal(0, r.ExitCode);
@@ -233,9 +245,7 @@ public sealed class ReadOnlyFolderProgramTests(ITestOutputHelper output) : RealP
         var line = Assert.Single(File.ReadAllLines(second + ".err"), l => !l.StartsWith("ALSA lib", StringComparison.Ordinal));
         Assert.StartsWith("zolbex: the game is already running with the data folder " + dir.Path, line);
         Assert.Equal("", File.ReadAllText(second + ".out"));
-        var (back, log) = GameOnFolder.Reopen(dir.Path);
-        Assert.Empty(log);
-        Assert.Equal(SaveKeys.All.Length - 1, back.Values.Count);
+        SavedWholeOn(dir.Path);
         Assert.Equal(["prefs.json", DataFolderLock.FileName], dir.Names());
     }
 
@@ -250,9 +260,7 @@ public sealed class ReadOnlyFolderProgramTests(ITestOutputHelper output) : RealP
         var r = UnderXvfb(dir.Path, "", 4, signal);
 
         Assert.Equal(0, r.ExitCode);
-        var (back, log) = GameOnFolder.Reopen(dir.Path);
-        Assert.Empty(log);
-        Assert.Equal(SaveKeys.All.Length - 1, back.Values.Count);
+        SavedWholeOn(dir.Path);
     }
 }
 
@@ -268,11 +276,10 @@ public sealed class ResultPanelProgramTests(ITestOutputHelper output) : RealProg
 
         // the scenario buys 1000 on the title, plays a run to its result panel and leaves it up; the
         // program then runs out of frames and closes
-        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", dir.Path, "--scenario", "result", "--frames", ResultScenarioFrames]);
+        var r = InWindow(dir.Path, "--scenario", "result", "--frames", ResultScenarioFrames);
 
         Assert.Equal(0, r.ExitCode);
-        var (back, log) = GameOnFolder.Reopen(dir.Path);
-        Assert.Empty(log);
+        var back = SavedOn(dir.Path);
         Assert.True(back.GetInt(SaveKeys.hiscore) >= Zolbex.Game.Scenarios.Scenarios.PauseAtMetres, "best distance " + back.GetInt(SaveKeys.hiscore));
         Assert.True(back.GetInt(SaveKeys.Jsp) >= 1000, "balance " + back.GetInt(SaveKeys.Jsp));
 
@@ -293,7 +300,7 @@ public sealed class ResultPanelProgramTests(ITestOutputHelper output) : RealProg
         var shot = dir.File("ZoVe_screenShot.png");
         File.CreateSymbolicLink(shot, victim);
 
-        var r = Start("xvfb-run", [.. Xvfb, Program, "--data-dir", dir.Path, "--screenshot", shot, "--frames", "5"]);
+        var r = InWindow(dir.Path, "--screenshot", shot, "--frames", "5");
 
         Assert.Equal(0, r.ExitCode);
         Assert.Equal("keep me", File.ReadAllText(victim));

@@ -67,14 +67,14 @@ public class RecordingCostTests
     public void Recording_a_run_and_drawing_its_ghost_allocate_nothing_in_frames_that_make_nothing_new()
     {
         // the same seed twice: the first pass runs all the code the second will, so what the second allocates is ours
-        Quiet(out _);
-        var offenders = Quiet(out var quiet);
+        Quiet();
+        var frames = Quiet();
 
-        Assert.True(quiet > 5_000, $"only {quiet} quiet frames");
-        Assert.Empty(offenders);
+        Assert.True(frames.Counted > 5_000, $"only {frames.Counted} quiet frames");
+        Assert.Empty(frames.Offenders);
     }
 
-    private static List<string> Quiet(out int quiet)
+    private static FrameGarbage Quiet()
     {
         var host = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), 5);
         var desk = new ReplayDesk(host, new ReplayShelf(null, _ => { }), _ => { }).Attach();
@@ -83,40 +83,11 @@ public class RecordingCostTests
         Assert.NotNull(desk.Ghost);
         new ZolbexBot(host).Attach();
         host.LoadSceneNow(SceneNames.zolbexh);
-        var list = new DrawList { TextAsStrings = false };
-        var offenders = new List<string>();
-        quiet = 0;
-        var spawnedBefore = true;
-        for (var f = 0; f < 3 * 3600; f++)
-        {
-            var last = host.Objects.All.Count == 0 ? -1 : host.Objects.All[^1].Id;
-            var collections = GC.CollectionCount(0);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step();
-            host.CollectDrawList(list);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            // a collection made by another thread (tests run side by side) shifts this thread's count
-            if (GC.CollectionCount(0) != collections)
-            {
-                continue;
-            }
-            var spawned = host.Objects.All.Count == 0 || host.Objects.All[^1].Id != last;
-            var making = spawned || spawnedBefore;
-            spawnedBefore = spawned;
-            if (making)
-            {
-                continue;
-            }
-
-            quiet++;
-            if (bytes != 0 && offenders.Count < 5)
-            {
-                offenders.Add($"frame {host.Frame}: {bytes} B");
-            }
-        }
+        // a collection made by another thread (tests run side by side) shifts this thread's count
+        var frames = new FrameGarbage(host, Excused.Making | Excused.Collections).Step(3 * 3600);
 
         Assert.True(desk.Recorder.Recording);
-        return offenders;
+        return frames;
     }
 }

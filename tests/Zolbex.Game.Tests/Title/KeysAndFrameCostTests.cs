@@ -31,17 +31,13 @@ public class KeysAndFrameCostTests
 
         // past the launch's one-off events: the start-up objects going and the music starting
         rig.Step(400);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Step(120);
-        var menu = GC.GetAllocatedBytesForCurrentThread() - before;
+        var menu = new FrameGarbage(rig.Host).Step(120);
 
         rig.T.SettingSwi();
         rig.Step(60);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Step(120);
-        var shop = GC.GetAllocatedBytesForCurrentThread() - before;
+        var shop = new FrameGarbage(rig.Host).Step(120);
 
-        Assert.Equal(0, menu);
-        Assert.Equal(0, shop);
+        Assert.Empty(menu.Offenders);
+        Assert.Empty(shop.Offenders);
     }
 }

@@ -165,8 +165,7 @@ internal static class BossArt
         var c = new Canvas(16, 12);
         c.Rect(9, 2, 6, 8, Palette.DarkRed);
         c.Rect(10, 3, 4, 6, Palette.Red);
-        c.Rect(2, 4, 8, 4, Palette.Grey);
-        c.Rect(2, 4, 8, 1, Palette.LightGrey);
+        c.Slab(2, 4, 8, 4, Palette.Grey, Palette.LightGrey);
         c.Rect(1, 3, 2, 6, Palette.DarkGrey);
         c.Outline(Palette.Ink);
         return c;
@@ -176,8 +175,7 @@ internal static class BossArt
     private static Canvas AimedCannon()
     {
         var c = new Canvas(16, 16);
-        c.Rect(1, 6, 8, 4, Palette.Grey);
-        c.Rect(1, 6, 8, 1, Palette.LightGrey);
+        c.Slab(1, 6, 8, 4, Palette.Grey, Palette.LightGrey);
         c.Rect(1, 5, 2, 6, Palette.DarkGrey);
         c.Disc(9.5f, 8, 5f, Palette.DarkRed);
         c.Disc(9.5f, 8, 4.2f, Palette.Red);
@@ -229,8 +227,7 @@ internal static class BossArt
     private static Canvas Gunner()
     {
         var c = new Canvas(14, 14);
-        c.Rect(1, 6, 6, 3, Palette.DarkGrey);
-        c.Rect(1, 6, 6, 1, Palette.Grey);
+        c.Slab(1, 6, 6, 3, Palette.DarkGrey, Palette.Grey);
         c.Disc(8, 7, 5f, Palette.Grey);
         c.Disc(8, 7, 4f, Palette.LightGrey);
         c.Disc(8, 7, 2f, Palette.Red);

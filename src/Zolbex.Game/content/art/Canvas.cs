@@ -84,6 +84,13 @@ internal sealed class Canvas
         }
     }
 
+    /// <summary>A block lit from above: the light catches its top row.</summary>
+    public void Slab(int x, int y, int w, int h, byte colour, byte lit)
+    {
+        Rect(x, y, w, h, colour);
+        Rect(x, y, w, 1, lit);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ellipse(float cx, float cy, float rx, float ry, byte colour, byte alpha = 255)
     {

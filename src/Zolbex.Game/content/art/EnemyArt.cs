@@ -416,8 +416,7 @@ internal static class EnemyArt
     {
         var c = new Canvas(16, 16);
         c.Rect(1, 1, 14, 14, Palette.DarkGreen);
-        c.Rect(2, 2, 12, 12, Palette.Green);
-        c.Rect(2, 2, 12, 1, Palette.LightGreen);
+        c.Slab(2, 2, 12, 12, Palette.Green, Palette.LightGreen);
         c.Rect(2, 2, 1, 12, Palette.LightGreen);
         // An angry face: slanted brows, eyes, a row of teeth.
         c.Line(3, 5, 6, 6, Palette.Ink);
@@ -447,8 +446,7 @@ internal static class EnemyArt
         // The turret on its crown, barrel to the left.
         c.Rect(5, 2, 4, 3, Palette.DarkGrey);
         c.Rect(6, 2, 2, 1, Palette.Grey);
-        c.Rect(2, 3, 3, 2, Palette.Grey);
-        c.Rect(2, 3, 3, 1, Palette.LightGrey);
+        c.Slab(2, 3, 3, 2, Palette.Grey, Palette.LightGrey);
         Lined(c);
         return c;
     }
@@ -478,8 +476,7 @@ internal static class EnemyArt
         c.Rect(3, 4, 1, 16, Palette.LightBlue);
         c.Rect(6, 4, 1, 16, Palette.Navy);
         c.Rect(8, 4, 1, 16, Palette.Navy);
-        c.Rect(1, 20, 10, 3, Palette.Blue);
-        c.Rect(1, 20, 10, 1, Palette.LightBlue);
+        c.Slab(1, 20, 10, 3, Palette.Blue, Palette.LightBlue);
         c.Rect(1, 22, 10, 1, Palette.Navy);
         // A crack and an angry pair of eyes carved into the stone.
         c.Line(4, 12, 5, 15, Palette.Navy);
@@ -528,8 +525,7 @@ internal static class EnemyArt
         // Hopper on top, the machine body, a chute on the left that pushes out a black box.
         c.Poly(Palette.Grey, 9, 1, 17, 1, 15, 5, 11, 5);
         c.Rect(10, 1, 7, 1, Palette.LightGrey);
-        c.Rect(5, 5, 14, 10, Palette.Green);
-        c.Rect(5, 5, 14, 1, Palette.LightGreen);
+        c.Slab(5, 5, 14, 10, Palette.Green, Palette.LightGreen);
         c.Rect(5, 14, 14, 1, Palette.DarkGreen);
         c.Rect(8, 7, 8, 4, Palette.DarkGreen);
         c.Disc(10, 9, 1.6f, frame == 0 ? Palette.Yellow : Palette.Orange);
