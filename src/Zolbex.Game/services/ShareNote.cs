@@ -31,9 +31,11 @@ public sealed class ShareNote : GameBehaviour
     /// <summary>The widest the line may be; a longer folder keeps its end, where its own name is.</summary>
     public float MaxWidth = 880f;
 
-    private int framesLeft;
-
-    public int FramesLeft => framesLeft;
+    /// <summary>
+    /// The frame it ends on. It counts the game's frames, shown or not, so a note cut off by a revive
+    /// does not come back with the next result panel.
+    /// </summary>
+    private long endsAt;
 
     /// <summary>Shows where the share was kept: <paramref name="folder"/>, or null when nothing was.</summary>
     public void Show(string? folder)
@@ -42,28 +44,23 @@ public sealed class ShareNote : GameBehaviour
         text.Text = line;
         var size = text.GetComponent<UiRect>()!.Size;
         backing.GetComponent<UiRect>()!.Size = new Vector2(TextMetrics.Width(line, text.FontSize) + (2 * Padding), size.Y);
-        framesLeft = ShowFrames;
+        endsAt = Host.Frame + ShowFrames;
         Paint(1f);
         GameObject.SetActive(true);
     }
 
     public override void OnFrame()
     {
-        if (framesLeft <= 0)
-        {
-            return;
-        }
-
-        framesLeft--;
-        if (framesLeft == 0)
+        var left = endsAt - Host.Frame;
+        if (left <= 0)
         {
             GameObject.SetActive(false);
             return;
         }
 
-        if (framesLeft < FadeFrames)
+        if (left < FadeFrames)
         {
-            Paint(framesLeft / (float)FadeFrames);
+            Paint(left / (float)FadeFrames);
         }
     }
 

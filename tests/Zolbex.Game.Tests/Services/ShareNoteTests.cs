@@ -32,6 +32,21 @@ public class ShareNoteTests
     }
 
     [Fact]
+    public void A_note_cut_off_when_the_panel_went_away_does_not_come_back_with_the_next_panel()
+    {
+        using var s = new ServiceScene();
+        s.ClickAt(s.CentreOf(ShareButtons.ShareName));
+        s.Host.Step(2);
+        var panel = s.Host.Find("Result")!;
+        panel.SetActive(false); // a revive puts the panel away, and the run goes on a while
+        s.Host.Step(Note(s).GetComponent<ShareNote>()!.ShowFrames);
+
+        panel.SetActive(true);
+        s.Host.Step(1);
+        Assert.False(Note(s).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_share_that_could_not_be_kept_says_so()
     {
         using var s = new ServiceScene();
