@@ -375,11 +375,13 @@ public sealed partial class DesktopGame
             screen.Begin();
             renderer.Draw(list, screen.Greyscale);
             screen.End();
-            screen.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            // a picture asked for is taken from this frame, before it is shown
+            var path = capture.Take();
+            screen.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), keep: path != null);
             allocations?.End(newScene);
             stats?.EndFrame();
 
-            if (capture.Take() is { } path)
+            if (path != null)
             {
                 if (screen.Save(path))
                 {

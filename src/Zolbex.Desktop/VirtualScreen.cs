@@ -6,8 +6,9 @@ namespace Zolbex.Desktop;
 
 /// <summary>
 /// The 1280 x 720 picture the game draws into, the grayscale shader a paused world is drawn with,
-/// and the picture's letterboxed copy in the window. Render textures are stored upside down, hence
-/// the negative source heights.
+/// and the picture's letterboxed copy in the window. A window of exactly that size is drawn into
+/// straight away; any other size gets a render texture, made the first time it is needed, and its
+/// scaled copy. Render textures are stored upside down, hence the negative source heights.
 /// </summary>
 public sealed unsafe class VirtualScreen : IDisposable
 {
@@ -41,10 +42,13 @@ public sealed unsafe class VirtualScreen : IDisposable
     private RenderTexture2D scene;
     private Shader monochrome;
 
+    // whether the frame under way goes straight into the window, and the picture kept of the last
+    // such frame when it was asked for (the window's own buffer is gone once it is shown)
+    private bool direct;
+    private Image kept;
+
     public VirtualScreen()
     {
-        scene = Raylib.LoadRenderTexture(Width, Height);
-        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
         var bytes = System.Text.Encoding.UTF8.GetBytes(MonochromeShader + "\0");
         fixed (byte* fs = bytes)
         {
@@ -64,7 +68,22 @@ public sealed unsafe class VirtualScreen : IDisposable
     public void Begin()
     {
         RenderStats.Current?.Target();
-        Raylib.BeginTextureMode(scene);
+        direct = Raylib.GetRenderWidth() == Width && Raylib.GetRenderHeight() == Height;
+        if (direct)
+        {
+            Raylib.BeginDrawing();
+        }
+        else
+        {
+            if (scene.Id == 0)
+            {
+                scene = Raylib.LoadRenderTexture(Width, Height);
+                Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+            }
+
+            Raylib.BeginTextureMode(scene);
+        }
+
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
@@ -73,12 +92,31 @@ public sealed unsafe class VirtualScreen : IDisposable
     public void End()
     {
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        if (!direct)
+        {
+            Raylib.EndTextureMode();
+        }
     }
 
-    /// <summary>Copies the finished frame into the window, letterboxed.</summary>
-    public void Present(Letterbox box)
+    /// <summary>
+    /// Shows the finished frame in the window, letterboxed. With <paramref name="keep"/> the picture is
+    /// kept for <see cref="Save"/>.
+    /// </summary>
+    public void Present(Letterbox box, bool keep)
     {
+        if (direct)
+        {
+            if (keep)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Forget();
+                kept = Raylib.LoadImageFromScreen();
+            }
+
+            Raylib.EndDrawing();
+            return;
+        }
+
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
@@ -86,6 +124,15 @@ public sealed unsafe class VirtualScreen : IDisposable
         RenderStats.Current?.Target();
         RenderStats.Current?.Quad(scene.Texture.Id, dest);
         Raylib.EndDrawing();
+    }
+
+    private void Forget()
+    {
+        if (kept.Data != null)
+        {
+            Raylib.UnloadImage(kept);
+            kept = default;
+        }
     }
 
     /// <summary>Writes the last finished frame as a PNG, the right way up, replacing whatever was there.</summary>
@@ -104,8 +151,23 @@ public sealed unsafe class VirtualScreen : IDisposable
             return false;
         }
 
-        var image = Raylib.LoadImageFromTexture(scene.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        Image image;
+        if (direct)
+        {
+            if (kept.Data == null)
+            {
+                return false;
+            }
+
+            image = kept;
+            kept = default;
+        }
+        else
+        {
+            image = Raylib.LoadImageFromTexture(scene.Texture);
+            Raylib.ImageFlipVertical(ref image);
+        }
+
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var size = 0;
         byte* data;
@@ -140,7 +202,11 @@ public sealed unsafe class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        Forget();
         Raylib.UnloadShader(monochrome);
-        Raylib.UnloadRenderTexture(scene);
+        if (scene.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(scene);
+        }
     }
 }

@@ -29,6 +29,7 @@ public static class ZolbexGame
         host.RegisterScene(SceneNames.title, TitleScene.Build);
         host.RegisterScene(SceneNames.Muve, LoadingScene.Build);
         host.RegisterScene(SceneNames.zolbexh, PlayScene.Build);
+        host.Overlays.Add(new Content.Run.TopEdgeMarker(host));
         return host;
     }
 

@@ -70,16 +70,24 @@ public sealed class ReleaseArchiveTests : IDisposable
         return entries;
     }
 
+    private const string Font = "assets/fonts/DotGothic16-Regular.ttf";
+    private const string FontLicence = "assets/fonts/OFL.txt";
+    private const string MacPrograms = "Zolbex.app/Contents/MacOS/";
+
+    // the program first; a Mac's program and all it loads from beside itself live inside the app
     public static TheoryData<string, string[]> Contents => new()
     {
-        {
-            "linux-x64",
-            ["zolbex", "libraylib.so", "zolbex.desktop", "zolbex.png"]
-        },
-        { "win-x64", ["zolbex.exe", "raylib.dll"] },
-        { "osx-arm64", ["zolbex", "libraylib.dylib"] },
-        { "osx-x64", ["zolbex", "libraylib.dylib"] },
+        { "linux-x64", ["zolbex", "libraylib.so", Font, FontLicence, "zolbex.desktop", "zolbex.png"] },
+        { "win-x64", ["zolbex.exe", "raylib.dll", Font, FontLicence] },
+        { "osx-arm64", MacApp },
+        { "osx-x64", MacApp },
     };
+
+    private static readonly string[] MacApp =
+    [
+        MacPrograms + "zolbex", MacPrograms + "libraylib.dylib", MacPrograms + Font, MacPrograms + FontLicence,
+        "Zolbex.app/Contents/Info.plist", "Zolbex.app/Contents/Resources/zolbex.icns", "licences/DotGothic16-OFL.txt",
+    ];
 
     [Theory]
     [MemberData(nameof(Contents))]
@@ -94,29 +102,37 @@ public sealed class ReleaseArchiveTests : IDisposable
         ArchiveWriter.Write(archive, target.Archive, ReleaseLayout.TopFolder(Version), plan, Stamp);
 
         var entries = ReadBack(archive, target.Archive);
-        string[] common =
-        [
-            "README.txt", "assets/fonts/DotGothic16-Regular.ttf", "assets/fonts/OFL.txt",
-            "licences/dotnet-LICENSE.txt", "licences/dotnet-THIRD-PARTY-NOTICES.txt", "licences/raylib.txt",
-        ];
-        var expected = new SortedSet<string>(StringComparer.Ordinal)
-        {
-            "zolbex-1.2.3/", "zolbex-1.2.3/assets/", "zolbex-1.2.3/assets/fonts/", "zolbex-1.2.3/licences/",
-        };
+        string[] common = ["README.txt", "licences/dotnet-LICENSE.txt", "licences/dotnet-THIRD-PARTY-NOTICES.txt", "licences/raylib.txt"];
+        var expected = new SortedSet<string>(StringComparer.Ordinal) { "zolbex-1.2.3/" };
         foreach (var f in common.Concat(own))
         {
             expected.Add("zolbex-1.2.3/" + f);
+            // every folder on the way has its own entry, so unpacking makes it with a mode of ours
+            for (var slash = f.IndexOf('/', StringComparison.Ordinal); slash > 0; slash = f.IndexOf('/', slash + 1))
+            {
+                expected.Add("zolbex-1.2.3/" + f[..(slash + 1)]);
+            }
         }
 
         Assert.Equal(expected, new SortedSet<string>(entries.Keys, StringComparer.Ordinal));
         Assert.EndsWith(runtime == "win-x64" ? ".zip" : ".tar.gz", archive, StringComparison.Ordinal);
 
-        // the program is the build's, renamed, and the one thing marked to run besides the library
+        // the program is the build's, renamed, and marked to run; so is the library on the unix systems
         var program = entries["zolbex-1.2.3/" + own[0]];
         Assert.Equal("bytes of " + target.BuiltProgram, program.Text);
         Assert.True(program.Executable);
-        Assert.False(entries["zolbex-1.2.3/README.txt"].Executable);
-        Assert.False(entries["zolbex-1.2.3/assets/fonts/DotGothic16-Regular.ttf"].Executable);
+        Assert.Equal(runtime != "win-x64", entries["zolbex-1.2.3/" + own[1]].Executable);
+        foreach (var (path, entry) in entries)
+        {
+            if (!path.EndsWith('/') && path != "zolbex-1.2.3/" + own[0] && path != "zolbex-1.2.3/" + own[1])
+            {
+                Assert.False(entry.Executable, path + " is marked to run");
+            }
+        }
+
+        // the font sits where the program looks: assets/fonts beside itself
+        var beside = own[0][..(own[0].LastIndexOf('/') + 1)];
+        Assert.Equal("bytes of " + Font, entries["zolbex-1.2.3/" + beside + Font].Text);
         Assert.Contains("ZOLBEX 1.2.3", entries["zolbex-1.2.3/README.txt"].Text, StringComparison.Ordinal);
     }
 

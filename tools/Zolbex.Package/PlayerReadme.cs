@@ -8,6 +8,8 @@ public static class PlayerReadme
     // the data folder's name on Linux, as the engine makes it
     private static readonly string LinuxFolder = ZolbexGame.DataFolderName.ToLowerInvariant();
 
+    private const string Progress = "Your progress stays in the save folder above: delete that too to remove it.";
+
     public static string Text(Target target, string version)
     {
         var top = ReleaseLayout.TopFolder(version);
@@ -20,14 +22,24 @@ public static class PlayerReadme
                 """,
             "osx" =>
                 $"""
-                The game is not notarised by Apple, so macOS stops it the first time. In Terminal, in the
-                folder that holds {top}, run once:
+                If your browser did not unpack the download, double-click it: that makes the folder
+                {top} with {AppBundle.Folder} and this README in it. Drag {AppBundle.Folder} into your
+                Applications folder.
 
-                    xattr -dr com.apple.quarantine {top}
+                The game is not signed by a registered Apple developer, so macOS will not open it with a
+                plain double-click the first time. In Applications, right-click (or Control-click)
+                {AppBundle.Name} and choose Open, then Open again in the dialog. If the dialog offers only
+                Done and Move to Bin (as macOS 15 and later do), choose Done, open System Settings,
+                Privacy & Security, and choose "Open Anyway" beside the line about {AppBundle.Name}. After
+                that first time it starts with a double-click like any other app.
 
-                then start it with:
+                Should macOS instead say that {AppBundle.Name} "is damaged and can't be opened", it is
+                objecting to the mark it puts on every download, which an unsigned app cannot outweigh.
+                Remove the mark once, in Terminal:
 
-                    {top}/zolbex
+                    xattr -dr com.apple.quarantine /Applications/{AppBundle.Folder}
+
+                The game needs macOS {AppBundle.MinimumSystem} or later.
                 """,
             _ =>
                 """
@@ -36,6 +48,7 @@ public static class PlayerReadme
                 """,
         };
 
+        var mac = target.Os == "osx";
         var saves = target.Os switch
         {
             "win" => $@"%APPDATA%\{ZolbexGame.DataFolderName}",
@@ -66,11 +79,31 @@ public static class PlayerReadme
             and ~/.local/share/icons/hicolor/{ReleaseLayout.DesktopIconSize}x{ReleaseLayout.DesktopIconSize}/apps/{ReleaseLayout.IconFile}.
             """;
 
+        var everything = mac
+            ? $"Everything the game needs is inside {AppBundle.Folder}; nothing is installed anywhere else."
+            : "Everything the game needs is in this folder; nothing is installed anywhere else.";
+
+        // a Mac app takes no options from Finder: they go to the program inside it, from Terminal
+        var options = mac
+            ? $"""
+              To open it in Finder, choose Go, Go to Folder... and paste that path. To keep them somewhere
+              else, start the game from Terminal with
+
+                  /Applications/{ReleaseLayout.ProgramPath(target)} --data-dir FOLDER
+
+              (--help there lists every option).
+              """
+            : "Start the game with --data-dir FOLDER to keep them somewhere else; --help lists every option.";
+
+        var uninstall = mac
+            ? $"Drag {AppBundle.Folder} from Applications to the Bin, and delete this folder if you kept it.\n{Progress}"
+            : "Delete this folder. " + Progress;
+
         return $"""
             ZOLBEX {version} ({target.Runtime})
 
             A 2D side-scroller: charge in the air, let go to dash, and break every enemy you hit fast
-            enough. Everything the game needs is in this folder; nothing is installed anywhere else.
+            enough. {everything}
 
             START
 
@@ -96,15 +129,15 @@ public static class PlayerReadme
 
                 {saves}
 
-            Start the game with --data-dir FOLDER to keep them somewhere else; --help lists every option.
+            {options}
             {menu}
             UNINSTALL
 
-            Delete this folder. Your progress stays in the save folder above: delete that too to remove it.{uninstallMenu}
+            {uninstall}{uninstallMenu}
 
             LICENCES
 
-            The font DotGothic16 is under the SIL Open Font License ({ReleaseLayout.FontFolder}/OFL.txt).
+            The font DotGothic16 is under the SIL Open Font License ({ReleaseLayout.FontLicence(target)}).
             The .NET runtime built into the program and raylib are under the licences in {ReleaseLayout.LicenceFolder}/.
 
             """;

@@ -6,7 +6,8 @@ namespace Zolbex.Package;
 /// <summary>
 /// What a release archive holds, under its one top folder: the program, raylib's native library,
 /// the font and its licence (where the program looks for them, beside itself), the player's README,
-/// the licences of what is built in, and on Linux a menu entry and its icon.
+/// the licences of what is built in; on Linux a menu entry and its icon, and on a Mac the program
+/// and what it loads inside an app.
 /// </summary>
 public static class ReleaseLayout
 {
@@ -24,17 +25,28 @@ public static class ReleaseLayout
 
     public static string TopFolder(string version) => $"zolbex-{version}";
 
+    /// <summary>Where the program and what it loads from beside itself go: the app's MacOS/ on a Mac, else the top.</summary>
+    public static string ProgramFolder(Target target) => target.Os == "osx" ? AppBundle.ProgramFolder + "/" : string.Empty;
+
+    /// <summary>The program's path under the top folder.</summary>
+    public static string ProgramPath(Target target) => ProgramFolder(target) + target.Program;
+
+    /// <summary>The font's licence as the player's README names it.</summary>
+    public static string FontLicence(Target target) =>
+        target.Os == "osx" ? $"{LicenceFolder}/DotGothic16-OFL.txt" : $"{FontFolder}/OFL.txt";
+
     /// <param name="published">The build's output folder.</param>
     /// <param name="dotnetLicences">The .NET licence and third-party notices, built into the program.</param>
     public static List<ReleaseFile> Plan(Target target, string version, string published, (string Licence, string Notices) dotnetLicences)
     {
         var newLine = target.Os == "win" ? "\r\n" : "\n";
+        var inside = ProgramFolder(target);
         var files = new List<ReleaseFile>
         {
-            ReleaseFile.Copy(target.Program, Path.Combine(published, target.BuiltProgram), executable: true),
-            ReleaseFile.Copy(target.NativeLibrary, Path.Combine(published, target.NativeLibrary), executable: target.Os != "win"),
-            ReleaseFile.Copy($"{FontFolder}/DotGothic16-Regular.ttf", Path.Combine(published, FontFolder, "DotGothic16-Regular.ttf")),
-            ReleaseFile.Copy($"{FontFolder}/OFL.txt", Path.Combine(published, FontFolder, "OFL.txt")),
+            ReleaseFile.Copy(ProgramPath(target), Path.Combine(published, target.BuiltProgram), executable: true),
+            ReleaseFile.Copy(inside + target.NativeLibrary, Path.Combine(published, target.NativeLibrary), executable: target.Os != "win"),
+            ReleaseFile.Copy($"{inside}{FontFolder}/DotGothic16-Regular.ttf", Path.Combine(published, FontFolder, "DotGothic16-Regular.ttf")),
+            ReleaseFile.Copy($"{inside}{FontFolder}/OFL.txt", Path.Combine(published, FontFolder, "OFL.txt")),
             ReleaseFile.Text("README.txt", PlayerReadme.Text(target, version), newLine),
             ReleaseFile.Copy($"{LicenceFolder}/dotnet-LICENSE.txt", dotnetLicences.Licence),
             ReleaseFile.Copy($"{LicenceFolder}/dotnet-THIRD-PARTY-NOTICES.txt", dotnetLicences.Notices),
@@ -45,6 +57,14 @@ public static class ReleaseLayout
         {
             files.Add(ReleaseFile.Text(DesktopEntry, DesktopEntryText(version)));
             files.Add(ReleaseFile.Bytes(IconFile, Png(IconArt.Paint(DesktopIconSize))));
+        }
+
+        if (target.Os == "osx")
+        {
+            files.Add(ReleaseFile.Text(AppBundle.InfoPath, AppBundle.InfoPlist(target, version)));
+            files.Add(ReleaseFile.Bytes(AppBundle.IconPath, AppBundle.Icon()));
+            // the font's licence inside the app is out of a player's sight; a copy sits with the others
+            files.Add(ReleaseFile.Copy(FontLicence(target), Path.Combine(published, FontFolder, "OFL.txt")));
         }
 
         return files;

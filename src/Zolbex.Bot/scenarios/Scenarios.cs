@@ -58,6 +58,7 @@ public static class Scenarios
         "play-hurt", "play-near-fall", "result-chaser",
         "lesson-1", "lesson-2", "lesson-3", "lesson-4", "lesson-5", "lesson-6", "lesson-clear",
         "ranking", "history", "replay", "ghost",
+        "pause-leave", "play-above-top", "result-share",
     ];
 
     /// <summary>A fresh copy of the scenario named, or null when there is none by that name.</summary>
@@ -232,7 +233,7 @@ public static class Scenarios
                     break;
                 }
 
-                if (!StageScenarios.TryBuild(name, s) && !FeedbackScenarios.TryBuild(name, s))
+                if (!StageScenarios.TryBuild(name, s) && !FeedbackScenarios.TryBuild(name, s) && !SignScenarios.TryBuild(name, s))
                 {
                     return null;
                 }

@@ -149,8 +149,25 @@ public sealed class Bindings
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "only jump, charge and pause can be rebound"),
     };
 
-    /// <summary>The key a rebindable action has on a device.</summary>
-    public Key KeyFor(GameAction action, InputDevice device) => Slots(device)[Slot(action)];
+    /// <summary>The key an action has on a device: the player's for jump, charge and pause, the first of the fixed ones for the menus.</summary>
+    public Key KeyFor(GameAction action, InputDevice device)
+    {
+        if (action < GameAction.Confirm)
+        {
+            return Slots(device)[Slot(action)];
+        }
+
+        var gamepad = device == InputDevice.Gamepad;
+        foreach (var k in MenuKeys[action - GameAction.Confirm])
+        {
+            if (KeyKinds.IsGamepad(k) == gamepad)
+            {
+                return k;
+            }
+        }
+
+        return Key.Count;
+    }
 
     /// <summary>The rebindable action that has this key on the device, if any.</summary>
     public GameAction? ActionOf(InputDevice device, Key k)

@@ -2,12 +2,70 @@ using Zolbex.Engine;
 
 namespace Zolbex.Game.Controls;
 
-/// <summary>How a key or a pad button is called on screen: short, as printed on the keycap or the pad.</summary>
+/// <summary>
+/// How a key or a pad button is called on screen: short, as printed on the keycap or the pad. Every
+/// text that names a key goes through here: a single key by <see cref="Of"/>, an action's key on a
+/// device by <see cref="For"/>, and a text with "{Jump}", "{Next}" and the other actions' tokens by
+/// <see cref="Fill"/>.
+/// </summary>
 public static class KeyNames
 {
     private static readonly string[] Names = Make();
 
+    // the tokens as written in templates, one per action, made once
+    private static readonly GameAction[] Actions = Enum.GetValues<GameAction>();
+    private static readonly string[] Tokens = Array.ConvertAll(Actions, a => "{" + a + "}");
+
     public static string Of(Key k) => k >= 0 && k < Key.Count ? Names[(int)k] : "?";
+
+    /// <summary>The name of the key the action has on the device now.</summary>
+    public static string For(Bindings keys, GameAction action, InputDevice device) => Of(keys.KeyFor(action, device));
+
+    /// <summary>The template with each action's key name in place of its token.</summary>
+    public static string Fill(string template, Bindings keys, InputDevice device)
+    {
+        var chars = new char[template.Length + 16];
+        return new string(FillInto(ref chars, template, keys, device));
+    }
+
+    /// <summary>Writes the filled template into the buffer (grown when too short) without making strings.</summary>
+    public static ReadOnlySpan<char> FillInto(ref char[] buffer, string template, Bindings keys, InputDevice device)
+    {
+        var n = 0;
+        for (var i = 0; i < template.Length;)
+        {
+            var token = TokenAt(template, i);
+            var piece = token < 0 ? template.AsSpan(i, 1) : For(keys, Actions[token], device).AsSpan();
+            if (n + piece.Length > buffer.Length)
+            {
+                Array.Resize(ref buffer, (n + piece.Length) * 2);
+            }
+
+            piece.CopyTo(buffer.AsSpan(n));
+            n += piece.Length;
+            i += token < 0 ? 1 : Tokens[token].Length;
+        }
+
+        return buffer.AsSpan(0, n);
+    }
+
+    private static int TokenAt(string template, int i)
+    {
+        if (template[i] != '{')
+        {
+            return -1;
+        }
+
+        for (var t = 0; t < Tokens.Length; t++)
+        {
+            if (template.AsSpan(i).StartsWith(Tokens[t], StringComparison.Ordinal))
+            {
+                return t;
+            }
+        }
+
+        return -1;
+    }
 
     private static string[] Make()
     {

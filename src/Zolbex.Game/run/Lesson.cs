@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Controls;
@@ -63,6 +64,10 @@ public sealed class Lesson : GameBehaviour
     public UiText skipLabel = null!;
     public GameObject endButton = null!;
 
+    /// <summary>Where the skip button stands beside the end button, and alone, once the end button has gone.</summary>
+    public Vector2 skipBeside;
+    public Vector2 skipAlone;
+
     // the state: the step under way, and whether the run is held for it
     public int step;
     public bool holding;
@@ -82,7 +87,7 @@ public sealed class Lesson : GameBehaviour
     private int saidVersion = -1;
     private InputDevice saidDevice;
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, Key, Key), string> Filled = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, InputDevice, Key, Key, Key), string> Filled = new();
 
     /// <summary>The steps, in order; the last one only says the lesson is over.</summary>
     public static readonly LessonStep[] Steps =
@@ -109,12 +114,9 @@ public sealed class Lesson : GameBehaviour
     /// <summary>The step about the bottom edge, whose climb may start with a jump or a charge tap.</summary>
     public const int EdgeStep = 5;
 
-    public const string SkipLabel = "つぎへ (Tab)";
-    public const string CloseLabel = "とじる (Tab)";
-
-    // the same, once the pad is in hand: its next button does what Tab does
-    public const string SkipPadLabel = "つぎへ (RB)";
-    public const string ClosePadLabel = "とじる (RB)";
+    /// <summary>The skip button, naming the key that does what it does (Tab, or the pad's RB once the pad is in hand).</summary>
+    public const string SkipLabel = "つぎへ ({Next})";
+    public const string CloseLabel = "とじる ({Next})";
     private const string HoldNote = "じかんストップ！";
     private const string Overcharge = "ゲージが Low... のうちに はなそう！\nためすぎると とびだしちゃうよ";
     private const string RescueBrake = "ジャンプボタンを おしつづけて ブレーキ！\nLow... に なったら はなして ジャンプ";
@@ -272,6 +274,7 @@ public sealed class Lesson : GameBehaviour
         line.SetActive(n is FlapStep or DashStep);
         edge.SetActive(n == EdgeStep);
         endButton.SetActive(n < Counted);
+        skipLabel.GameObject.LocalPosition = new Vector3(n < Counted ? skipBeside : skipAlone, 0f);
         NameSkip();
         if (n == Counted)
         {
@@ -436,14 +439,20 @@ public sealed class Lesson : GameBehaviour
         said = template;
         saidVersion = keys.Version;
         saidDevice = device;
-        var at = (template, keys.KeyFor(GameAction.Jump, device), keys.KeyFor(GameAction.Charge, device));
+        body.Text = Fill(template, keys, device);
+    }
+
+    /// <summary>A template with the keys in place, kept for each binding and device, so saying it again makes no garbage.</summary>
+    private static string Fill(string template, Bindings keys, InputDevice device)
+    {
+        var at = (template, device, keys.KeyFor(GameAction.Jump, device), keys.KeyFor(GameAction.Charge, device), keys.KeyFor(GameAction.Pause, device));
         if (!Filled.TryGetValue(at, out var text))
         {
-            text = KeyText.Fill(template, keys, device);
+            text = KeyNames.Fill(template, keys, device);
             Filled[at] = text;
         }
 
-        body.Text = text;
+        return text;
     }
 
     /// <summary>
@@ -455,8 +464,8 @@ public sealed class Lesson : GameBehaviour
     /// <summary>The skip button names the key that skips on the device in hand.</summary>
     private void NameSkip()
     {
-        var pad = Host.Input.LastDevice == InputDevice.Gamepad;
-        var text = step < Counted ? (pad ? SkipPadLabel : SkipLabel) : (pad ? ClosePadLabel : CloseLabel);
+        var device = Host.Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
+        var text = Fill(step < Counted ? SkipLabel : CloseLabel, Bindings.Of(Host), device);
         if (!ReferenceEquals(skipLabel.Text, text))
         {
             skipLabel.Text = text;

@@ -29,7 +29,7 @@ public sealed class DesktopSharing(GameHost host, ServiceSettings settings, Time
     /// <summary>The message file of the last share, or null when it could not be written.</summary>
     public string? LastMessagePath { get; private set; }
 
-    public void Post(string message, string imagePath)
+    public string? Post(string message, string imagePath)
     {
         LastMessagePath = SaveMessage(message);
         if (LastMessagePath != null)
@@ -40,6 +40,7 @@ public sealed class DesktopSharing(GameHost host, ServiceSettings settings, Time
 
         host.Platform.Clipboard.SetText(message);
         host.Platform.Urls.Open(WebIntent.Url(settings, message));
+        return LastMessagePath == null ? null : Path.GetDirectoryName(LastMessagePath);
     }
 
     private string? SaveMessage(string message)

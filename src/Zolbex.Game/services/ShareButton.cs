@@ -16,6 +16,9 @@ public sealed class ShareButton : GameBehaviour
     /// <summary>Where posts go; when unset, the desktop layer over this host's platform.</summary>
     public ISharing? Sharing { get; set; }
 
+    /// <summary>The line that says where a share was kept; none when unset.</summary>
+    public ShareNote? Note { get; set; }
+
     /// <summary>Where the post page is; when unset, <see cref="ServiceSettings.Current"/>.</summary>
     public ServiceSettings? Settings { get; set; }
 
@@ -30,8 +33,8 @@ public sealed class ShareButton : GameBehaviour
 
     /// <summary>
     /// The two-step routine for the frame loop (<see cref="GameHost.StartRoutine"/>): capture the
-    /// screen, then, once the frame has ended, post the message (hashtag last) with the picture.
-    /// Stopped while it waits, it posts nothing.
+    /// screen, then, once the frame has ended, post the message (hashtag last) with the picture and
+    /// say where it was kept. Stopped while it waits, it posts nothing.
     /// </summary>
     public IEnumerator Share()
     {
@@ -41,7 +44,8 @@ public sealed class ShareButton : GameBehaviour
         var message = Sentence() + "\n" + Hashtag;
         var imagePath = Host.Platform.DataFolder + "/" + ScreenShotName;
         var sharing = Sharing ??= new DesktopSharing(Host, CurrentSettings);
-        sharing.Post(message, imagePath);
+        var kept = sharing.Post(message, imagePath);
+        Note?.Show(kept);
     }
 
     /// <summary>The distance is truncated toward zero; the level counter reads as the bosses defeated.</summary>

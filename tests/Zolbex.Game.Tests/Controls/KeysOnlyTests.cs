@@ -42,6 +42,25 @@ public class KeysOnlyTests
         Assert.Equal(RunFlowContent.ResumeName, s.Focused);
         s.TabTo(hands, RunFlowContent.QuitName);
         s.Press(hands.Confirm);
+
+        // leaving throws the run away: the question starts on no, so a second press keeps the run
+        var question = YesNoQuestion.RootOf(RunFlowContent.LeaveName);
+        Assert.True(s.Shows(question));
+        Assert.Equal(YesNoQuestion.NoOf(RunFlowContent.LeaveName), s.Focused);
+        s.Press(hands.Confirm);
+        Assert.False(s.Shows(question));
+        Assert.True(s.Shows(RunFlowContent.PauseMenuName));
+        Assert.Equal(0f, s.Host.TimeScale);
+
+        s.Press(hands.Confirm);
+        s.Press(hands.Back);
+        Assert.False(s.Shows(question));
+        Assert.True(s.Shows(RunFlowContent.PauseMenuName));
+
+        s.Press(hands.Confirm);
+        s.Press(hands.Left);
+        Assert.Equal(YesNoQuestion.YesOf(RunFlowContent.LeaveName), s.Focused);
+        s.Press(hands.Confirm);
         s.Until(() => s.MenuAtRest, "the title");
         Assert.Equal(8f, s.Title.MasS.Value);
     }

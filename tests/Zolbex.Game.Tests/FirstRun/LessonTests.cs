@@ -389,6 +389,39 @@ public class LessonTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_closing_words_lone_button_stands_in_the_middle_of_the_panel_and_the_pair_stays_apart_before()
+    {
+        var host = Launch(new InMemoryPreferenceStore());
+        StartRun(host);
+        var lesson = LessonOf(host)!;
+        var panel = CentreX(host, LessonContent.PanelName);
+        host.Step(40);
+        var skip = host.Find(LessonContent.SkipName)!.GetComponent<UiRect>()!;
+        var end = host.Find(LessonContent.EndName)!.GetComponent<UiRect>()!;
+        Assert.True(skip.Bounds.X + skip.Bounds.W <= end.Bounds.X, "skip left of end, apart");
+
+        for (var i = 0; i < Lesson.Counted; i++)
+        {
+            host.Input.Tap(Key.Tab);
+            host.Step(2);
+        }
+
+        Assert.Equal(Lesson.Counted, lesson.step);
+        Assert.Null(host.Find(LessonContent.EndName));
+        Assert.Equal(panel, CentreX(host, LessonContent.SkipName), 0.5f);
+
+        // and it takes the click where it now stands
+        Click(host, LessonContent.SkipName);
+        Assert.True(lesson.finished);
+    }
+
+    private static float CentreX(GameHost host, string name)
+    {
+        var (x, _, w, _) = host.Find(name)!.GetComponent<UiRect>()!.Bounds;
+        return x + (w / 2f);
+    }
+
+    [Fact]
     public void On_the_gamepad_the_skip_button_names_the_pad_s_next_button_and_it_skips()
     {
         var host = Launch(new InMemoryPreferenceStore());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Run;
+using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Hero;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
@@ -29,11 +30,25 @@ public class PauseAndMusicTests
     }
 
     [Fact]
-    public void The_quit_button_leaves_for_the_title()
+    public void The_quit_button_asks_first_and_leaves_for_the_title_only_on_yes()
     {
         var f = new PlayFixture();
+        var question = Widget(f, YesNoQuestion.RootOf(RunFlowContent.LeaveName));
         f.Flow.menuswe();
         f.Click(PlayFixture.CentreOf(Widget(f, RunFlowContent.QuitName)));
+        f.Host.Step(40);
+        Assert.True(question.ActiveSelf);
+        Assert.Equal(came.Idle, f.Flow.end_timer);
+        Assert.Equal(SceneNames.zolbexh, f.Host.SceneName);
+
+        // no goes back to the menu, the run still paused under it
+        f.Click(PlayFixture.CentreOf(Widget(f, YesNoQuestion.NoOf(RunFlowContent.LeaveName))));
+        Assert.False(question.ActiveSelf);
+        Assert.True(f.Flow.seen1.ActiveSelf);
+        Assert.Equal(0f, f.Host.TimeScale);
+
+        f.Click(PlayFixture.CentreOf(Widget(f, RunFlowContent.QuitName)));
+        f.Click(PlayFixture.CentreOf(Widget(f, YesNoQuestion.YesOf(RunFlowContent.LeaveName))));
         f.Host.Step(30);
         Assert.Equal(SceneNames.title, f.Host.SceneName);
     }

@@ -241,6 +241,23 @@ public class ScenarioTests
             Assert.Equal(QuitQuestion.NoName, FocusedName(h));
             Assert.False(((RecordingWindow)h.Platform.Window).Closed);
         },
+        ["pause-leave"] = h =>
+        {
+            Assert.Equal(YesNoQuestion.NoOf(RunFlowContent.LeaveName), FocusedName(h));
+            Assert.NotNull(h.Find(RunFlowContent.PauseMenuName));
+            Assert.Equal(came.Idle, h.Find(RunFlowContent.CameraName)!.GetComponent<came>()!.end_timer);
+        },
+        ["play-above-top"] = h =>
+        {
+            Assert.True(TopEdgeMarker.TryMeasure(Hero(h).Position.Y, h.MainCamera!, out _), "the hero is out of sight above");
+            Assert.Equal(1f, h.TimeScale);
+        },
+        ["result-share"] = h =>
+        {
+            var note = h.Find("Share Note Text")!.GetComponent<UiText>()!.Text;
+            Assert.StartsWith(Zolbex.Game.Services.ShareNote.Kept, note, StringComparison.Ordinal);
+            Assert.EndsWith(Zolbex.Game.Services.DesktopSharing.FolderName, note, StringComparison.Ordinal);
+        },
     };
 
     private static string? FocusedName(GameHost h)

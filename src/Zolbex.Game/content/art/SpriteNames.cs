@@ -141,6 +141,7 @@ public static class SpriteNames
     public const string UiGaugeFrame = "ui_gauge_frame";
     public const string UiGaugeFill = "ui_gauge_fill";
     public const string UiArrow = "ui_arrow";
+    public const string UiHeroAbove = "ui_hero_above";
     public const string UiMarker = "ui_marker";
     public const string UiCheck = "ui_check";
     public const string UiSliderTrack = "ui_slider_track";

@@ -92,6 +92,7 @@ internal static class UiArt
         lib.Add(White(4).ToSprite(SpriteNames.UiGaugeFill));
         lib.Add(White(4).ToSprite(SpriteNames.UiWhite));
         lib.Add(Arrow().ToSprite(SpriteNames.UiArrow));
+        lib.Add(HeroAbove().ToSprite(SpriteNames.UiHeroAbove));
         lib.Add(Crown().ToSprite(SpriteNames.UiMarker));
         lib.Add(Check().ToSprite(SpriteNames.UiCheck));
         lib.Add(Knob().ToSprite(SpriteNames.UiSliderKnob));
@@ -248,6 +249,19 @@ internal static class UiArt
         var c = new Canvas(12, 12);
         c.Poly(Palette.Yellow, 1, 2, 11, 2, 6, 10.5f);
         c.Poly(Palette.Gold, 6, 2, 11, 2, 6, 10.5f);
+        c.Outline(Palette.Ink);
+        return c;
+    }
+
+    /// <summary>
+    /// 12 x 12 arrow pointing up, in the hero's white and visor cyan: where he is while he flies above
+    /// the screen. The dark outline keeps it on pale sky and clouds alike.
+    /// </summary>
+    private static Canvas HeroAbove()
+    {
+        var c = new Canvas(12, 12);
+        c.Poly(Palette.White, 6, 1, 11, 7.5f, 8, 7.5f, 8, 11, 4, 11, 4, 7.5f, 1, 7.5f);
+        c.Poly(Palette.Cyan, 6, 1, 11, 7.5f, 8, 7.5f, 8, 11, 6, 11);
         c.Outline(Palette.Ink);
         return c;
     }

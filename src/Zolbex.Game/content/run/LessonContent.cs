@@ -3,6 +3,7 @@ using Zolbex.Engine;
 using Zolbex.Game.Content.Hero;
 using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Content.Stage;
+using Zolbex.Game.Controls;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
 using SpriteNames = Zolbex.Game.Content.Art.SpriteNames;
@@ -25,6 +26,10 @@ public static class LessonContent
 
     public static readonly Vector2 PanelAt = new(990, 345);
     public static readonly Vector2 PanelSize = new(540, 230);
+
+    /// <summary>The skip button beside the end button in the panel's bottom right, and in the middle when it is the only one.</summary>
+    public static readonly Vector2 SkipBeside = new(75, 80);
+    public static readonly Vector2 SkipAlone = new(0, 80);
 
     /// <summary>Over the play screen, under the result panel and the pause menu.</summary>
     private const int PanelOrder = 8;
@@ -74,12 +79,15 @@ public static class LessonContent
         lesson.note = Canvas.Text(host, "Lesson Note", panel, new Vector2(0, -88), new Vector2(500, 34), string.Empty, 24, Note, TextAlign.Right, order: o);
         lesson.body = Canvas.Text(host, "Lesson Body", panel, new Vector2(0, -10), new Vector2(500, 96), string.Empty, 24, Rgba.White, TextAlign.Left, order: o);
 
-        var skip = Canvas.Button(host, SkipName, panel, new Vector2(75, 80), new Vector2(170, 48), Lesson.SkipLabel, 24, order: o);
+        var skipText = KeyNames.Fill(Lesson.SkipLabel, Bindings.Of(host), InputDevice.Keyboard);
+        var skip = Canvas.Button(host, SkipName, panel, SkipBeside, new Vector2(170, 48), skipText, 24, order: o);
         skip.Clicked += lesson.SkipStep;
         var end = Canvas.Button(host, EndName, panel, new Vector2(215, 80), new Vector2(90, 48), "やめる", 24, order: o);
         end.Clicked += lesson.EndLesson;
         lesson.skipLabel = skip.GetComponent<UiText>()!;
         lesson.endButton = end.GameObject;
+        lesson.skipBeside = SkipBeside;
+        lesson.skipAlone = SkipAlone;
         lesson.panel = panel;
 
         // the height the flap climbs to; the camera never leaves height 0, so it is the screen's middle

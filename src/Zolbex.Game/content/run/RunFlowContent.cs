@@ -20,9 +20,18 @@ public static class RunFlowContent
     public const string ResumeName = "Resume";
     public const string QuitName = "Quit";
 
+    /// <summary>The question the quit button asks before the run is thrown away.</summary>
+    public const string LeaveName = "Leave";
+
+    public const string LeaveQuestion = "タイトルへ もどる？";
+    public const string LeaveDetail = "この ランの きょりと おかねは のこりません";
+
     /// <summary>The pause menu stands over the play screen and its result panel; the shutters over it.</summary>
     public const int PauseButtonOrder = 10;
     public const int MenuOrder = 50;
+
+    /// <summary>Over the menu and its rebinding panel, under the shutters that close once it is answered yes.</summary>
+    public const int LeaveOrder = MenuOrder + 30;
 
     private static readonly Rgba PanelFace = Rgba.FromHex(0x1A2A6E);
     private static readonly Vector2 PanelSize = new(1140f, 600f);
@@ -122,7 +131,16 @@ public static class RunFlowContent
         var resume = Canvas.Button(host, ResumeName, menu, new Vector2(-150f, 225f), new Vector2(260f, 80f), "つづける", order: inner);
         resume.Clicked += flow.menuoffswe;
         var quit = Canvas.Button(host, QuitName, menu, new Vector2(150f, 225f), new Vector2(260f, 80f), "タイトルへ", order: inner);
-        quit.Clicked += flow.bakeswe;
+
+        // leaving throws the run away: a stray confirm on the focused button must not do that alone
+        var leave = YesNoQuestion.Build(host, ui, LeaveName, LeaveQuestion, LeaveOrder, flow.bakeswe, detail: LeaveDetail);
+        quit.Clicked += () =>
+        {
+            if (flow.end_timer == came.Idle)
+            {
+                leave.Open();
+            }
+        };
 
         flow.seen1 = menu;
         menu.SetActive(false);
@@ -149,10 +167,16 @@ public static class RunFlowContent
             Shortcuts = [(GameAction.Pause, flow.menuoffswe)],
         });
 
-        // the rebinding panel opens over the pause menu
+        // the rebinding panel opens over the pause menu, and the question over both
         if (host.Objects.FindIncludingInactive(BindingsPanel.RootName)?.GetComponent<BindingsMenu>() is { } bindings)
         {
             focus.Add(BindingsPanel.Layer(bindings));
+        }
+
+        if (host.Objects.FindIncludingInactive(YesNoQuestion.RootOf(LeaveName))?.GetComponent<QuestionDialog>() is { } leave)
+        {
+            // once yes has started the way out, the question stays up under the closing shutters but takes nothing
+            focus.Add(YesNoQuestion.Layer(leave, () => flow.end_timer != came.Idle));
         }
     }
 }

@@ -23,6 +23,14 @@ public static class ShareButtons
     public const float Gap = 24f;
     public const float FontSize = 32f;
 
+    /// <summary>Where the note after a share stands, under the pair and clear of the panel they sit on.</summary>
+    public const float NoteDrop = 88f;
+    public const string NoteName = "Share Note";
+    public const float NoteFontSize = 24f;
+    public static readonly Vector2 NoteSize = new(900, 40);
+    private static readonly Rgba NoteText = new(1f, 1f, 0.85f, 1f);
+    private static readonly Rgba NoteBacking = new(0.04f, 0.05f, 0.12f, 0.85f);
+
     /// <summary>Width of the pair, for laying out the panel around it.</summary>
     public static float Width => (ButtonSize.X * 2) + Gap;
 
@@ -41,6 +49,7 @@ public static class ShareButtons
         var offset = (ButtonSize.X + Gap) / 2;
         var shareButton = Canvas.Button(host, ShareName, root, new Vector2(-offset, 0), ButtonSize, ShareLabel, FontSize, order: order);
         var postButton = Canvas.Button(host, PostName, root, new Vector2(offset, 0), ButtonSize, PostLabel, FontSize, order: order);
+        share.Note = BuildNote(host, root, order);
         shareButton.Clicked += () =>
         {
             sound.PlayOneShot(sound.Clip);
@@ -52,5 +61,20 @@ public static class ShareButtons
             share.OnPostTwitter();
         };
         return share;
+    }
+
+    private static ShareNote BuildNote(GameHost host, GameObject root, int order)
+    {
+        var note = Canvas.Rect(host, NoteName, root, new Vector2(0, NoteDrop), NoteSize, order);
+        var backing = Canvas.Image(host, "Share Note Backing", note, Vector2.Zero, NoteSize, "ui_white", NoteBacking, order: order);
+        var text = Canvas.Text(host, "Share Note Text", note, Vector2.Zero, NoteSize, string.Empty, NoteFontSize, NoteText, order: order);
+        var behaviour = note.AddComponent<ShareNote>();
+        behaviour.text = text;
+        behaviour.backing = backing;
+        behaviour.textColour = NoteText;
+        behaviour.backingColour = NoteBacking;
+        behaviour.MaxWidth = NoteSize.X - (2 * ShareNote.Padding);
+        note.SetActive(false);
+        return behaviour;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zolbex.Engine;
+using SpriteNames = Zolbex.Game.Content.Art.SpriteNames;
 using Zolbex.Game.Content.Scenes;
 using Zolbex.Game.Content.Ui;
 using Zolbex.Game.Title;
@@ -26,6 +27,11 @@ public static partial class TitleContent
     ];
 
     public static readonly Rgba BoardFace = Rgba.FromHex(0x28408A);
+
+    /// <summary>An entry's pale frame, and the marker around it: the frame and the marker's whole band (three art pixels of four on each side).</summary>
+    public static readonly Rgba BoardFrame = Rgba.FromHex(0xF4F6FB);
+    public static readonly Vector2 BoardFrameSize = new(102, 102);
+    public static readonly Vector2 BoardMarkerSize = BoardFrameSize + new Vector2(24, 24);
 
     public const int BoardColumns = 6;
     public const float BoardLeftX = 315f;
@@ -168,11 +174,12 @@ public static partial class TitleContent
         Canvas.Text(host, "Board Title", seen6, new Vector2(640, 52), new Vector2(500, 56), "じっせき", 40, Rgba.White);
         Canvas.Button(host, "Board Back", seen6, new Vector2(1140, 52), new Vector2(170, 56), "もどる", 28).Clicked += t.backSwi;
 
-        // the marker lights up the frame of the entry on show, from behind
-        t.acv = Canvas.Image(host, "acv", seen6, BoardCell(1), new Vector2(118, 118), "ui_white", Accent);
+        // the marker rings the frame of the entry on show, from behind: a gold band between two dark
+        // lines, so it stands out from the pale frame by brightness, whatever colours the eye can tell
+        t.acv = Canvas.Image(host, "acv", seen6, BoardCell(1), BoardMarkerSize, SpriteNames.UiFocus, Rgba.White, SpriteNames.SliceBorder);
         for (var n = 1; n <= 18; n++)
         {
-            Canvas.Image(host, "Frame " + n, seen6, BoardCell(n), new Vector2(102, 102), "ui_white", Rgba.FromHex(0xF4F6FB));
+            Canvas.Image(host, "Frame " + n, seen6, BoardCell(n), BoardFrameSize, "ui_white", BoardFrame);
         }
 
         // button aN shows the entry whose row names it; its handler is that row's

@@ -180,7 +180,7 @@ public static partial class TitleContent
         return s;
     }
 
-    private static GameObject BuildMainMenu(GameHost host, GameObject ui, title t, GameObject figure, MenuFocus focus, QuitDialog quit)
+    private static GameObject BuildMainMenu(GameHost host, GameObject ui, title t, GameObject figure, MenuFocus focus, QuestionDialog quit)
     {
         var seen1 = PanelRoot(host, "seen1", ui);
         var m = seen1.AddComponent<UIMane>();

@@ -172,7 +172,7 @@ public sealed class BindingsMenu : Behaviour
             {
                 var waiting = Listening && action == listenAction && device == listenDevice;
                 var text = cell.GetComponent<UiText>()!;
-                text.Text = waiting ? "…" : KeyNames.Of(keys.KeyFor(action, device));
+                text.Text = waiting ? "…" : KeyNames.For(keys, action, device);
             }
         }
     }

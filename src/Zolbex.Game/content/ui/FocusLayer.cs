@@ -34,6 +34,9 @@ public sealed class FocusLayer(GameObject root)
     public (GameAction Action, Action Run)[] Shortcuts { get; init; } = [];
 
     internal UiRect? Remembered { get; set; }
+
+    /// <summary>The control focused when another layer opened over this one: the focus goes back to it when that one closes.</summary>
+    internal UiRect? Covered { get; set; }
 }
 
 /// <summary>

@@ -165,8 +165,7 @@ public sealed class MenuFocus : GameBehaviour
     {
         for (var i = layers.Count - 1; i >= 0; i--)
         {
-            var root = layers[i].Root;
-            if (!root.IsDestroyed && root.ActiveInHierarchy)
+            if (IsOpen(layers[i]))
             {
                 return layers[i];
             }
@@ -175,9 +174,26 @@ public sealed class MenuFocus : GameBehaviour
         return null;
     }
 
+    private static bool IsOpen(FocusLayer layer) => !layer.Root.IsDestroyed && layer.Root.ActiveInHierarchy;
+
     private void Open(FocusLayer? layer)
     {
         Host.Input.SwallowKeys();
+
+        // a question or panel over this screen sends the focus back where it was once it closes
+        for (var i = 0; i < layers.Count; i++)
+        {
+            if (!IsOpen(layers[i]))
+            {
+                layers[i].Covered = null;
+            }
+        }
+
+        if (current != null && layer != null && IsOpen(current))
+        {
+            current.Covered = focus;
+        }
+
         current = layer;
         focus = null;
         openFor = 0;
@@ -216,6 +232,13 @@ public sealed class MenuFocus : GameBehaviour
 
     private UiRect? StartOf(FocusLayer layer)
     {
+        var covered = layer.Covered;
+        layer.Covered = null;
+        if (covered != null && controls.Contains(covered))
+        {
+            return covered;
+        }
+
         if (layer.Remember && layer.Remembered is { } kept && controls.Contains(kept))
         {
             return kept;
