@@ -56,12 +56,13 @@ public static class WindowStepBench
                 Console.WriteLine(
                     $"    window frames: {stats["alloc-bytes-mean"]:0.00} B allocated a frame on average, {stats["alloc-frames-allocating"]} of {stats["alloc-frames"]} allocated (worst {stats["alloc-bytes-worst"]} B); " +
                     $"{stats["alloc-scene-loads"]} scene loads, {stats["alloc-scene-load-bytes"] / 1024:0} KB; gen-1 collections {stats["gen1-after-start"]}, gen-2 {stats["gen2-after-start"]}; " +
-                    $"outside the step {stats["alloc-window-bytes-mean"]:0.00} B a frame, {stats["alloc-window-frames-allocating"]} frames");
+                    $"outside the step {stats["alloc-window-bytes-mean"]:0.00} B a frame, {stats["alloc-window-frames-allocating"]} frames; " +
+                    $"{stats["alloc-collected-frames"]} frames a collection ran in, counted apart ({stats["alloc-collected-frame-bytes"]} B)");
                 foreach (var line in File.ReadLines(statsFile))
                 {
-                    if (line.StartsWith("alloc-at ", StringComparison.Ordinal))
+                    if (line.StartsWith("alloc-at ", StringComparison.Ordinal) || line.StartsWith("collection-at ", StringComparison.Ordinal))
                     {
-                        Console.WriteLine($"      {line["alloc-at ".Length..]}");
+                        Console.WriteLine($"      {line}");
                     }
                 }
             }

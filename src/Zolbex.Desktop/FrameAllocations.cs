@@ -6,7 +6,9 @@ namespace Zolbex.Desktop;
 /// The managed bytes each window frame allocates on the game's thread, for <c>--stats</c>, and the
 /// collections after the start: a frame that makes no garbage never brings the collector in. The
 /// game's step is counted apart from the rest of the frame (input, sound, the draw list, drawing),
-/// and a frame that loads a scene apart from the others, as loading one builds it anew.
+/// and a frame that loads a scene apart from the others, as loading one builds it anew. So is a frame
+/// a collection ran in: it hands back the unused rest of this thread's allocation block, which the
+/// runtime then counts as allocated by the thread, bytes the frame never asked for.
 /// </summary>
 public sealed class FrameAllocations
 {
@@ -19,8 +21,12 @@ public sealed class FrameAllocations
     private readonly (int Frame, long Bytes, long Step)[] first = new (int, long, long)[Kept];
     private readonly (int Frame, int Generation)[] collections = new (int, int)[Kept];
     private int collected;
+    private int gen0Begin;
+    private int gen0Seen;
     private int gen1Seen;
     private int gen2Seen;
+    private int collectedFrames;
+    private long collectedBytes;
     private long before;
     private long stepBefore;
     private long step;
@@ -42,6 +48,7 @@ public sealed class FrameAllocations
     public void Begin()
     {
         step = 0;
+        gen0Begin = GC.CollectionCount(0);
         before = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -57,6 +64,7 @@ public sealed class FrameAllocations
         {
             if (seen == SkipFrames)
             {
+                gen0Seen = GC.CollectionCount(0);
                 gen1Start = gen1Seen = GC.CollectionCount(1);
                 gen2Start = gen2Seen = GC.CollectionCount(2);
             }
@@ -64,21 +72,29 @@ public sealed class FrameAllocations
             return;
         }
 
-        // which frames a collection came in (a gen-2 one counts in gen 1 too)
+        // which frames a collection came in, during the frame or since the last (an older generation's counts in the younger ones too)
+        var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);
-        if (gen1 != gen1Seen && collected < Kept)
+        if (gen0 != gen0Seen && collected < Kept)
         {
-            collections[collected++] = (seen, gen2 != gen2Seen ? 2 : 1);
+            collections[collected++] = (seen, gen2 != gen2Seen ? 2 : gen1 != gen1Seen ? 1 : 0);
         }
 
+        gen0Seen = gen0;
         gen1Seen = gen1;
         gen2Seen = gen2;
-
         if (sceneLoaded)
         {
             loads++;
             loadBytes += made;
+            return;
+        }
+
+        if (gen0 != gen0Begin)
+        {
+            collectedFrames++;
+            collectedBytes += made;
             return;
         }
 
@@ -116,6 +132,8 @@ public sealed class FrameAllocations
             string.Create(c, $"alloc-window-frames-allocating {windowAllocating}"),
             string.Create(c, $"alloc-scene-loads {loads}"),
             string.Create(c, $"alloc-scene-load-bytes {loadBytes}"),
+            string.Create(c, $"alloc-collected-frames {collectedFrames}"),
+            string.Create(c, $"alloc-collected-frame-bytes {collectedBytes}"),
             string.Create(c, $"gen1-after-start {GC.CollectionCount(1) - gen1Start}"),
             string.Create(c, $"gen2-after-start {GC.CollectionCount(2) - gen2Start}"),
         };
