@@ -41,7 +41,7 @@ public sealed class TextEncodingCache
         }
     }
 
-    /// <summary>Texts held now (for tests and the stats).</summary>
+    /// <summary>Texts held now.</summary>
     public int Count => entries.Count;
 
     /// <summary>How many times a text has been encoded, over the cache's life.</summary>
