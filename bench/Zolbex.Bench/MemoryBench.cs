@@ -1,3 +1,4 @@
+using Zolbex.Desktop;
 using Zolbex.Engine;
 using Zolbex.Game.Bot;
 
@@ -7,8 +8,8 @@ namespace Zolbex.Bench;
 /// Managed bytes allocated by each frame of a bot run on the play scene: every frame but a scene load
 /// (a retry builds the play scene anew) must allocate nothing, spawns included, as spawning takes its
 /// copies from the templates' pools; also split, as before pooling, by whether the frame made objects.
-/// A frame here is what the desktop does each frame short of drawing: the step and the draw list,
-/// built as a renderer that reads texts as characters builds it.
+/// A frame here is what the desktop does each frame short of drawing: the step and the window's own
+/// draw list (<see cref="WindowDrawList"/>); the window's whole frame is counted by the window bench.
 /// </summary>
 public static class MemoryBench
 {
@@ -33,7 +34,7 @@ public static class MemoryBench
             // the same run once unmeasured: it runs every piece of code the measured one will, so
             // what the JIT and first-use tables allocate once a process is not counted as garbage
             var warm = BotRun.Start(seed);
-            var warmList = new DrawList { TextAsStrings = false };
+            var warmList = WindowDrawList.Create();
             for (var f = 0; f < frames; f++)
             {
                 warm.Host.Step();
@@ -44,7 +45,7 @@ public static class MemoryBench
 
             var session = BotRun.Start(seed);
             var host = session.Host;
-            var list = new DrawList { TextAsStrings = false };
+            var list = WindowDrawList.Create();
             long total = 0;
             long quietBytes = 0;
             var quietFrames = 0;

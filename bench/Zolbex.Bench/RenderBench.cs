@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Zolbex.Desktop;
 using Zolbex.Engine;
 using Zolbex.Game.Bot;
 
@@ -124,7 +125,7 @@ public static class RenderBench
     private static void DrawListBuild(Report report)
     {
         var session = BotRun.Start(7);
-        var list = new DrawList { TextAsStrings = false };
+        var list = WindowDrawList.Create();
 
         // a few seconds first, so the JIT has settled on the builder before it is timed
         var clock = Stopwatch.StartNew();

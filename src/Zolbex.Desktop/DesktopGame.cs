@@ -172,8 +172,9 @@ public sealed partial class DesktopGame
             audio.Start(host.Clips, silent: options.Unpaced);
             if (options.StatsFile != null)
             {
-                RenderStats.Current = new RenderStats();
+                RenderStats.Current = new RenderStats(RenderStats.ExpectedFrames(options.Frames, options.Seconds));
                 StepTimes.Current = new StepTimes();
+                FrameAllocations.Current = new FrameAllocations();
                 pacing = new PacingStats();
             }
 
@@ -207,6 +208,7 @@ public sealed partial class DesktopGame
             {
                 RenderStats.Current.Write(options.StatsFile);
                 StepTimes.Current?.AppendTo(options.StatsFile);
+                FrameAllocations.Current?.AppendTo(options.StatsFile);
                 if (pacing != null)
                 {
                     File.AppendAllLines(options.StatsFile, pacing.Lines());
@@ -256,9 +258,9 @@ public sealed partial class DesktopGame
         var shown = host;
         InputState? polled = null;
 
-        // texts of sizes the renderer draws from one font texture are put together in the draw list
-        var list = new DrawList { FontTexture = TextRenderer.DrawSize };
+        var list = WindowDrawList.Create();
         var stats = RenderStats.Current;
+        var allocations = FrameAllocations.Current;
         // a fixed-frame run (--frames, --screenshot) counts down and quits; a normal one runs until closed
         var framesLeft = options.Frames ?? int.MaxValue;
         var last = Stopwatch.GetTimestamp();
@@ -270,6 +272,7 @@ public sealed partial class DesktopGame
         while (!stopRequested && !window.CloseRequested && !Raylib.WindowShouldClose())
         {
             stats?.BeginFrame();
+            allocations?.Begin();
             var now = Stopwatch.GetTimestamp();
             var real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
@@ -329,7 +332,9 @@ public sealed partial class DesktopGame
             }
 
             var stepStart = Stopwatch.GetTimestamp();
+            allocations?.BeginStep();
             shown.Step(steps);
+            allocations?.EndStep();
             StepTimes.Current?.Add(stepStart, steps);
             audio.Update(steps * GameHost.FrameSeconds);
 
@@ -353,7 +358,8 @@ public sealed partial class DesktopGame
                 }
             }
 
-            if (!ReferenceEquals(shown, hostSeen) || !ReferenceEquals(shown.SceneName, sceneSeen))
+            var newScene = !ReferenceEquals(shown, hostSeen) || !ReferenceEquals(shown.SceneName, sceneSeen);
+            if (newScene)
             {
                 hostSeen = shown;
                 sceneSeen = shown.SceneName;
@@ -365,12 +371,14 @@ public sealed partial class DesktopGame
             }
 
             shown.CollectDrawList(list);
+            text.Showing(shown);
             screen.Begin();
             renderer.Draw(list, screen.Greyscale);
             screen.End();
             // a picture asked for is taken from this frame, before it is shown
             var path = capture.Take();
             screen.Present(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), keep: path != null);
+            allocations?.End(newScene);
             stats?.EndFrame();
 
             if (path != null)

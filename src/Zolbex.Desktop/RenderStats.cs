@@ -16,17 +16,37 @@ public sealed class RenderStats
     /// <summary>Set only by a <c>--stats</c> run; the renderer's calls cost a null check otherwise.</summary>
     public static RenderStats? Current { get; set; }
 
-    private readonly List<double> frameMicros = [];
-    private readonly List<double> drawCalls = [];
-    private readonly List<double> quads = [];
-    private readonly List<double> glyphs = [];
-    private readonly List<Rectangle> rects = [];
+    private readonly List<double> frameMicros;
+    private readonly List<double> drawCalls;
+    private readonly List<double> quads;
+    private readonly List<double> glyphs;
+    // room for a busy frame up front, so that counting the frame's allocations does not count these
+    private readonly List<Rectangle> rects = new(4096);
     private readonly List<Rectangle> lastRects = [];
     private uint texture = uint.MaxValue;
     private int frameDrawCalls;
     private int frameQuads;
     private int frameGlyphs;
     private long frameStart;
+
+    /// <param name="frames">
+    /// Frames the run is expected to draw: room for all of them up front, as a list that grows in a long
+    /// run makes large arrays, enough to bring in the collector the window's figures say never comes.
+    /// </param>
+    public RenderStats(int frames = 4096)
+    {
+        frameMicros = new(frames);
+        drawCalls = new(frames);
+        quads = new(frames);
+        glyphs = new(frames);
+    }
+
+    /// <summary>
+    /// About the frames a run of <paramref name="steps"/> game frames, or of <paramref name="seconds"/>,
+    /// draws at 60 a second: a frame may step none, and the pacer lets a few more through a second.
+    /// </summary>
+    public static int ExpectedFrames(int? steps, double? seconds) =>
+        (int)Math.Clamp(((steps ?? (seconds ?? 60) * 60) * 1.1) + 16, 16, 1 << 22);
 
     /// <summary>Frames at the start not counted (the JIT, the first uploads).</summary>
     public int SkipFrames { get; init; } = 120;

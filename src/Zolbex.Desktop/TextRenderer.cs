@@ -9,8 +9,8 @@ namespace Zolbex.Desktop;
 /// <summary>
 /// Draws the game's texts in the committed font. The font is rasterised once for every size the game
 /// asks for, so each text is drawn 1:1 and stays crisp (a pixel font scaled by a fraction smears).
-/// Each distinct string is turned into code points once (keyed by the string instance, which the game
-/// keeps until the text changes), so a frame draws without allocating.
+/// Each text object's characters are turned into code points once a change (<see cref="TextEncodingCache"/>),
+/// so a frame draws without allocating.
 /// </summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
@@ -23,9 +23,6 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>The full-width space of Japanese texts (the board lines its columns up with it).</summary>
     public const int IdeographicSpace = TextMetrics.IdeographicSpace;
 
-    /// <summary>Texts unused for this many frames are dropped from the cache.</summary>
-    private const int CacheGenerationFrames = 600;
-
     private static readonly Vector2[] OutlineOffsets =
     [
         new(-1, -1), new(0, -1), new(1, -1),
@@ -35,20 +32,14 @@ public sealed unsafe class TextRenderer : IDisposable
 
     private readonly string path;
     private readonly int[] codepoints;
-    private readonly HashSet<int> known = [];
-    private readonly Action<string> log;
+    private readonly TextEncodingCache cache;
     private readonly SizedFont?[] fonts = new SizedFont?[MaxSize + 1];
-    private readonly HashSet<int> reportedMissing = [];
-    private Dictionary<string, EncodedText> current = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<string, EncodedText> previous = new(ReferenceEqualityComparer.Instance);
-    private int framesInGeneration;
 
     private TextRenderer(string path, int[] codepoints, Action<string> log)
     {
         this.path = path;
         this.codepoints = codepoints;
-        this.log = log;
-        known.UnionWith(codepoints);
+        cache = new TextEncodingCache(new HashSet<int>(codepoints), log);
     }
 
     /// <summary>Checks the font file and loads it at the most common size; other sizes load when first drawn.</summary>
@@ -75,22 +66,15 @@ public sealed unsafe class TextRenderer : IDisposable
         return [.. list];
     }
 
-    /// <summary>Called once a rendered frame: texts not drawn for a while are forgotten.</summary>
-    public void EndFrame()
-    {
-        if (++framesInGeneration < CacheGenerationFrames)
-        {
-            return;
-        }
+    /// <summary>Says whose draw list is drawn next (see <see cref="TextEncodingCache.Showing"/>).</summary>
+    public void Showing(GameHost shown) => cache.Showing(shown, shown.Underlay);
 
-        framesInGeneration = 0;
-        (previous, current) = (current, previous);
-        current.Clear();
-    }
+    /// <summary>Called once a rendered frame: texts not drawn for a while are forgotten.</summary>
+    public void EndFrame() => cache.EndFrame();
 
     public void Draw(in DrawItem item)
     {
-        var text = Encode(item.Text!);
+        var text = cache.Get(in item);
         var size = DrawSize(item.FontSize);
         var font = FontFor(size);
         if (text.WidthSize != size)
@@ -98,7 +82,7 @@ public sealed unsafe class TextRenderer : IDisposable
             Measure(text, font, size);
         }
 
-        var lineCount = text.LineStart.Length;
+        var lineCount = text.LineCount;
         var lineStep = MathF.Round(size * (1f + LineGap));
         var blockHeight = (lineCount * size) + ((lineCount - 1) * (lineStep - size));
         var y = item.Y + ((item.H - blockHeight) * Math.Clamp(item.VerticalAlign, 0f, 1f));
@@ -217,63 +201,9 @@ public sealed unsafe class TextRenderer : IDisposable
         }
     }
 
-    private EncodedText Encode(string s)
-    {
-        if (current.TryGetValue(s, out var e))
-        {
-            return e;
-        }
-
-        if (previous.Remove(s, out e))
-        {
-            current[s] = e;
-            return e;
-        }
-
-        e = Build(s);
-        current[s] = e;
-        return e;
-    }
-
-    private EncodedText Build(string s)
-    {
-        var cps = new List<int>(s.Length);
-        var starts = new List<int> { 0 };
-        foreach (var rune in s.EnumerateRunes())
-        {
-            if (rune.Value == '\r')
-            {
-                continue;
-            }
-
-            if (rune.Value == '\n')
-            {
-                starts.Add(cps.Count);
-                continue;
-            }
-
-            if (!known.Contains(rune.Value) && reportedMissing.Add(rune.Value))
-            {
-                log($"zolbex: the font has no glyph for '{rune}' (U+{rune.Value:X4}) in \"{s.ReplaceLineEndings("\\n")}\"; add it to Glyphs.All");
-            }
-
-            cps.Add(rune.Value);
-        }
-
-        var n = starts.Count;
-        var e = new EncodedText([.. cps], [.. starts], new int[n], new float[n]);
-        for (var line = 0; line < n; line++)
-        {
-            var end = line + 1 < n ? starts[line + 1] : cps.Count;
-            e.LineLength[line] = end - starts[line];
-        }
-
-        return e;
-    }
-
     private static void Measure(EncodedText e, SizedFont font, int size)
     {
-        for (var line = 0; line < e.LineStart.Length; line++)
+        for (var line = 0; line < e.LineCount; line++)
         {
             var w = 0f;
             var from = e.LineStart[line];
@@ -321,17 +251,5 @@ public sealed unsafe class TextRenderer : IDisposable
         public Font Font { get; }
 
         public float Advance(int codepoint) => advance.TryGetValue(codepoint, out var a) ? a : fallback;
-    }
-
-    private sealed class EncodedText(int[] codepoints, int[] lineStart, int[] lineLength, float[] lineWidth)
-    {
-        public int[] Codepoints { get; } = codepoints;
-        public int[] LineStart { get; } = lineStart;
-        public int[] LineLength { get; } = lineLength;
-
-        /// <summary>Widths in pixels at <see cref="WidthSize"/>.</summary>
-        public float[] LineWidth { get; } = lineWidth;
-
-        public int WidthSize { get; set; }
     }
 }
