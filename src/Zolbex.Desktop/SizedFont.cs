@@ -116,7 +116,7 @@ public sealed unsafe class SizedFont : IDisposable
     }
 
     /// <summary>Where glyph <paramref name="index"/> lies in its band (empty for a glyph with no picture).</summary>
-    public PixelRect Place(int index) => places[index];
+    public PixelRect PlaceOf(int index) => places[index];
 
     public float Advance(int codepoint) => advance.TryGetValue(codepoint, out var a) ? a : fallback;
 

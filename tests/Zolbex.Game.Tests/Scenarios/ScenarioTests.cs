@@ -9,6 +9,7 @@ using Zolbex.Game.Run;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
+using Zolbex.Game.Tests.Desktop;
 using Zolbex.Game.Tests.Run;
 using Zolbex.Game.Title;
 
@@ -273,6 +274,7 @@ public class ScenarioTests
         Reached[name](host);
         NothingToPressUnderTheBanner(host);
         EveryTextOnShowFitsItsBox(host);
+        PreparedSizes.AssertEveryText(host);
     }
 
     private static void EveryTextOnShowFitsItsBox(GameHost host)
