@@ -75,34 +75,21 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
         var filled = height;
         height = Math.Min(height + spareRows, Math.Max(filled, MaxHeight));
-        var pixels = new uint[width * height];
-        var sprites = AtlasPacker.Compose(layout, pictures);
-        for (var row = 0; row < layout.Height; row++)
+
+        // an empty texture filled piece by piece: no copy of the whole atlas in memory at once
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (uint* p = AtlasPacker.Compose(layout, pictures))
         {
-            Array.Copy(sprites, row * layout.Width, pixels, row * width, layout.Width);
+            Raylib.UpdateTextureRec(tex, new Rectangle(0, 0, layout.Width, layout.Height), p);
         }
 
         for (var i = 0; i < bands.Count; i++)
         {
-            var band = bands[i];
-            for (var row = 0; row < band.Height; row++)
+            fixed (uint* p = bands[i].Pixels)
             {
-                Array.Copy(band.Pixels, row * band.Width, pixels, (tops[i] + row) * width, band.Width);
+                Raylib.UpdateTextureRec(tex, new Rectangle(0, tops[i], bands[i].Width, bands[i].Height), p);
             }
-        }
-
-        Texture2D tex;
-        fixed (uint* p = pixels)
-        {
-            var image = new Image
-            {
-                Data = p,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
         }
 
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
