@@ -14,8 +14,9 @@ namespace Zolbex.Bench;
 /// </summary>
 public static class RenderBench
 {
-    public const double RatioTarget = 1.25;
-    public const double DrawCallTarget = 8;
+    public const double RatioTarget = 1.1;
+    public const double DrawCallTarget = 3;
+    public const double MostDrawCallTarget = 5;
     public const double StartupRatioTarget = 1.5;
 
     /// <summary>Frames of each measuring run: the first 120 are not counted.</summary>
@@ -73,7 +74,7 @@ public static class RenderBench
             report.Add(new Figure("Rendering", "bare loop, same quads from one texture", Stats.Median(bare) / 1000, "ms"));
             report.Add(new Figure("Rendering", "play screen over bare loop", Stats.Median(ratios), "x", Limit.AtMost, RatioTarget));
             report.Add(new Figure("Rendering", "draw calls a frame, median", Stats.Median(calls), "", Limit.AtMost, DrawCallTarget));
-            report.Add(new Figure("Rendering", "draw calls a frame, most", Stats.Max(maxCalls), ""));
+            report.Add(new Figure("Rendering", "draw calls a frame, most", Stats.Max(maxCalls), "", Limit.AtMost, MostDrawCallTarget));
             report.Add(new Figure("Rendering", "share of the 16.7 ms frame budget", Stats.Median(game) / (1e6 / 60.0) * 100, "%"));
 
             Console.WriteLine($"Start-up of the desktop program: {StartupBench.Repeats} fresh launches into the title");

@@ -9,32 +9,13 @@ namespace Zolbex.Desktop.Tests;
 /// <summary>The glyphs' pictures as they go into the atlas: baked outlines, their places, their advances (no window needed).</summary>
 public unsafe class GlyphAtlasTests
 {
-    private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, DesktopGame.FontFile);
-
     private static readonly int[] AllCodepoints = TextRenderer.Codepoints(Glyphs.All);
 
     /// <summary>The font at <paramref name="size"/> as the renderer makes it: rasterised, blanks widened, baked and laid out.</summary>
     internal static SizedFont Make(int size, int outline, int[]? codepoints = null)
     {
         codepoints ??= AllCodepoints;
-        var bytes = File.ReadAllBytes(FontPath);
-        GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
-        fixed (int* cps = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
-        }
-
-        Assert.True(glyphs != null, "the font's glyphs did not load");
-        try
-        {
-            TextRenderer.WidenBlanks(glyphs, codepoints.Length, size);
-            return SizedFont.Make(glyphs, codepoints.Length, size, outline);
-        }
-        finally
-        {
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-        }
+        return FontData.Load(size, codepoints, glyphs => SizedFont.Make(glyphs, codepoints.Length, size, outline));
     }
 
     // a small glyph with soft edges: an antialiased diagonal and a solid block
