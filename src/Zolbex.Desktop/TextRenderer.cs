@@ -64,9 +64,16 @@ public sealed unsafe class TextRenderer : IDisposable
         }
 
         var r = new TextRenderer(path, File.ReadAllBytes(path), Codepoints(Glyphs.All), log);
-        foreach (var size in TextMetrics.UsedSizes)
+
+        // each size is made on its own (the rasteriser keeps no state between calls), so the window
+        // opens as soon as the slowest one is ready; they are kept in the list's order all the same
+        var sizes = TextMetrics.UsedSizes;
+        var made = new SizedFont[sizes.Count];
+        Parallel.For(0, sizes.Count, i => made[i] = r.Rasterise(sizes[i], outline: true));
+        for (var i = 0; i < sizes.Count; i++)
         {
-            r.FontFor(size, outline: true);
+            r.outlined[sizes[i]] = made[i];
+            r.pending.Add(made[i]);
         }
 
         return r;
