@@ -20,6 +20,9 @@ public static class GlyphBaker
         (-1, 1), (0, 1), (1, 1),
     ];
 
+    [ThreadStatic]
+    private static float[]? scratch;
+
     /// <summary>How thick the outline is at a drawn size: thin lines for the small texts.</summary>
     public static int OutlinePixels(int size) => size < 24 ? 1 : 2;
 
@@ -27,12 +30,20 @@ public static class GlyphBaker
     public static uint[] Plain(ReadOnlySpan<byte> coverage, int w, int h)
     {
         var px = new uint[w * h];
-        for (var i = 0; i < px.Length; i++)
-        {
-            px[i] = ((uint)coverage[i] << 24) | 0x00FFFFFFu;
-        }
-
+        Plain(coverage, w, h, px, w);
         return px;
+    }
+
+    /// <summary>The same, written into a larger picture whose rows are <paramref name="stride"/> pixels apart.</summary>
+    public static void Plain(ReadOnlySpan<byte> coverage, int w, int h, Span<uint> into, int stride)
+    {
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                into[(y * stride) + x] = ((uint)coverage[(y * w) + x] << 24) | 0x00FFFFFFu;
+            }
+        }
     }
 
     /// <summary>
@@ -42,37 +53,49 @@ public static class GlyphBaker
     public static uint[] Outlined(ReadOnlySpan<byte> coverage, int w, int h, int pad)
     {
         var ow = w + (2 * pad);
-        var oh = h + (2 * pad);
-
-        // premultiplied while compositing, so laying one layer over another is a multiply-add
-        var a = new float[ow * oh];
-        var r = new float[ow * oh];
-        var g = new float[ow * oh];
-        var b = new float[ow * oh];
-        const float outlineAlpha = (255 * 7 / 8) / 255f;
-        foreach (var (dx, dy) in Offsets)
-        {
-            Layer(coverage, w, h, pad + (dx * pad), pad + (dy * pad), outlineAlpha, OutlineR / 255f, OutlineG / 255f, OutlineB / 255f, ow, a, r, g, b);
-        }
-
-        Layer(coverage, w, h, pad, pad, 1f, 1f, 1f, 1f, ow, a, r, g, b);
-
-        var px = new uint[ow * oh];
-        for (var i = 0; i < px.Length; i++)
-        {
-            if (a[i] <= 0f)
-            {
-                continue;
-            }
-
-            // stored straight, as the atlas's other pictures are
-            px[i] = (Byte(a[i]) << 24) | (Byte(b[i] / a[i]) << 16) | (Byte(g[i] / a[i]) << 8) | Byte(r[i] / a[i]);
-        }
-
+        var px = new uint[ow * (h + (2 * pad))];
+        Outlined(coverage, w, h, pad, px, ow);
         return px;
     }
 
-    private static void Layer(ReadOnlySpan<byte> coverage, int w, int h, int ox, int oy, float alpha, float cr, float cg, float cb, int ow, float[] a, float[] r, float[] g, float[] b)
+    /// <summary>The same, written into a larger picture whose rows are <paramref name="stride"/> pixels apart.</summary>
+    public static void Outlined(ReadOnlySpan<byte> coverage, int w, int h, int pad, Span<uint> into, int stride)
+    {
+        var ow = w + (2 * pad);
+        var oh = h + (2 * pad);
+
+        // premultiplied while compositing (alpha, red, green, blue a pixel), so laying one layer over
+        // another is a multiply-add; one buffer a thread, as the sizes are made side by side
+        var n = ow * oh * 4;
+        if (scratch == null || scratch.Length < n)
+        {
+            scratch = new float[Math.Max(n, 4096)];
+        }
+
+        var acc = scratch.AsSpan(0, n);
+        acc.Clear();
+        const float outlineAlpha = (255 * 7 / 8) / 255f;
+        foreach (var (dx, dy) in Offsets)
+        {
+            Layer(coverage, w, h, pad + (dx * pad), pad + (dy * pad), outlineAlpha, OutlineR / 255f, OutlineG / 255f, OutlineB / 255f, ow, acc);
+        }
+
+        Layer(coverage, w, h, pad, pad, 1f, 1f, 1f, 1f, ow, acc);
+
+        for (var y = 0; y < oh; y++)
+        {
+            for (var x = 0; x < ow; x++)
+            {
+                var i = ((y * ow) + x) * 4;
+                var a = acc[i];
+
+                // stored straight, as the atlas's other pictures are
+                into[(y * stride) + x] = a <= 0f ? 0u : (Byte(a) << 24) | (Byte(acc[i + 3] / a) << 16) | (Byte(acc[i + 2] / a) << 8) | Byte(acc[i + 1] / a);
+            }
+        }
+    }
+
+    private static void Layer(ReadOnlySpan<byte> coverage, int w, int h, int ox, int oy, float alpha, float cr, float cg, float cb, int ow, Span<float> acc)
     {
         for (var y = 0; y < h; y++)
         {
@@ -84,12 +107,12 @@ public static class GlyphBaker
                     continue;
                 }
 
-                var i = ((y + oy) * ow) + x + ox;
+                var i = (((y + oy) * ow) + x + ox) * 4;
                 var keep = 1f - s;
-                a[i] = s + (a[i] * keep);
-                r[i] = (cr * s) + (r[i] * keep);
-                g[i] = (cg * s) + (g[i] * keep);
-                b[i] = (cb * s) + (b[i] * keep);
+                acc[i] = s + (acc[i] * keep);
+                acc[i + 1] = (cr * s) + (acc[i + 1] * keep);
+                acc[i + 2] = (cg * s) + (acc[i + 2] * keep);
+                acc[i + 3] = (cb * s) + (acc[i + 3] * keep);
             }
         }
     }

@@ -41,14 +41,12 @@ public sealed unsafe class SizedFont : IDisposable
         var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(GlyphInfo));
         var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Rectangle));
         var sizes = new List<(int W, int H)>(count);
-        var pictures = new List<(int W, int H, uint[] Pixels)>(count);
         var packed = new int[count];
         for (var i = 0; i < count; i++)
         {
             var g = source[i];
-            var image = g.Image;
-            var w = image.Width;
-            var h = image.Height;
+            var w = g.Image.Width;
+            var h = g.Image.Height;
 
             // raylib advances a glyph with no advance of its own by its picture's width: kept as that
             // width, so the outline's wider picture does not move the text
@@ -60,24 +58,38 @@ public sealed unsafe class SizedFont : IDisposable
                 AdvanceX = g.AdvanceX != 0 ? g.AdvanceX : w,
             };
             packed[i] = -1;
-            if (w <= 0 || h <= 0 || image.Data == null)
+            if (w > 0 && h > 0 && g.Image.Data != null)
+            {
+                packed[i] = sizes.Count;
+                sizes.Add((w + (2 * outline), h + (2 * outline)));
+            }
+        }
+
+        // baked straight into the band; the padding stays clear, as a glyph drawn 1:1 on whole pixels
+        // never samples past its edge
+        var layout = AtlasPacker.Pack(sizes, maxWidth: TextRenderer.BandWidth, fullWidth: true);
+        var band = new AtlasBand(layout.Width, layout.Height, new uint[layout.Width * layout.Height]);
+        var places = new PixelRect[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (packed[i] < 0)
             {
                 continue;
             }
 
+            var r = layout.Rects[packed[i]];
+            places[i] = r;
+            var image = source[i].Image;
+            var into = band.Pixels.AsSpan((r.Y * band.Width) + r.X);
             var coverage = Coverage(image);
-            var px = outline > 0 ? GlyphBaker.Outlined(coverage, w, h, outline) : GlyphBaker.Plain(coverage, w, h);
-            packed[i] = sizes.Count;
-            sizes.Add((w + (2 * outline), h + (2 * outline)));
-            pictures.Add((w + (2 * outline), h + (2 * outline), px));
-        }
-
-        var layout = AtlasPacker.Pack(sizes, maxWidth: TextRenderer.BandWidth, fullWidth: true);
-        var band = new AtlasBand(layout.Width, layout.Height, AtlasPacker.Compose(layout, pictures));
-        var places = new PixelRect[count];
-        for (var i = 0; i < count; i++)
-        {
-            places[i] = packed[i] >= 0 ? layout.Rects[packed[i]] : default;
+            if (outline > 0)
+            {
+                GlyphBaker.Outlined(coverage, image.Width, image.Height, outline, into, band.Width);
+            }
+            else
+            {
+                GlyphBaker.Plain(coverage, image.Width, image.Height, into, band.Width);
+            }
         }
 
         var font = new Font
@@ -131,27 +143,27 @@ public sealed unsafe class SizedFont : IDisposable
         }
     }
 
-    private static byte[] Coverage(Image image)
+    /// <summary>A glyph's coverage, one byte a pixel, read where raylib keeps it.</summary>
+    private static ReadOnlySpan<byte> Coverage(Image image)
     {
         var n = image.Width * image.Height;
-        var bytes = new byte[n];
         var data = (byte*)image.Data;
+        if (image.Format == PixelFormat.UncompressedGrayscale)
+        {
+            return new ReadOnlySpan<byte>(data, n);
+        }
+
         if (image.Format == PixelFormat.UncompressedGrayAlpha)
         {
+            var bytes = new byte[n];
             for (var i = 0; i < n; i++)
             {
                 bytes[i] = data[(i * 2) + 1];
             }
-        }
-        else if (image.Format == PixelFormat.UncompressedGrayscale)
-        {
-            new ReadOnlySpan<byte>(data, n).CopyTo(bytes);
-        }
-        else
-        {
-            throw new InvalidOperationException($"a glyph came as {image.Format}, not as coverage");
+
+            return bytes;
         }
 
-        return bytes;
+        throw new InvalidOperationException($"a glyph came as {image.Format}, not as coverage");
     }
 }
