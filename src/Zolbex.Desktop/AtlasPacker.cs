@@ -18,7 +18,8 @@ public static class AtlasPacker
 {
     public const int MaxSize = 8192;
 
-    public static AtlasLayout Pack(IReadOnlyList<(int W, int H)> sizes, int padding = 1, int maxWidth = 4096)
+    /// <param name="fullWidth">Rows as wide as <paramref name="maxWidth"/>, for a strip of an atlas laid below another.</param>
+    public static AtlasLayout Pack(IReadOnlyList<(int W, int H)> sizes, int padding = 1, int maxWidth = 4096, bool fullWidth = false)
     {
         var rects = new PixelRect[sizes.Count];
         if (sizes.Count == 0)
@@ -45,7 +46,7 @@ public static class AtlasPacker
         }
 
         // a roughly square atlas: the side of the total area with some slack for the shelves' gaps
-        var width = Math.Clamp(NextPowerOfTwo((int)Math.Ceiling(Math.Sqrt(area * 1.2))), widest, maxWidth);
+        var width = fullWidth ? maxWidth : Math.Clamp(NextPowerOfTwo((int)Math.Ceiling(Math.Sqrt(area * 1.2))), widest, maxWidth);
         var order = new int[sizes.Count];
         for (var i = 0; i < order.Length; i++)
         {

@@ -157,7 +157,6 @@ public sealed partial class DesktopGame
                 window.Fullscreen = true;
             }
 
-            atlas = SpriteAtlas.Build(host.Sprites);
             try
             {
                 text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, FontFile), log);
@@ -167,6 +166,10 @@ public sealed partial class DesktopGame
                 Console.Error.WriteLine($"zolbex: {ex.Message}");
                 return 1;
             }
+
+            // the glyphs go in below the sprites: texts and pictures draw in the same batches
+            atlas = SpriteAtlas.Build(host.Sprites, text.Bands, TextRenderer.SpareRows, out var tops);
+            text.Attach(atlas, tops);
 
             screen = new VirtualScreen();
             audio.Start(host.Clips, silent: options.Unpaced);

@@ -3,21 +3,30 @@ using Zolbex.Engine;
 
 namespace Zolbex.Desktop;
 
+/// <summary>A strip of pictures laid out for an atlas (see <see cref="AtlasPacker.Pack"/>), placed below the sprites.</summary>
+public sealed record AtlasBand(int Width, int Height, uint[] Pixels);
+
 /// <summary>
-/// Every sprite of the game in one texture, so a frame draws in a handful of batches. Point filtered:
-/// the art is pixel art drawn at whole multiples.
+/// Every sprite of the game in one texture, and below them the font's glyphs, so sprites and texts
+/// of every size share the batches of a frame. Point filtered: the art is pixel art drawn at whole
+/// multiples and the glyphs are drawn 1:1. Rows are kept spare for a text size first asked for late.
 /// </summary>
 public sealed unsafe class SpriteAtlas : IDisposable
 {
     private const int WhiteSize = 4;
 
+    /// <summary>The tallest texture made: within what any GPU the game runs on takes.</summary>
+    public const int MaxHeight = 4096;
+
     private readonly Dictionary<string, Rectangle> rects = new(StringComparer.Ordinal);
     private Texture2D texture;
+    private int freeTop;
 
-    private SpriteAtlas(Texture2D texture, Rectangle white)
+    private SpriteAtlas(Texture2D texture, Rectangle white, int freeTop)
     {
         this.texture = texture;
         White = white;
+        this.freeTop = freeTop;
     }
 
     public Texture2D Texture => texture;
@@ -27,7 +36,17 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public int Count => rects.Count;
 
-    public static SpriteAtlas Build(SpriteLibrary library)
+    /// <summary>Rows of the texture not yet taken.</summary>
+    public int FreeRows => texture.Height - freeTop;
+
+    /// <summary>Bytes the texture takes (four a pixel).</summary>
+    public long Bytes => (long)texture.Width * texture.Height * 4;
+
+    /// <summary>
+    /// The sprites, then <paramref name="bands"/> one below another (their tops in <paramref name="tops"/>),
+    /// then <paramref name="spareRows"/> empty rows (fewer if the texture would pass <see cref="MaxHeight"/>).
+    /// </summary>
+    public static SpriteAtlas Build(SpriteLibrary library, IReadOnlyList<AtlasBand> bands, int spareRows, out int[] tops)
     {
         var all = library.All;
         var sizes = new (int W, int H)[all.Count + 1];
@@ -44,24 +63,38 @@ public sealed unsafe class SpriteAtlas : IDisposable
         pictures[^1] = (WhiteSize, WhiteSize, whitePixels);
 
         var layout = AtlasPacker.Pack(sizes);
-        var pixels = AtlasPacker.Compose(layout, pictures);
-        Texture2D tex;
-        fixed (uint* p = pixels)
+        var width = layout.Width;
+        var height = layout.Height;
+        tops = new int[bands.Count];
+        for (var i = 0; i < bands.Count; i++)
         {
-            var image = new Image
+            width = Math.Max(width, bands[i].Width);
+            tops[i] = height;
+            height += bands[i].Height;
+        }
+
+        var filled = height;
+        height = Math.Min(height + spareRows, Math.Max(filled, MaxHeight));
+
+        // an empty texture filled piece by piece: no copy of the whole atlas in memory at once
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        fixed (uint* p = AtlasPacker.Compose(layout, pictures))
+        {
+            Raylib.UpdateTextureRec(tex, new Rectangle(0, 0, layout.Width, layout.Height), p);
+        }
+
+        for (var i = 0; i < bands.Count; i++)
+        {
+            fixed (uint* p = bands[i].Pixels)
             {
-                Data = p,
-                Width = layout.Width,
-                Height = layout.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = Raylib.LoadTextureFromImage(image);
+                Raylib.UpdateTextureRec(tex, new Rectangle(0, tops[i], bands[i].Width, bands[i].Height), p);
+            }
         }
 
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
         var w = layout.Rects[^1];
-        var atlas = new SpriteAtlas(tex, new Rectangle(w.X + 1, w.Y + 1, WhiteSize - 2, WhiteSize - 2));
+        var atlas = new SpriteAtlas(tex, new Rectangle(w.X + 1, w.Y + 1, WhiteSize - 2, WhiteSize - 2), filled);
         for (var i = 0; i < all.Count; i++)
         {
             var r = layout.Rects[i];
@@ -72,6 +105,24 @@ public sealed unsafe class SpriteAtlas : IDisposable
     }
 
     public bool TryGet(string name, out Rectangle source) => rects.TryGetValue(name, out source);
+
+    /// <summary>Puts a band into the spare rows, if it fits; <paramref name="top"/> is the row it starts at.</summary>
+    public bool TryAdd(AtlasBand band, out int top)
+    {
+        top = freeTop;
+        if (band.Width > texture.Width || band.Height > FreeRows)
+        {
+            return false;
+        }
+
+        fixed (uint* p = band.Pixels)
+        {
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, top, band.Width, band.Height), p);
+        }
+
+        freeTop += band.Height;
+        return true;
+    }
 
     public void Dispose()
     {

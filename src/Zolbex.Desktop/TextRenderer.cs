@@ -8,7 +8,10 @@ namespace Zolbex.Desktop;
 
 /// <summary>
 /// Draws the game's texts in the committed font. The font is rasterised once for every size the game
-/// asks for, so each text is drawn 1:1 and stays crisp (a pixel font scaled by a fraction smears).
+/// draws at, so each text is drawn 1:1 and stays crisp (a pixel font scaled by a fraction smears), and
+/// its glyphs go into the sprite atlas, outlined ones with the outline baked in: a text is one quad a
+/// glyph, drawn in the same batch as the sprites around it. The sizes the game's texts use are made
+/// before the window shows; another is made when first wanted, into rows the atlas keeps spare.
 /// Each text object's characters are turned into code points once a change (<see cref="TextEncodingCache"/>),
 /// so a frame draws without allocating.
 /// </summary>
@@ -23,26 +26,36 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>The full-width space of Japanese texts (the board lines its columns up with it).</summary>
     public const int IdeographicSpace = TextMetrics.IdeographicSpace;
 
-    private static readonly Vector2[] OutlineOffsets =
-    [
-        new(-1, -1), new(0, -1), new(1, -1),
-        new(-1, 0), new(1, 0),
-        new(-1, 1), new(0, 1), new(1, 1),
-    ];
+    /// <summary>How wide the glyphs' bands are laid out (the atlas is at least as wide).</summary>
+    public const int BandWidth = 2048;
+
+    /// <summary>Atlas rows kept for sizes made late: room for a couple of middling sizes.</summary>
+    public const int SpareRows = 256;
 
     private readonly string path;
+    private readonly byte[] fontData;
     private readonly int[] codepoints;
+    private readonly Action<string> log;
     private readonly TextEncodingCache cache;
-    private readonly SizedFont?[] fonts = new SizedFont?[MaxSize + 1];
+    private readonly SizedFont?[] plain = new SizedFont?[MaxSize + 1];
+    private readonly SizedFont?[] outlined = new SizedFont?[MaxSize + 1];
+    private readonly List<SizedFont> pending = [];
+    private readonly List<Texture2D> ownTextures = [];
+    private SpriteAtlas? atlas;
 
-    private TextRenderer(string path, int[] codepoints, Action<string> log)
+    private TextRenderer(string path, byte[] fontData, int[] codepoints, Action<string> log)
     {
         this.path = path;
+        this.fontData = fontData;
         this.codepoints = codepoints;
+        this.log = log;
         cache = new TextEncodingCache(new HashSet<int>(codepoints), log);
     }
 
-    /// <summary>Checks the font file and loads it at the most common size; other sizes load when first drawn.</summary>
+    /// <summary>
+    /// Reads the font and rasterises the sizes the game's texts use, outlined, ready to go into the
+    /// atlas (<see cref="Bands"/>, then <see cref="Attach"/>). Needs no window.
+    /// </summary>
     public static TextRenderer Load(string path, Action<string> log)
     {
         if (!File.Exists(path))
@@ -50,9 +63,47 @@ public sealed unsafe class TextRenderer : IDisposable
             throw new FileNotFoundException($"the game's font is missing: {path}", path);
         }
 
-        var r = new TextRenderer(path, Codepoints(Glyphs.All), log);
-        r.FontFor(32);
+        var r = new TextRenderer(path, File.ReadAllBytes(path), Codepoints(Glyphs.All), log);
+
+        // each size is made on its own (the rasteriser keeps no state between calls), so the window
+        // opens as soon as the slowest one is ready; they are kept in the list's order all the same
+        var sizes = TextMetrics.UsedSizes;
+        var made = new SizedFont[sizes.Count];
+        Parallel.For(0, sizes.Count, i => made[i] = r.Rasterise(sizes[i], outline: true));
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            r.outlined[sizes[i]] = made[i];
+            r.pending.Add(made[i]);
+        }
+
         return r;
+    }
+
+    /// <summary>The glyph bands made so far and not yet in a texture.</summary>
+    public IReadOnlyList<AtlasBand> Bands
+    {
+        get
+        {
+            var bands = new AtlasBand[pending.Count];
+            for (var i = 0; i < bands.Length; i++)
+            {
+                bands[i] = pending[i].Band!;
+            }
+
+            return bands;
+        }
+    }
+
+    /// <summary>Says where <see cref="Bands"/> went in <paramref name="spriteAtlas"/>; later sizes go into its spare rows.</summary>
+    public void Attach(SpriteAtlas spriteAtlas, int[] tops)
+    {
+        atlas = spriteAtlas;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            pending[i].Place(spriteAtlas.Texture, tops[i]);
+        }
+
+        pending.Clear();
     }
 
     public static int[] Codepoints(string text)
@@ -76,7 +127,7 @@ public sealed unsafe class TextRenderer : IDisposable
     {
         var text = cache.Get(in item);
         var size = DrawSize(item.FontSize);
-        var font = FontFor(size);
+        var font = FontFor(size, item.Outline);
         if (text.WidthSize != size)
         {
             Measure(text, font, size);
@@ -87,8 +138,6 @@ public sealed unsafe class TextRenderer : IDisposable
         var blockHeight = (lineCount * size) + ((lineCount - 1) * (lineStep - size));
         var y = item.Y + ((item.H - blockHeight) * Math.Clamp(item.VerticalAlign, 0f, 1f));
         var color = DrawListRenderer.ToColor(item.Color);
-        var outline = new Color(12, 10, 20, color.A * 7 / 8);
-        var outlinePx = size < 24 ? 1f : 2f;
 
         fixed (int* cps = text.Codepoints)
         {
@@ -102,20 +151,10 @@ public sealed unsafe class TextRenderer : IDisposable
                     _ => item.X + ((item.W - width) / 2f),
                 };
                 var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-                var start = cps + text.LineStart[line];
                 var count = text.LineLength[line];
                 if (count > 0)
                 {
-                    if (item.Outline)
-                    {
-                        foreach (var o in OutlineOffsets)
-                        {
-                            Raylib.DrawTextCodepoints(font.Font, start, count, pos + (o * outlinePx), size, 0f, outline);
-                            RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
-                        }
-                    }
-
-                    Raylib.DrawTextCodepoints(font.Font, start, count, pos, size, 0f, color);
+                    Raylib.DrawTextCodepoints(font.Font, cps + text.LineStart[line], count, pos, size, 0f, color);
                     RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
                 }
 
@@ -125,8 +164,9 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// Rasterises the font at every size the scene's texts use, shown or hidden, so a panel that opens
-    /// later in the scene does not stall a frame while its size is made.
+    /// Makes the font at every size the scene's texts use, shown or hidden, so a panel that opens
+    /// later in the scene does not stall a frame while its size is made (the usual sizes are ready
+    /// from the start; this is for one that is not).
     /// </summary>
     public void Preload(GameHost host)
     {
@@ -144,7 +184,7 @@ public sealed unsafe class TextRenderer : IDisposable
             {
                 if (components[c] is UiText t)
                 {
-                    FontFor(DrawSize(t.FontSize));
+                    FontFor(DrawSize(t.FontSize), t.Outline);
                 }
             }
         }
@@ -153,26 +193,66 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>The size a text of <paramref name="fontSize"/> is drawn at (the font's 16 pixel grid).</summary>
     public static int DrawSize(float fontSize) => TextMetrics.DrawSize(fontSize);
 
-    private SizedFont FontFor(int size)
+    private SizedFont FontFor(int size, bool outline)
     {
-        if (fonts[size] is { } f)
+        var table = outline ? outlined : plain;
+        if (table[size] is { } f)
         {
             return f;
         }
 
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount != codepoints.Length)
+        f = Rasterise(size, outline);
+        table[size] = f;
+        if (atlas == null)
         {
-            throw new InvalidOperationException($"the font {path} did not load at {size} px ({font.GlyphCount} of {codepoints.Length} characters)");
+            pending.Add(f);
+        }
+        else if (atlas.TryAdd(f.Band!, out var top))
+        {
+            f.Place(atlas.Texture, top);
+        }
+        else
+        {
+            // the spare rows are used up: this size draws from a texture of its own, in batches of its own
+            log($"zolbex: no room left in the atlas for text at {size} px; it takes a draw call of its own");
+            var band = f.Band!;
+            Texture2D tex;
+            fixed (uint* p = band.Pixels)
+            {
+                tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = band.Width, Height = band.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
+
+            Raylib.SetTextureFilter(tex, TextureFilter.Point);
+            ownTextures.Add(tex);
+            f.Place(tex, 0);
         }
 
-        WidenBlanks(font.Glyphs, font.GlyphCount, size);
-
-        // drawn at the size it was rasterised at, on whole pixels: nothing to filter
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
-        f = new SizedFont(font);
-        fonts[size] = f;
         return f;
+    }
+
+    private SizedFont Rasterise(int size, bool outline)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = fontData)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, fontData.Length, size, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            throw new InvalidOperationException($"the font {path} did not load at {size} px");
+        }
+
+        try
+        {
+            WidenBlanks(glyphs, codepoints.Length, size);
+            return SizedFont.Make(glyphs, codepoints.Length, size, outline ? GlyphBaker.OutlinePixels(size) : 0);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
     }
 
     /// <summary>
@@ -220,36 +300,20 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < fonts.Length; i++)
+        foreach (var table in (SizedFont?[][])[plain, outlined])
         {
-            if (fonts[i] is { } f)
+            for (var i = 0; i < table.Length; i++)
             {
-                Raylib.UnloadFont(f.Font);
-                fonts[i] = null;
+                table[i]?.Dispose();
+                table[i] = null;
             }
         }
-    }
 
-    private sealed class SizedFont
-    {
-        private readonly Dictionary<int, float> advance = [];
-        private readonly float fallback;
-
-        public SizedFont(Font font)
+        foreach (var tex in ownTextures)
         {
-            Font = font;
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                var a = font.Glyphs[i].AdvanceX;
-                advance.TryAdd(font.Glyphs[i].Value, a != 0 ? a : font.Recs[i].Width);
-            }
-
-            // raylib draws an unknown character as '?'
-            fallback = advance.GetValueOrDefault('?', font.BaseSize / 2f);
+            Raylib.UnloadTexture(tex);
         }
 
-        public Font Font { get; }
-
-        public float Advance(int codepoint) => advance.TryGetValue(codepoint, out var a) ? a : fallback;
+        ownTextures.Clear();
     }
 }

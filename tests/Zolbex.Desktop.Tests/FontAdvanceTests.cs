@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Zolbex.Desktop;
 using Zolbex.Game.Content;
 
@@ -7,22 +6,9 @@ namespace Zolbex.Desktop.Tests;
 /// <summary>The font's advances as the desktop loads them, read on the CPU (no window needed).</summary>
 public unsafe class FontAdvanceTests
 {
-    private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, DesktopGame.FontFile);
-
-    private static Dictionary<int, int> Advances(int size, int[] codepoints)
-    {
-        var bytes = File.ReadAllBytes(FontPath);
-        GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
-        fixed (int* cps = codepoints)
+    private static Dictionary<int, int> Advances(int size, int[] codepoints) =>
+        FontData.Load(size, codepoints, glyphs =>
         {
-            glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
-        }
-
-        Assert.True(glyphs != null, "the font's glyphs did not load");
-        try
-        {
-            TextRenderer.WidenBlanks(glyphs, codepoints.Length, size);
             var advances = new Dictionary<int, int>();
             for (var i = 0; i < codepoints.Length; i++)
             {
@@ -30,12 +16,7 @@ public unsafe class FontAdvanceTests
             }
 
             return advances;
-        }
-        finally
-        {
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-        }
-    }
+        });
 
     [Theory]
     [InlineData(16)]

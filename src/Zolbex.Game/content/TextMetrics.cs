@@ -14,6 +14,12 @@ public static class TextMetrics
     /// <summary>How far a size may be moved to land on the font's 16 pixel grid.</summary>
     public const int SnapPixels = 4;
 
+    /// <summary>
+    /// The sizes the game's texts are drawn at (after <see cref="DrawSize"/>): the desktop makes these
+    /// before the first frame, and a test holds every screen's texts to them.
+    /// </summary>
+    public static readonly IReadOnlyList<int> UsedSizes = [22, 24, 26, 32, 40, 48, 64, 72, 88];
+
     public const int MinSize = 8;
     public const int MaxSize = 160;
 

@@ -4,6 +4,7 @@ using Zolbex.Game.Content.Watching;
 using Zolbex.Game.Replays;
 using Zolbex.Game.Run;
 using Zolbex.Game.State;
+using Zolbex.Game.Tests.Desktop;
 
 namespace Zolbex.Game.Tests.Replays;
 
@@ -67,6 +68,7 @@ public class WatchingTests
         Assert.Equal(v.End, v.Frame);
         Assert.True(v.AtEnd && v.Paused);
         Assert.True(v.Controls.Objects.FindIncludingInactive(ReplayControlsContent.EndName)!.ActiveSelf);
+        PreparedSizes.AssertEveryText(v.Controls);
         v.TogglePause();
         v.Controls.Step(1);
         Assert.Equal(1, v.Frame);

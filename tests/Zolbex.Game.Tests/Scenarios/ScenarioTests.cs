@@ -9,6 +9,7 @@ using Zolbex.Game.Run;
 using Zolbex.Game.Scenarios;
 using Zolbex.Game.Stage;
 using Zolbex.Game.State;
+using Zolbex.Game.Tests.Desktop;
 using Zolbex.Game.Tests.Run;
 using Zolbex.Game.Title;
 
@@ -290,6 +291,7 @@ public class ScenarioTests
         Reached[name](host);
         NothingToPressUnderTheBanner(host);
         EveryTextOnShowFitsItsBox(host);
+        PreparedSizes.AssertEveryText(host);
     }
 
     private static void EveryTextOnShowFitsItsBox(GameHost host)
