@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Zolbex.Desktop;
 
 /// <summary>
-/// The font at one size, plain or outlined, as raylib draws it: a glyph table and the glyphs' places,
+/// The font at one size as raylib draws it: a glyph table and the glyphs' places,
 /// kept in native memory of our own, pointing into whichever texture its band went into.
 /// </summary>
 public sealed unsafe class SizedFont : IDisposable
@@ -33,10 +33,9 @@ public sealed unsafe class SizedFont : IDisposable
 
     /// <summary>
     /// Bakes the pictures of raylib's glyphs (<see cref="Raylib.LoadFontData"/>) and lays them out in a
-    /// band; <paramref name="outline"/> pixels of outline round each (0: plain). The glyphs are copied,
-    /// so the caller still frees its own.
+    /// band. The glyphs are copied, so the caller still frees its own.
     /// </summary>
-    public static SizedFont Make(GlyphInfo* source, int count, int size, int outline)
+    public static SizedFont Make(GlyphInfo* source, int count, int size)
     {
         var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(GlyphInfo));
         var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Rectangle));
@@ -48,20 +47,18 @@ public sealed unsafe class SizedFont : IDisposable
             var w = g.Image.Width;
             var h = g.Image.Height;
 
-            // raylib advances a glyph with no advance of its own by its picture's width: kept as that
-            // width, so the outline's wider picture does not move the text
             glyphs[i] = new GlyphInfo
             {
                 Value = g.Value,
-                OffsetX = g.OffsetX - outline,
-                OffsetY = g.OffsetY - outline,
+                OffsetX = g.OffsetX,
+                OffsetY = g.OffsetY,
                 AdvanceX = g.AdvanceX != 0 ? g.AdvanceX : w,
             };
             packed[i] = -1;
             if (w > 0 && h > 0 && g.Image.Data != null)
             {
                 packed[i] = sizes.Count;
-                sizes.Add((w + (2 * outline), h + (2 * outline)));
+                sizes.Add((w, h));
             }
         }
 
@@ -81,15 +78,7 @@ public sealed unsafe class SizedFont : IDisposable
             places[i] = r;
             var image = source[i].Image;
             var into = band.Pixels.AsSpan((r.Y * band.Width) + r.X);
-            var coverage = Coverage(image);
-            if (outline > 0)
-            {
-                GlyphBaker.Outlined(coverage, image.Width, image.Height, outline, into, band.Width);
-            }
-            else
-            {
-                GlyphBaker.Plain(coverage, image.Width, image.Height, into, band.Width);
-            }
+            GlyphBaker.Plain(Coverage(image), image.Width, image.Height, into, band.Width);
         }
 
         var font = new Font

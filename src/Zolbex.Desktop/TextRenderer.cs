@@ -9,8 +9,10 @@ namespace Zolbex.Desktop;
 /// <summary>
 /// Draws the game's texts in the committed font. The font is rasterised once for every size the game
 /// draws at, so each text is drawn 1:1 and stays crisp (a pixel font scaled by a fraction smears), and
-/// its glyphs go into the sprite atlas, outlined ones with the outline baked in: a text is one quad a
-/// glyph, drawn in the same batch as the sprites around it. The sizes the game's texts use are made
+/// its glyphs go into the sprite atlas, so texts are drawn in the same batches as the sprites around
+/// them. An outlined text is laid eight times in the outline colour, a pixel or two off each way, and
+/// then once in its own: every glyph's outline goes down before any fill, as a glyph's outline must
+/// never cover its neighbour (this font's glyphs touch). The sizes the game's texts use are made
 /// before the window shows; another is made when first wanted, into rows the atlas keeps spare.
 /// Each text object's characters are turned into code points once a change (<see cref="TextEncodingCache"/>),
 /// so a frame draws without allocating.
@@ -37,8 +39,14 @@ public sealed unsafe class TextRenderer : IDisposable
     private readonly int[] codepoints;
     private readonly Action<string> log;
     private readonly TextEncodingCache cache;
-    private readonly SizedFont?[] plain = new SizedFont?[MaxSize + 1];
-    private readonly SizedFont?[] outlined = new SizedFont?[MaxSize + 1];
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(-1, -1), new(0, -1), new(1, -1),
+        new(-1, 0), new(1, 0),
+        new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    private readonly SizedFont?[] fonts = new SizedFont?[MaxSize + 1];
     private readonly List<SizedFont> pending = [];
     private readonly List<Texture2D> ownTextures = [];
     private SpriteAtlas? atlas;
@@ -53,7 +61,7 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// Reads the font and rasterises the sizes the game's texts use, outlined, ready to go into the
+    /// Reads the font and rasterises the sizes the game's texts use, ready to go into the
     /// atlas (<see cref="Bands"/>, then <see cref="Attach"/>). Needs no window.
     /// </summary>
     public static TextRenderer Load(string path, Action<string> log)
@@ -69,10 +77,10 @@ public sealed unsafe class TextRenderer : IDisposable
         // opens as soon as the slowest one is ready; they are kept in the list's order all the same
         var sizes = TextMetrics.UsedSizes;
         var made = new SizedFont[sizes.Count];
-        Parallel.For(0, sizes.Count, i => made[i] = r.Rasterise(sizes[i], outline: true));
+        Parallel.For(0, sizes.Count, i => made[i] = r.Rasterise(sizes[i]));
         for (var i = 0; i < sizes.Count; i++)
         {
-            r.outlined[sizes[i]] = made[i];
+            r.fonts[sizes[i]] = made[i];
             r.pending.Add(made[i]);
         }
 
@@ -127,7 +135,7 @@ public sealed unsafe class TextRenderer : IDisposable
     {
         var text = cache.Get(in item);
         var size = DrawSize(item.FontSize);
-        var font = FontFor(size, item.Outline);
+        var font = FontFor(size);
         if (text.WidthSize != size)
         {
             Measure(text, font, size);
@@ -138,6 +146,8 @@ public sealed unsafe class TextRenderer : IDisposable
         var blockHeight = (lineCount * size) + ((lineCount - 1) * (lineStep - size));
         var y = item.Y + ((item.H - blockHeight) * Math.Clamp(item.VerticalAlign, 0f, 1f));
         var color = DrawListRenderer.ToColor(item.Color);
+        var outline = new Color(GlyphBaker.OutlineR, GlyphBaker.OutlineG, GlyphBaker.OutlineB, (byte)(color.A * 7 / 8));
+        var outlinePx = GlyphBaker.OutlinePixels(size);
 
         fixed (int* cps = text.Codepoints)
         {
@@ -154,7 +164,17 @@ public sealed unsafe class TextRenderer : IDisposable
                 var count = text.LineLength[line];
                 if (count > 0)
                 {
-                    Raylib.DrawTextCodepoints(font.Font, cps + text.LineStart[line], count, pos, size, 0f, color);
+                    var start = cps + text.LineStart[line];
+                    if (item.Outline)
+                    {
+                        foreach (var o in OutlineOffsets)
+                        {
+                            Raylib.DrawTextCodepoints(font.Font, start, count, pos + (o * outlinePx), size, 0f, outline);
+                            RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
+                        }
+                    }
+
+                    Raylib.DrawTextCodepoints(font.Font, start, count, pos, size, 0f, color);
                     RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
                 }
 
@@ -184,7 +204,7 @@ public sealed unsafe class TextRenderer : IDisposable
             {
                 if (components[c] is UiText t)
                 {
-                    FontFor(DrawSize(t.FontSize), t.Outline);
+                    FontFor(DrawSize(t.FontSize));
                 }
             }
         }
@@ -193,16 +213,15 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>The size a text of <paramref name="fontSize"/> is drawn at (the font's 16 pixel grid).</summary>
     public static int DrawSize(float fontSize) => TextMetrics.DrawSize(fontSize);
 
-    private SizedFont FontFor(int size, bool outline)
+    private SizedFont FontFor(int size)
     {
-        var table = outline ? outlined : plain;
-        if (table[size] is { } f)
+        if (fonts[size] is { } f)
         {
             return f;
         }
 
-        f = Rasterise(size, outline);
-        table[size] = f;
+        f = Rasterise(size);
+        fonts[size] = f;
         if (atlas == null)
         {
             pending.Add(f);
@@ -230,7 +249,7 @@ public sealed unsafe class TextRenderer : IDisposable
         return f;
     }
 
-    private SizedFont Rasterise(int size, bool outline)
+    private SizedFont Rasterise(int size)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = fontData)
@@ -247,7 +266,7 @@ public sealed unsafe class TextRenderer : IDisposable
         try
         {
             WidenBlanks(glyphs, codepoints.Length, size);
-            return SizedFont.Make(glyphs, codepoints.Length, size, outline ? GlyphBaker.OutlinePixels(size) : 0);
+            return SizedFont.Make(glyphs, codepoints.Length, size);
         }
         finally
         {
@@ -300,13 +319,10 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var table in (SizedFont?[][])[plain, outlined])
+        for (var i = 0; i < fonts.Length; i++)
         {
-            for (var i = 0; i < table.Length; i++)
-            {
-                table[i]?.Dispose();
-                table[i] = null;
-            }
+            fonts[i]?.Dispose();
+            fonts[i] = null;
         }
 
         foreach (var tex in ownTextures)
