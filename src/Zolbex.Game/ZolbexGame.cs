@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Zolbex.Engine;
 using Zolbex.Game.Content;
 using Zolbex.Game.Content.Scenes;
@@ -26,6 +27,10 @@ public static class ZolbexGame
         };
         host.Mixer.Expose(MixerParameters.MastPara, MixerParameters.BGMPara, MixerParameters.SEPara);
         GameAssets.Register(host);
+
+        // tables a run first reads seconds in are built now, not in the middle of play
+        RuntimeHelpers.RunClassConstructor(typeof(Stage.WaveTables).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(Enemies.Rewards).TypeHandle);
         host.RegisterScene(SceneNames.title, TitleScene.Build);
         host.RegisterScene(SceneNames.Muve, LoadingScene.Build);
         host.RegisterScene(SceneNames.zolbexh, PlayScene.Build);
