@@ -10,9 +10,11 @@ public readonly record struct PixelRect(int X, int Y, int W, int H)
 public sealed record AtlasLayout(int Width, int Height, int Padding, PixelRect[] Rects);
 
 /// <summary>
-/// Shelf packing: pictures sorted tallest first, laid left to right in rows. Every picture gets a
-/// border of <c>padding</c> pixels that the atlas fills with copies of its edge, so filtering and
-/// rounding at a sprite's border never pick up its neighbour.
+/// Skyline packing: pictures sorted tallest first, each put where its top edge comes lowest (leftmost
+/// on a tie) on the outline of what is already placed, so short pictures fill the room beside a tall
+/// one instead of leaving a shelf's gap. Every picture gets a border of <c>padding</c> pixels that the
+/// atlas fills with copies of its edge, so filtering and rounding at a sprite's border never pick up
+/// its neighbour.
 /// </summary>
 public static class AtlasPacker
 {
@@ -45,7 +47,7 @@ public static class AtlasPacker
             throw new ArgumentException($"a picture {widest - (2 * padding)} pixels wide does not fit an atlas {maxWidth} wide", nameof(sizes));
         }
 
-        // a roughly square atlas: the side of the total area with some slack for the shelves' gaps
+        // a roughly square atlas: the side of the total area with some slack for the gaps
         var width = fullWidth ? maxWidth : Math.Clamp(NextPowerOfTwo((int)Math.Ceiling(Math.Sqrt(area * 1.2))), widest, maxWidth);
         var order = new int[sizes.Count];
         for (var i = 0; i < order.Length; i++)
@@ -56,28 +58,49 @@ public static class AtlasPacker
         Array.Sort(order, (a, b) =>
         {
             var c = sizes[b].H.CompareTo(sizes[a].H);
+            if (c == 0)
+            {
+                c = sizes[b].W.CompareTo(sizes[a].W);
+            }
+
             return c != 0 ? c : a.CompareTo(b);
         });
 
-        int x = 0, y = 0, shelf = 0;
+        // the skyline: runs of columns of one height, left to right, together as wide as the atlas
+        var sky = new List<(int X, int Y, int W)>(64) { (0, 0, width) };
+        var height = 0;
         foreach (var i in order)
         {
-            var (w, h) = sizes[i];
-            var cw = w + (2 * padding);
-            var ch = h + (2 * padding);
-            if (x + cw > width)
+            var cw = sizes[i].W + (2 * padding);
+            var ch = sizes[i].H + (2 * padding);
+            int bestRun = -1, bestX = 0, bestY = int.MaxValue;
+            for (var run = 0; run < sky.Count; run++)
             {
-                y += shelf;
-                x = 0;
-                shelf = 0;
+                var x = sky[run].X;
+                if (x + cw > width)
+                {
+                    break;
+                }
+
+                // the picture rests on the highest run it spans
+                var y = 0;
+                for (int k = run, covered = 0; covered < cw; k++)
+                {
+                    y = Math.Max(y, sky[k].Y);
+                    covered = sky[k].X + sky[k].W - x;
+                }
+
+                if (y < bestY)
+                {
+                    (bestRun, bestX, bestY) = (run, x, y);
+                }
             }
 
-            rects[i] = new PixelRect(x + padding, y + padding, w, h);
-            x += cw;
-            shelf = Math.Max(shelf, ch);
+            rects[i] = new PixelRect(bestX + padding, bestY + padding, sizes[i].W, sizes[i].H);
+            height = Math.Max(height, bestY + ch);
+            Raise(sky, bestRun, cw, bestY + ch);
         }
 
-        var height = y + shelf;
         if (height > MaxSize)
         {
             throw new InvalidOperationException($"the pictures need an atlas {width} x {height}, more than {MaxSize} high");
@@ -87,30 +110,68 @@ public static class AtlasPacker
     }
 
     /// <summary>
-    /// Copies the pictures (0xAABBGGRR pixels, rows from the top) into one atlas image and extrudes
-    /// each one's edge pixels into its padding.
+    /// Writes picture <paramref name="index"/> of <paramref name="layout"/> with its padding around it
+    /// (its edge pixels repeated) into <paramref name="into"/>, rows of its padded width: what goes into
+    /// the atlas at <see cref="PaddedRect"/>.
     /// </summary>
-    public static uint[] Compose(AtlasLayout layout, IReadOnlyList<(int W, int H, uint[] Pixels)> pictures)
+    public static void Extrude(AtlasLayout layout, int index, ReadOnlySpan<uint> pixels, Span<uint> into)
     {
-        var atlas = new uint[layout.Width * layout.Height];
         var pad = layout.Padding;
-        for (var i = 0; i < pictures.Count; i++)
+        var r = layout.Rects[index];
+        var (w, h) = (r.W, r.H);
+        var stride = w + (2 * pad);
+        for (var row = -pad; row < h + pad; row++)
         {
-            var (w, h, px) = pictures[i];
-            var r = layout.Rects[i];
-            for (var row = -pad; row < h + pad; row++)
-            {
-                var sy = Math.Clamp(row, 0, h - 1);
-                var dst = ((r.Y + row) * layout.Width) + r.X;
-                for (var col = -pad; col < w + pad; col++)
-                {
-                    var sx = Math.Clamp(col, 0, w - 1);
-                    atlas[dst + col] = px[(sy * w) + sx];
-                }
-            }
+            var source = pixels.Slice(Math.Clamp(row, 0, h - 1) * w, w);
+            var line = into.Slice((row + pad) * stride, stride);
+            line[..pad].Fill(source[0]);
+            source.CopyTo(line[pad..]);
+            line[(pad + w)..].Fill(source[w - 1]);
+        }
+    }
+
+    /// <summary>Picture <paramref name="index"/>'s place with its padding.</summary>
+    public static PixelRect PaddedRect(AtlasLayout layout, int index)
+    {
+        var p = layout.Padding;
+        var r = layout.Rects[index];
+        return new PixelRect(r.X - p, r.Y - p, r.W + (2 * p), r.H + (2 * p));
+    }
+
+    /// <summary>Lifts the skyline to <paramref name="top"/> over <paramref name="width"/> columns from run <paramref name="first"/>'s start.</summary>
+    private static void Raise(List<(int X, int Y, int W)> sky, int first, int width, int top)
+    {
+        var x = sky[first].X;
+        var end = x + width;
+
+        // the runs the picture covers go, the last one cut where the picture ends
+        var k = first;
+        while (k < sky.Count && sky[k].X + sky[k].W <= end)
+        {
+            k++;
         }
 
-        return atlas;
+        if (k < sky.Count && sky[k].X < end)
+        {
+            sky[k] = (end, sky[k].Y, sky[k].X + sky[k].W - end);
+        }
+
+        sky.RemoveRange(first, k - first);
+        sky.Insert(first, (x, top, width));
+
+        // neighbours of one height are one run
+        for (var i = Math.Max(0, first - 1); i + 1 < sky.Count && i <= first;)
+        {
+            if (sky[i].Y == sky[i + 1].Y)
+            {
+                sky[i] = (sky[i].X, sky[i].Y, sky[i].W + sky[i + 1].W);
+                sky.RemoveAt(i + 1);
+            }
+            else
+            {
+                i++;
+            }
+        }
     }
 
     private static int NextPowerOfTwo(int v)

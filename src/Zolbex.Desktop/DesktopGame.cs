@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Zolbex.Engine;
@@ -56,6 +57,10 @@ public sealed partial class DesktopGame
         // let go of the display only once the window holds it (see the probe)
         using var display = probe;
 
+        // the font's sizes are rasterised meanwhile too: that needs no window
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fontLoad = Task.Run(() => TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, FontFile), log));
+
         var folder = DataFolder.Resolve(options.DataDir, ZolbexGame.DataFolderName);
 
         // before the store opens: a second copy must not even tidy up the first one's files
@@ -99,7 +104,6 @@ public sealed partial class DesktopGame
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.Unpaced)
         {
@@ -159,7 +163,7 @@ public sealed partial class DesktopGame
 
             try
             {
-                text = TextRenderer.Load(Path.Combine(AppContext.BaseDirectory, FontFile), log);
+                text = fontLoad.GetAwaiter().GetResult();
             }
             catch (Exception ex) when (ex is IOException or InvalidOperationException)
             {
@@ -167,10 +171,7 @@ public sealed partial class DesktopGame
                 return 1;
             }
 
-            // the glyphs go in below the sprites: texts and pictures draw in the same batches
-            atlas = SpriteAtlas.Build(host.Sprites, text.Bands, TextRenderer.SpareRows, out var tops);
-            text.Attach(atlas, tops);
-
+            atlas = MakeAtlas(host.Sprites, text);
             screen = new VirtualScreen();
             audio.Start(host.Clips, silent: options.Unpaced);
             if (options.StatsFile != null)
@@ -197,6 +198,9 @@ public sealed partial class DesktopGame
                 desk.Watch(watch);
             }
 
+            // before the first frame: what making the game left behind goes back before the first
+            // frame adds its own (a few milliseconds, and a fifth less memory at the peak)
+            StartupMemory.HandBack();
             var exit = Loop(host, desk, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
 
             // a run left on its result panel is banked as the way back to the title would bank it
@@ -418,6 +422,26 @@ public sealed partial class DesktopGame
         }
 
         return exitCode;
+    }
+
+    /// <summary>
+    /// The sprites and the glyphs in one texture: texts and pictures draw in the same batches. A method
+    /// of its own (never inlined) so that nothing of the pictures stays reachable from the long-lived
+    /// frame of <see cref="Run"/>, and the collection after the first frame can take them all.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static SpriteAtlas MakeAtlas(SpriteLibrary sprites, TextRenderer text)
+    {
+        var atlas = SpriteAtlas.Build(sprites, text.Bands, TextRenderer.SpareRows, out var tops);
+        text.Attach(atlas, tops);
+
+        // the texture holds the pictures now; the process need not keep them a second time
+        foreach (var sprite in sprites.All)
+        {
+            sprite.LetGoOfPixels();
+        }
+
+        return atlas;
     }
 
     /// <summary>The attract mode's game: the window's platform and banner settings, a seed and store of its own.</summary>

@@ -65,7 +65,7 @@ public sealed unsafe class SizedFont : IDisposable
         // baked straight into the band; the padding stays clear, as a glyph drawn 1:1 on whole pixels
         // never samples past its edge
         var layout = AtlasPacker.Pack(sizes, maxWidth: TextRenderer.BandWidth, fullWidth: true);
-        var band = new AtlasBand(layout.Width, layout.Height, new uint[layout.Width * layout.Height]);
+        var band = new AtlasBand(layout.Width, layout.Height, new byte[layout.Width * layout.Height]);
         var places = new PixelRect[count];
         for (var i = 0; i < count; i++)
         {
@@ -77,8 +77,11 @@ public sealed unsafe class SizedFont : IDisposable
             var r = layout.Rects[packed[i]];
             places[i] = r;
             var image = source[i].Image;
-            var into = band.Pixels.AsSpan((r.Y * band.Width) + r.X);
-            GlyphBaker.Plain(Coverage(image), image.Width, image.Height, into, band.Width);
+            var coverage = Coverage(image);
+            for (var y = 0; y < image.Height; y++)
+            {
+                coverage.Slice(y * image.Width, image.Width).CopyTo(band.Coverage.AsSpan(((r.Y + y) * band.Width) + r.X));
+            }
         }
 
         var font = new Font

@@ -3,8 +3,32 @@ using Zolbex.Engine;
 
 namespace Zolbex.Desktop;
 
-/// <summary>A strip of pictures laid out for an atlas (see <see cref="AtlasPacker.Pack"/>), placed below the sprites.</summary>
-public sealed record AtlasBand(int Width, int Height, uint[] Pixels);
+/// <summary>
+/// A strip of glyphs laid out for an atlas (see <see cref="AtlasPacker.Pack"/>), placed below the
+/// sprites: their coverage, a byte a pixel, until it goes into the texture as white with that alpha
+/// (a quarter of the memory while it waits).
+/// </summary>
+public sealed record AtlasBand(int Width, int Height, byte[] Coverage)
+{
+    /// <summary>Rows put into the texture at a time, through one small buffer.</summary>
+    private const int RowsAtOnce = 32;
+
+    /// <summary>Writes the band into <paramref name="texture"/> from row <paramref name="top"/> down.</summary>
+    public unsafe void UploadTo(Texture2D texture, int top)
+    {
+        var rows = Math.Min(RowsAtOnce, Height);
+        var buffer = new uint[Width * rows];
+        for (var y = 0; y < Height; y += rows)
+        {
+            var n = Math.Min(rows, Height - y);
+            GlyphBaker.Plain(Coverage.AsSpan(y * Width, n * Width), Width, n, buffer, Width);
+            fixed (uint* p = buffer)
+            {
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, top + y, Width, n), p);
+            }
+        }
+    }
+}
 
 /// <summary>
 /// Every sprite of the game in one texture, and below them the font's glyphs, so sprites and texts
@@ -50,19 +74,15 @@ public sealed unsafe class SpriteAtlas : IDisposable
     {
         var all = library.All;
         var sizes = new (int W, int H)[all.Count + 1];
-        var pictures = new (int W, int H, uint[] Pixels)[all.Count + 1];
         for (var i = 0; i < all.Count; i++)
         {
             sizes[i] = (all[i].Width, all[i].Height);
-            pictures[i] = (all[i].Width, all[i].Height, all[i].Pixels);
         }
 
-        var whitePixels = new uint[WhiteSize * WhiteSize];
-        Array.Fill(whitePixels, 0xFFFFFFFFu);
         sizes[^1] = (WhiteSize, WhiteSize);
-        pictures[^1] = (WhiteSize, WhiteSize, whitePixels);
 
-        var layout = AtlasPacker.Pack(sizes);
+        // the sprites as wide as the glyph bands below them, so no column of the texture is left bare
+        var layout = AtlasPacker.Pack(sizes, maxWidth: TextRenderer.BandWidth, fullWidth: true);
         var width = layout.Width;
         var height = layout.Height;
         tops = new int[bands.Count];
@@ -79,17 +99,29 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // an empty texture filled piece by piece: no copy of the whole atlas in memory at once
         var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        fixed (uint* p = AtlasPacker.Compose(layout, pictures))
+        var largest = 0;
+        for (var i = 0; i < sizes.Length; i++)
         {
-            Raylib.UpdateTextureRec(tex, new Rectangle(0, 0, layout.Width, layout.Height), p);
+            var r = AtlasPacker.PaddedRect(layout, i);
+            largest = Math.Max(largest, r.W * r.H);
+        }
+
+        var whitePixels = new uint[WhiteSize * WhiteSize];
+        Array.Fill(whitePixels, 0xFFFFFFFFu);
+        var padded = new uint[largest];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            AtlasPacker.Extrude(layout, i, i < all.Count ? all[i].Pixels : whitePixels, padded);
+            var r = AtlasPacker.PaddedRect(layout, i);
+            fixed (uint* p = padded)
+            {
+                Raylib.UpdateTextureRec(tex, new Rectangle(r.X, r.Y, r.W, r.H), p);
+            }
         }
 
         for (var i = 0; i < bands.Count; i++)
         {
-            fixed (uint* p = bands[i].Pixels)
-            {
-                Raylib.UpdateTextureRec(tex, new Rectangle(0, tops[i], bands[i].Width, bands[i].Height), p);
-            }
+            bands[i].UploadTo(tex, tops[i]);
         }
 
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
@@ -115,11 +147,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             return false;
         }
 
-        fixed (uint* p = band.Pixels)
-        {
-            Raylib.UpdateTextureRec(texture, new Rectangle(0, top, band.Width, band.Height), p);
-        }
-
+        band.UploadTo(texture, top);
         freeTop += band.Height;
         return true;
     }

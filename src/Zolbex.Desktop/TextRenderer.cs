@@ -35,7 +35,9 @@ public sealed unsafe class TextRenderer : IDisposable
     public const int SpareRows = 256;
 
     private readonly string path;
-    private readonly byte[] fontData;
+
+    // the font file, held only while sizes are being made: a size made late reads it again
+    private byte[]? fontData;
     private readonly int[] codepoints;
     private readonly Action<string> log;
     private readonly TextEncodingCache cache;
@@ -112,6 +114,7 @@ public sealed unsafe class TextRenderer : IDisposable
         }
 
         pending.Clear();
+        fontData = null;
     }
 
     public static int[] Codepoints(string text)
@@ -220,7 +223,18 @@ public sealed unsafe class TextRenderer : IDisposable
             return f;
         }
 
-        f = Rasterise(size);
+        try
+        {
+            f = Rasterise(size);
+        }
+        catch (Exception ex) when (atlas != null && ex is IOException or UnauthorizedAccessException)
+        {
+            // the font file went while the game ran: the nearest size made stands in for good
+            log($"zolbex: could not read the font again for text at {size} px ({ex.Message}); drawn at the nearest size made");
+            fonts[size] = f = Nearest(size);
+            return f;
+        }
+
         fonts[size] = f;
         if (atlas == null)
         {
@@ -235,12 +249,15 @@ public sealed unsafe class TextRenderer : IDisposable
             // the spare rows are used up: this size draws from a texture of its own, in batches of its own
             log($"zolbex: no room left in the atlas for text at {size} px; it takes a draw call of its own");
             var band = f.Band!;
-            Texture2D tex;
-            fixed (uint* p = band.Pixels)
+            var tex = new Texture2D
             {
-                tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = band.Width, Height = band.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-            }
-
+                Id = Rlgl.LoadTexture(null, band.Width, band.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = band.Width,
+                Height = band.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            band.UploadTo(tex, 0);
             Raylib.SetTextureFilter(tex, TextureFilter.Point);
             ownTextures.Add(tex);
             f.Place(tex, 0);
@@ -249,13 +266,29 @@ public sealed unsafe class TextRenderer : IDisposable
         return f;
     }
 
+    private SizedFont Nearest(int size)
+    {
+        SizedFont? best = null;
+        var distance = int.MaxValue;
+        for (var s = 0; s < fonts.Length; s++)
+        {
+            if (fonts[s] is { } f && Math.Abs(s - size) < distance)
+            {
+                (best, distance) = (f, Math.Abs(s - size));
+            }
+        }
+
+        return best ?? throw new InvalidOperationException("no size of the font was ever made");
+    }
+
     private SizedFont Rasterise(int size)
     {
+        var data = fontData ??= File.ReadAllBytes(path);
         GlyphInfo* glyphs;
-        fixed (byte* data = fontData)
+        fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
         {
-            glyphs = Raylib.LoadFontData(data, fontData.Length, size, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
         }
 
         if (glyphs == null)

@@ -50,6 +50,28 @@ public class AtlasPackerTests
         Assert.True(layout.Width <= 2048 && layout.Height <= 2048, $"{layout.Width} x {layout.Height}");
     }
 
+    [Fact]
+    public void The_game_sprites_leave_little_of_their_rows_empty()
+    {
+        // the sizes of the game's art: one tall title picture beside many wide landscape strips and small sprites
+        var sizes = new List<(int W, int H)> { (640, 640) };
+        for (var i = 0; i < 15; i++)
+        {
+            sizes.Add((480, 240));
+        }
+
+        sizes.AddRange([(480, 40), (320, 50), (40, 240), (40, 240), (40, 240), (80, 64), (320, 8)]);
+        for (var i = 0; i < 160; i++)
+        {
+            sizes.Add((8 + (i * 7 % 64), 8 + (i * 11 % 40)));
+        }
+
+        var layout = AtlasPacker.Pack(sizes, maxWidth: 2048, fullWidth: true);
+        AssertSound(layout, sizes);
+        var used = sizes.Sum(s => (long)(s.W + 2) * (s.H + 2));
+        Assert.True(used >= 0.85 * layout.Width * layout.Height, $"{used} of {layout.Width} x {layout.Height} pixels used");
+    }
+
     [Theory]
     [InlineData(0, 5)]
     [InlineData(5, -1)]
@@ -64,7 +86,19 @@ public class AtlasPackerTests
         uint[] a = [1, 2, 3, 4];
         uint[] b = [5, 6, 7, 8];
         var layout = AtlasPacker.Pack([(2, 2), (2, 2)], padding: 1);
-        var px = AtlasPacker.Compose(layout, [(2, 2, a), (2, 2, b)]);
+        var pictures = new[] { a, b };
+        var px = new uint[layout.Width * layout.Height];
+        for (var i = 0; i < 2; i++)
+        {
+            var padded = AtlasPacker.PaddedRect(layout, i);
+            var copy = new uint[padded.W * padded.H];
+            AtlasPacker.Extrude(layout, i, pictures[i], copy);
+            for (var y = 0; y < padded.H; y++)
+            {
+                copy.AsSpan(y * padded.W, padded.W).CopyTo(px.AsSpan(((padded.Y + y) * layout.Width) + padded.X));
+            }
+        }
+
         uint At(int x, int y) => px[(y * layout.Width) + x];
 
         foreach (var (r, pic) in new[] { (layout.Rects[0], a), (layout.Rects[1], b) })

@@ -106,7 +106,7 @@ public unsafe class GlyphAtlasTests
         {
             for (var x = a.X; x < a.X + a.W; x++)
             {
-                inked += band.Pixels[(y * band.Width) + x] >> 24 != 0 ? 1 : 0;
+                inked += band.Coverage[(y * band.Width) + x] != 0 ? 1 : 0;
             }
         }
 

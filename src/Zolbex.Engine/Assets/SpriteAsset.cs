@@ -20,14 +20,25 @@ public sealed class SpriteAsset
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.pixels = pixels;
         PixelsPerUnit = pixelsPerUnit;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public uint[] Pixels { get; }
+    private uint[]? pixels;
+
+    public uint[] Pixels => pixels ?? throw new InvalidOperationException($"sprite {Name}: its pixels were let go once the window's texture held them");
+
+    /// <summary>Whether <see cref="Pixels"/> may still be read.</summary>
+    public bool HasPixels => pixels != null;
+
+    /// <summary>
+    /// Drops the pixels once a backend holds its own copy (the window's texture): the process need
+    /// not keep a second one for as long as it runs. Only size and name are read after that.
+    /// </summary>
+    public void LetGoOfPixels() => pixels = null;
     public float PixelsPerUnit { get; }
 
     public static uint Pack(byte r, byte g, byte b, byte a = 255) => (uint)(r | (g << 8) | (b << 16) | (a << 24));
