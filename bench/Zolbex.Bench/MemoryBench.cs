@@ -52,6 +52,8 @@ public static class MemoryBench
             var dirtyQuietFrames = 0;
             long worst = 0;
             var worstFrame = -1L;
+            // the runtime's type-check table is grown before counting, as the window grows it before play
+            TypeCheckWarmup.Complete();
             var gen2 = GC.CollectionCount(2);
             var gen1 = GC.CollectionCount(1);
             long playBytes = 0;

@@ -40,8 +40,10 @@ public sealed partial class DesktopGame
 
     public int Run()
     {
-        // the art and the sound are made on other threads while the window opens
+        // the art and the sound are made on other threads while the window opens, and the runtime's
+        // table of type checks is grown there too, so play never grows it
         GameAssets.MakeInBackground();
+        var typeChecks = TypeCheckWarmup.Start();
         Replay? watch = null;
         if (options.ReplayFile is { } file && (watch = ReplayCheck.Open(file, Console.Error, out var code)) == null)
         {
@@ -200,6 +202,7 @@ public sealed partial class DesktopGame
 
             // before the first frame: what making the game left behind goes back before the first
             // frame adds its own (a few milliseconds, and a fifth less memory at the peak)
+            typeChecks.Wait();
             StartupMemory.HandBack();
             var exit = Loop(host, desk, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
 

@@ -43,8 +43,10 @@ internal sealed class FrameGarbage
         this.excused = excused;
         this.where = where;
 
-        // the list's buffers grow on their first use, which is no frame's doing
+        // the list's buffers grow on their first use, which is no frame's doing; nor is the runtime's
+        // type-check table growing, which the window has done before play
         host.CollectDrawList(list);
+        TypeCheckWarmup.Complete();
     }
 
     /// <summary>The first frames that allocated, with their bytes.</summary>

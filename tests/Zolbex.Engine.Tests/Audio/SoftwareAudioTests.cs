@@ -1,3 +1,4 @@
+using Zolbex.Engine;
 namespace Zolbex.Engine.Tests.Audio;
 
 /// <summary>A host whose sound goes through the software mixer, and a few clips of known shape.</summary>
@@ -429,6 +430,8 @@ public sealed class SoftwareAudioGarbageTests
             Frame(i);
         }
 
+        // the runtime's type-check table is grown before counting, as the window grows it before play
+        TypeCheckWarmup.Complete();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 600; i++)
         {

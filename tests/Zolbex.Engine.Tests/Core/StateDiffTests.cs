@@ -1,3 +1,4 @@
+using Zolbex.Engine;
 using System.Numerics;
 
 namespace Zolbex.Engine.Tests.Core;
@@ -79,6 +80,8 @@ public sealed class StateDiffTests
         var host = Run();
         host.Step(10);
         _ = host.StateHash();
+        // the runtime's type-check table is grown before counting, as the window grows it before play
+        TypeCheckWarmup.Complete();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {

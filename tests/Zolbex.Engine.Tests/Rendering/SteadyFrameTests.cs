@@ -1,3 +1,4 @@
+using Zolbex.Engine;
 using System.Collections;
 using System.Numerics;
 
@@ -147,6 +148,8 @@ public sealed class SteadyFrameTests
         var list = new DrawList();
         Run(host, list, 300);
 
+        // the runtime's type-check table is grown before counting, as the window grows it before play
+        TypeCheckWarmup.Complete();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Run(host, list, 400);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

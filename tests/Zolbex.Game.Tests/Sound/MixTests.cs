@@ -71,6 +71,8 @@ internal sealed class GameMix
         Audio.Tick(GameHost.FrameSeconds);
         var n = frames++ % 2 == 0 ? 367 : 368;
         Span<float> s = frame.AsSpan(0, n);
+        // the runtime's type-check table is grown before counting, as the window grows it before play
+        TypeCheckWarmup.Complete();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Audio.Render(s);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
