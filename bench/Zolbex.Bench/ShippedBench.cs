@@ -7,9 +7,10 @@ namespace Zolbex.Bench;
 
 /// <summary>
 /// The program players download beside the one the repository runs: the release archive for this
-/// machine (NativeAOT), built from the same source and unpacked, against the JIT build, each launched
-/// fresh into the title in turn, so both meet the same machine. Start-up to the first presented
-/// frame and peak resident memory, side by side.
+/// machine (NativeAOT), built from the same source and unpacked, against the JIT build and against
+/// its own bare window and loop (<c>--bare-loop</c>, compiled as it is), each launched fresh in turn,
+/// so all meet the same machine. Start-up to the first presented frame and peak resident memory: the
+/// start-up and memory targets are held to the shipped program and its own bare window, like with like.
 /// </summary>
 public static class ShippedBench
 {
@@ -17,6 +18,9 @@ public static class ShippedBench
 
     /// <summary>The shipped program is to start faster and use less than the JIT build: at most 1 x either.</summary>
     public const double RatioTarget = 1.0;
+
+    /// <summary>What the game may add to a bare window's peak memory.</summary>
+    public const double ShareTargetMegabytes = 20;
 
     public static void Run(Report report)
     {
@@ -39,29 +43,40 @@ public static class ShippedBench
             Console.WriteLine("Shipped program: making this machine's release archive");
             var shipped = Unpack(Package(work.FullName), work.FullName);
             Console.WriteLine($"Shipped program against the JIT build: {Repeats} fresh launches of each into the title, in turn");
-            var first = new Dictionary<string, List<double>> { ["jit"] = [], ["shipped"] = [] };
-            var peak = new Dictionary<string, List<double>> { ["jit"] = [], ["shipped"] = [] };
+            // the yardstick built as the program is: the shipped program's own bare window and loop
+            var rects = Path.Combine(work.FullName, "rects.txt");
+            File.WriteAllText(rects, "rect 0 0 64 64\n");
+            var first = new Dictionary<string, List<double>> { ["jit"] = [], ["shipped"] = [], ["bare"] = [] };
+            var peak = new Dictionary<string, List<double>> { ["jit"] = [], ["shipped"] = [], ["bare"] = [] };
+            string[][] orders = [["jit", "shipped", "bare"], ["bare", "shipped", "jit"], ["shipped", "bare", "jit"]];
             for (var i = 0; i < Repeats; i++)
             {
-                // the order swaps every round, so neither build always runs on a machine the other just warmed
-                string[] order = i % 2 == 0 ? ["jit", "shipped"] : ["shipped", "jit"];
-                foreach (var which in order)
+                // the order turns every round, so no launch always runs on a machine another just warmed
+                foreach (var which in orders[i % orders.Length])
                 {
                     var launch = Directory.CreateDirectory(Path.Combine(work.FullName, $"{which}-{i}")).FullName;
-                    var s = RenderBench.RunDesktop(which == "jit" ? jit : shipped, launch, Path.Combine(launch, "stats.txt"), "--frames", "2");
+                    var stats = Path.Combine(launch, "stats.txt");
+                    var s = which == "bare"
+                        ? RenderBench.RunDesktop(shipped, launch, stats, "--bare-loop", rects)
+                        : RenderBench.RunDesktop(which == "jit" ? jit : shipped, launch, stats, "--frames", "2");
                     first[which].Add(s["first-frame-ms"]);
                     peak[which].Add(s["peak-rss-mb"]);
                 }
             }
 
-            double jitFirst = Stats.Median(first["jit"]), shippedFirst = Stats.Median(first["shipped"]);
-            double jitPeak = Stats.Median(peak["jit"]), shippedPeak = Stats.Median(peak["shipped"]);
+            double jitFirst = Stats.Median(first["jit"]), shippedFirst = Stats.Median(first["shipped"]), bareFirst = Stats.Median(first["bare"]);
+            double jitPeak = Stats.Median(peak["jit"]), shippedPeak = Stats.Median(peak["shipped"]), barePeak = Stats.Median(peak["bare"]);
             report.Add(new Figure("Shipped", "JIT build: process start to first presented frame", jitFirst, "ms"));
             report.Add(new Figure("Shipped", "shipped (NativeAOT): process start to first presented frame", shippedFirst, "ms"));
             report.Add(new Figure("Shipped", "shipped over JIT: start-up", shippedFirst / jitFirst, "x", Limit.AtMost, RatioTarget));
             report.Add(new Figure("Shipped", "JIT build: peak resident memory", jitPeak, "MB"));
             report.Add(new Figure("Shipped", "shipped (NativeAOT): peak resident memory", shippedPeak, "MB"));
             report.Add(new Figure("Shipped", "shipped over JIT: peak memory", shippedPeak / jitPeak, "x", Limit.AtMost, RatioTarget));
+            report.Add(new Figure("Shipped", "its bare window and loop: process start to first presented frame", bareFirst, "ms"));
+            report.Add(new Figure("Shipped", "shipped over its bare window, to the first presented frame", shippedFirst / bareFirst, "x", Limit.AtMost, RenderBench.StartupRatioTarget));
+            report.Add(new Figure("Shipped", "its bare window and loop: peak resident memory", barePeak, "MB"));
+            report.Add(new Figure("Shipped", "the game's share: shipped peak over its bare window's", shippedPeak - barePeak, "MB", Limit.AtMost, ShareTargetMegabytes));
+            report.Add(new Figure("Shipped", "shipped: peak resident memory", shippedPeak, "MB", Limit.AtMost, StartupBench.PeakTargetMegabytes));
             report.Note($"shipped: {new FileInfo(shipped).Length / 1048576.0:0.0} MB program; archive {new FileInfo(Directory.GetFiles(work.FullName, "*.tar.gz")[0]).Length / 1048576.0:0.0} MB");
         }
         finally

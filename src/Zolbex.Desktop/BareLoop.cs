@@ -7,8 +7,9 @@ namespace Zolbex.Desktop;
 
 /// <summary>
 /// The yardstick of the rendering benchmark (<c>--bare-loop FILE</c>): a window of the game's size
-/// that draws, every frame, the rectangles a <c>--stats</c> run wrote, all from one texture, with
-/// nothing else going on. What the game's frame costs above this is what our drawing adds.
+/// that draws, every frame, the quads a <c>--stats</c> run wrote (each from where it came in a texture
+/// of the atlas's size, to where it went), with nothing else going on. What the game's frame costs
+/// above this is what our drawing adds. A file of "rect" lines draws one small texture's corner instead.
 /// With <c>--seconds</c> it is paced as the game is, for that long, so the two can be set side by side
 /// second by second (CPU use, frames).
 /// </summary>
@@ -18,19 +19,27 @@ public static class BareLoop
 
     public static int Run(string rectFile, string outFile, double? seconds = null)
     {
-        var rects = new List<Rectangle>();
+        // each quad's place in the texture and on the screen; "rect" lines (a place on the screen only)
+        // draw the corner of the texture there
+        var quads = new List<(Rectangle Source, Rectangle Dest)>();
+        var textureSize = (Width: 1024, Height: 1024);
         try
         {
             foreach (var line in File.ReadLines(rectFile))
             {
                 var parts = line.Split(' ');
+                float F(int i) => float.Parse(parts[i], CultureInfo.InvariantCulture);
                 if (parts.Length == 5 && parts[0] == "rect")
                 {
-                    rects.Add(new Rectangle(
-                        float.Parse(parts[1], CultureInfo.InvariantCulture),
-                        float.Parse(parts[2], CultureInfo.InvariantCulture),
-                        float.Parse(parts[3], CultureInfo.InvariantCulture),
-                        float.Parse(parts[4], CultureInfo.InvariantCulture)));
+                    quads.Add((new Rectangle(0, 0, 64, 64), new Rectangle(F(1), F(2), F(3), F(4))));
+                }
+                else if (parts.Length == 9 && parts[0] == "quad")
+                {
+                    quads.Add((new Rectangle(F(1), F(2), F(3), F(4)), new Rectangle(F(5), F(6), F(7), F(8))));
+                }
+                else if (parts.Length == 3 && parts[0] == "texture" && int.TryParse(parts[1], out var w) && int.TryParse(parts[2], out var h) && w > 0 && h > 0)
+                {
+                    textureSize = (Math.Min(w, 8192), Math.Min(h, 8192));
                 }
             }
         }
@@ -62,10 +71,9 @@ public static class BareLoop
             return 1;
         }
 
-        var image = Raylib.GenImageChecked(1024, 1024, 16, 16, Color.White, Color.SkyBlue);
+        var image = Raylib.GenImageChecked(textureSize.Width, textureSize.Height, 16, 16, Color.White, Color.SkyBlue);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        var source = new Rectangle(0, 0, 64, 64);
         var micros = new List<double>(Frames);
         var pacer = seconds != null ? new FramePacer(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()))) : null;
         var pacing = seconds != null ? new PacingStats() : null;
@@ -81,9 +89,9 @@ public static class BareLoop
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            foreach (var r in rects)
+            foreach (var (source, dest) in quads)
             {
-                Raylib.DrawTexturePro(texture, source, r, Vector2.Zero, 0f, Color.White);
+                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Color.White);
             }
 
             Raylib.EndDrawing();
@@ -111,7 +119,7 @@ public static class BareLoop
         File.WriteAllLines(outFile,
         [
             string.Create(c, $"frames {micros.Count}"),
-            string.Create(c, $"quads {rects.Count}"),
+            string.Create(c, $"quads {quads.Count}"),
             string.Create(c, $"frame-us-median {RenderStats.Percentile(micros, 50):0.0}"),
             string.Create(c, $"frame-us-p99 {RenderStats.Percentile(micros, 99):0.0}"),
             string.Create(c, $"peak-rss-mb {RenderStats.PeakResidentMegabytes():0.0}"),

@@ -178,7 +178,10 @@ public sealed partial class DesktopGame
             audio.Start(host.Clips, silent: options.Unpaced);
             if (options.StatsFile != null)
             {
-                RenderStats.Current = new RenderStats(RenderStats.ExpectedFrames(options.Frames, options.Seconds));
+                RenderStats.Current = new RenderStats(RenderStats.ExpectedFrames(options.Frames, options.Seconds))
+                {
+                    TextureSize = (atlas.Texture.Width, atlas.Texture.Height),
+                };
                 StepTimes.Current = new StepTimes();
                 FrameAllocations.Current = new FrameAllocations();
                 pacing = new PacingStats();

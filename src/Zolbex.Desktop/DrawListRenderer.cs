@@ -121,7 +121,9 @@ public sealed class DrawListRenderer
             var along = (-item.W / 2f) + (tileW * (i + 0.5f));
             var dest = new Rectangle(item.X + (along * cos), item.Y + (along * sin), tileW, item.H);
             Raylib.DrawTexturePro(atlas.Texture, src, dest, origin, item.Rotation, tint);
-            RenderStats.Current?.Quad(atlas.Texture.Id, dest);
+
+            // where it lies on the screen, its turn aside, for the bare loop to draw the same
+            RenderStats.Current?.Quad(atlas.Texture.Id, src, new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height));
         }
     }
 
@@ -144,7 +146,7 @@ public sealed class DrawListRenderer
         else
         {
             Raylib.DrawTexturePro(atlas.Texture, src, dest, Vector2.Zero, 0f, tint);
-            RenderStats.Current?.Quad(atlas.Texture.Id, dest);
+            RenderStats.Current?.Quad(atlas.Texture.Id, src, dest);
         }
     }
 
@@ -166,7 +168,7 @@ public sealed class DrawListRenderer
                 if (t.Width > 0 && t.Height > 0 && s.Width > 0 && s.Height > 0)
                 {
                     Raylib.DrawTexturePro(atlas.Texture, s, t, Vector2.Zero, 0f, tint);
-                    RenderStats.Current?.Quad(atlas.Texture.Id, t);
+                    RenderStats.Current?.Quad(atlas.Texture.Id, s, t);
                 }
             }
         }

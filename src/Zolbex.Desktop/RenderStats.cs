@@ -8,8 +8,8 @@ namespace Zolbex.Desktop;
 /// What the frames ask of the GPU, for <c>--stats</c>: textured quads, glyphs, and the draw calls
 /// they make. raylib's batch starts a new draw call whenever the texture changes or the render target
 /// does, so counting those changes in drawing order counts the draw calls. Also times each frame
-/// (step, draw list, drawing and presenting) and keeps the rectangles of the last frame, so that the
-/// bare loop can draw the same geometry from one texture.
+/// (step, draw list, drawing and presenting) and keeps the quads of the last frame, where each came
+/// from in the texture and where it went, so that the bare loop can draw the same quads.
 /// </summary>
 public sealed class RenderStats
 {
@@ -21,8 +21,8 @@ public sealed class RenderStats
     private readonly List<double> quads;
     private readonly List<double> glyphs;
     // room for a busy frame up front, so that counting the frame's allocations does not count these
-    private readonly List<Rectangle> rects = new(4096);
-    private readonly List<Rectangle> lastRects = [];
+    private readonly List<(Rectangle Source, Rectangle Dest)> rects = new(8192);
+    private readonly List<(Rectangle Source, Rectangle Dest)> lastRects = [];
     private uint texture = uint.MaxValue;
     private int frameDrawCalls;
     private int frameQuads;
@@ -88,22 +88,21 @@ public sealed class RenderStats
     /// <summary>A render target begins or ends: the batch is flushed, the next quad starts a draw call.</summary>
     public void Target() => texture = uint.MaxValue;
 
-    public void Quad(uint textureId, Rectangle dest)
+    /// <summary>The size of the texture the quads come from (the atlas), written for the bare loop.</summary>
+    public (int Width, int Height) TextureSize { get; set; }
+
+    public void Quad(uint textureId, Rectangle source, Rectangle dest)
     {
         Use(textureId);
         frameQuads++;
-        rects.Add(dest);
+        rects.Add((source, dest));
     }
 
-    /// <summary>A run of glyphs of one line, each about <paramref name="size"/> square.</summary>
-    public void Glyphs(uint textureId, int count, float x, float y, float size)
+    public void Glyph(uint textureId, Rectangle source, Rectangle dest)
     {
         Use(textureId);
-        frameGlyphs += count;
-        for (var i = 0; i < count; i++)
-        {
-            rects.Add(new Rectangle(x + (i * size * 0.75f), y, size * 0.75f, size));
-        }
+        frameGlyphs++;
+        rects.Add((source, dest));
     }
 
     private void Use(uint textureId)
@@ -129,9 +128,10 @@ public sealed class RenderStats
         w.WriteLine(string.Create(c, $"glyphs-median {Percentile(glyphs, 50):0}"));
         w.WriteLine(string.Create(c, $"first-frame-ms {firstFrameMillis:0.0}"));
         w.WriteLine(string.Create(c, $"peak-rss-mb {PeakResidentMegabytes():0.0}"));
-        foreach (var r in lastRects)
+        w.WriteLine(string.Create(c, $"texture {TextureSize.Width} {TextureSize.Height}"));
+        foreach (var (src, r) in lastRects)
         {
-            w.WriteLine(string.Create(c, $"rect {r.X:0.#} {r.Y:0.#} {r.Width:0.#} {r.Height:0.#}"));
+            w.WriteLine(string.Create(c, $"quad {src.X:0.###} {src.Y:0.###} {src.Width:0.###} {src.Height:0.###} {r.X:0.###} {r.Y:0.###} {r.Width:0.###} {r.Height:0.###}"));
         }
     }
 

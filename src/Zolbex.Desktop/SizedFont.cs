@@ -10,6 +10,8 @@ namespace Zolbex.Desktop;
 public sealed unsafe class SizedFont : IDisposable
 {
     private readonly Dictionary<int, float> advance = [];
+    private readonly Dictionary<int, int> index = [];
+    private readonly int fallbackIndex;
     private readonly float fallback;
     private readonly PixelRect[] places;
     private Font font;
@@ -23,7 +25,10 @@ public sealed unsafe class SizedFont : IDisposable
         for (var i = 0; i < font.GlyphCount; i++)
         {
             advance.TryAdd(font.Glyphs[i].Value, font.Glyphs[i].AdvanceX);
+            index.TryAdd(font.Glyphs[i].Value, i);
         }
+
+        fallbackIndex = index.GetValueOrDefault('?');
     }
 
     public Font Font => font;
@@ -121,6 +126,9 @@ public sealed unsafe class SizedFont : IDisposable
 
     /// <summary>Where glyph <paramref name="index"/> lies in its band (empty for a glyph with no picture).</summary>
     public PixelRect PlaceOf(int index) => places[index];
+
+    /// <summary>Where a character's glyph is in the font's tables; a character it lacks is drawn as '?', as raylib draws it.</summary>
+    public int IndexOf(int codepoint) => index.TryGetValue(codepoint, out var i) ? i : fallbackIndex;
 
     public float Advance(int codepoint) => advance.TryGetValue(codepoint, out var a) ? a : fallback;
 

@@ -152,6 +152,9 @@ public sealed class EncodedText
 {
     public int[] Codepoints { get; private set; } = new int[48];
 
+    /// <summary>Each code point's glyph in the font of <see cref="WidthSize"/>, found when it is measured.</summary>
+    public int[] Glyphs { get; private set; } = new int[48];
+
     public int[] LineStart { get; private set; } = new int[4];
 
     public int[] LineLength { get; private set; } = new int[4];
@@ -176,6 +179,7 @@ public sealed class EncodedText
         if (Codepoints.Length < chars)
         {
             Codepoints = new int[Math.Max(chars, Codepoints.Length * 2)];
+            Glyphs = new int[Codepoints.Length];
         }
 
         if (LineStart.Length < lines)

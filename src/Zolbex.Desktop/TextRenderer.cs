@@ -152,37 +152,57 @@ public sealed unsafe class TextRenderer : IDisposable
         var outline = new Color(GlyphBaker.OutlineR, GlyphBaker.OutlineG, GlyphBaker.OutlineB, (byte)(color.A * 7 / 8));
         var outlinePx = GlyphBaker.OutlinePixels(size);
 
-        fixed (int* cps = text.Codepoints)
+        for (var line = 0; line < lineCount; line++)
         {
-            for (var line = 0; line < lineCount; line++)
+            var width = text.LineWidth[line];
+            var x = item.Align switch
             {
-                var width = text.LineWidth[line];
-                var x = item.Align switch
+                TextAlign.Left => item.X,
+                TextAlign.Right => item.X + item.W - width,
+                _ => item.X + ((item.W - width) / 2f),
+            };
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            var count = text.LineLength[line];
+            if (count > 0)
+            {
+                var start = text.LineStart[line];
+                if (item.Outline)
                 {
-                    TextAlign.Left => item.X,
-                    TextAlign.Right => item.X + item.W - width,
-                    _ => item.X + ((item.W - width) / 2f),
-                };
-                var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-                var count = text.LineLength[line];
-                if (count > 0)
-                {
-                    var start = cps + text.LineStart[line];
-                    if (item.Outline)
+                    foreach (var o in OutlineOffsets)
                     {
-                        foreach (var o in OutlineOffsets)
-                        {
-                            Raylib.DrawTextCodepoints(font.Font, start, count, pos + (o * outlinePx), size, 0f, outline);
-                            RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
-                        }
+                        DrawRun(font, text, start, count, pos + (o * outlinePx), outline);
                     }
-
-                    Raylib.DrawTextCodepoints(font.Font, start, count, pos, size, 0f, color);
-                    RenderStats.Current?.Glyphs(font.Font.Texture.Id, count, pos.X, pos.Y, size);
                 }
 
-                y += lineStep;
+                DrawRun(font, text, start, count, pos, color);
             }
+
+            y += lineStep;
+        }
+    }
+
+    /// <summary>
+    /// One line of glyphs at 1:1 from the atlas, laid as raylib lays a text (each glyph at its offset,
+    /// advancing by its advance; spaces advance only), the same float sums in the same order, but with
+    /// the glyphs found once when the text was measured rather than searched for in every pass.
+    /// </summary>
+    private static void DrawRun(SizedFont font, EncodedText text, int start, int count, Vector2 pos, Color tint)
+    {
+        var f = font.Font;
+        var offset = 0f;
+        for (var i = start; i < start + count; i++)
+        {
+            var cp = text.Codepoints[i];
+            var glyph = f.Glyphs[text.Glyphs[i]];
+            var rec = f.Recs[text.Glyphs[i]];
+            if (cp != ' ' && cp != '\t')
+            {
+                var dest = new Rectangle(pos.X + offset + glyph.OffsetX, pos.Y + glyph.OffsetY, rec.Width, rec.Height);
+                Raylib.DrawTexturePro(f.Texture, rec, dest, Vector2.Zero, 0f, tint);
+                RenderStats.Current?.Glyph(f.Texture.Id, rec, dest);
+            }
+
+            offset += glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX;
         }
     }
 
@@ -342,6 +362,7 @@ public sealed unsafe class TextRenderer : IDisposable
             for (var i = from; i < from + e.LineLength[line]; i++)
             {
                 w += font.Advance(e.Codepoints[i]);
+                e.Glyphs[i] = font.IndexOf(e.Codepoints[i]);
             }
 
             e.LineWidth[line] = w;

@@ -122,7 +122,7 @@ public sealed unsafe class VirtualScreen : IDisposable
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
         Raylib.DrawTexturePro(scene.Texture, Flipped, dest, Vector2.Zero, 0f, Color.White);
         RenderStats.Current?.Target();
-        RenderStats.Current?.Quad(scene.Texture.Id, dest);
+        RenderStats.Current?.Quad(scene.Texture.Id, Flipped, dest);
         Raylib.EndDrawing();
     }
 
