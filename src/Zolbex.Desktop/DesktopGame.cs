@@ -151,6 +151,7 @@ public sealed partial class DesktopGame
         SpriteAtlas? atlas = null;
         TextRenderer? text = null;
         VirtualScreen? screen = null;
+        AtlasShaders? shaders = null;
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -166,6 +167,7 @@ public sealed partial class DesktopGame
             try
             {
                 text = fontLoad.GetAwaiter().GetResult();
+                NativeHeap.Trim();
             }
             catch (Exception ex) when (ex is IOException or InvalidOperationException)
             {
@@ -175,6 +177,7 @@ public sealed partial class DesktopGame
 
             atlas = MakeAtlas(host.Sprites, text);
             screen = new VirtualScreen();
+            shaders = new AtlasShaders();
             audio.Start(host.Clips, silent: options.Unpaced);
             if (options.StatsFile != null)
             {
@@ -207,7 +210,7 @@ public sealed partial class DesktopGame
             // frame adds its own (a few milliseconds, and a fifth less memory at the peak)
             typeChecks.Wait();
             StartupMemory.HandBack();
-            var exit = Loop(host, desk, run, new DrawListRenderer(atlas, text, log), text, screen, audio, capture, window);
+            var exit = Loop(host, desk, run, new DrawListRenderer(atlas, text, shaders, log), text, screen, audio, capture, window);
 
             // a run left on its result panel is banked as the way back to the title would bank it
             ZolbexGame.OnProgramClosing(host);
@@ -232,6 +235,7 @@ public sealed partial class DesktopGame
             prefs.Flush();
             audio.Dispose();
             screen?.Dispose();
+            shaders?.Dispose();
             text?.Dispose();
             atlas?.Dispose();
             Raylib.CloseWindow();
@@ -386,7 +390,7 @@ public sealed partial class DesktopGame
             shown.CollectDrawList(list);
             text.Showing(shown);
             screen.Begin();
-            renderer.Draw(list, screen.Greyscale);
+            renderer.Draw(list);
             screen.End();
             // a picture asked for is taken from this frame, before it is shown
             var path = capture.Take();
@@ -438,8 +442,8 @@ public sealed partial class DesktopGame
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static SpriteAtlas MakeAtlas(SpriteLibrary sprites, TextRenderer text)
     {
-        var atlas = SpriteAtlas.Build(sprites, text.Bands, TextRenderer.SpareRows, out var tops);
-        text.Attach(atlas, tops);
+        var atlas = SpriteAtlas.Build(sprites, text.Bands, TextRenderer.SpareRows, out var tops, out var planes);
+        text.Attach(atlas, tops, planes);
 
         // the texture holds the pictures now; the process need not keep them a second time
         foreach (var sprite in sprites.All)

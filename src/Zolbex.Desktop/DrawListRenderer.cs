@@ -15,13 +15,15 @@ public sealed class DrawListRenderer
 
     private readonly SpriteAtlas atlas;
     private readonly TextRenderer text;
+    private readonly AtlasShaders shaders;
     private readonly Action<string> log;
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
-    public DrawListRenderer(SpriteAtlas atlas, TextRenderer text, Action<string> log)
+    public DrawListRenderer(SpriteAtlas atlas, TextRenderer text, AtlasShaders shaders, Action<string> log)
     {
         this.atlas = atlas;
         this.text = text;
+        this.shaders = shaders;
         this.log = log;
     }
 
@@ -34,14 +36,18 @@ public sealed class DrawListRenderer
     /// camera greys its own picture only: the HUD and the menus drawn over it keep their colours, so
     /// the pause menu and its focus frame read as clearly as anywhere else.
     /// </summary>
-    public void Draw(DrawList list, Shader greyscale)
+    public void Draw(DrawList list)
     {
         var background = list.Background with { A = 1f };
         if (list.Monochrome)
         {
             var g = (background.R * 0.299f) + (background.G * 0.587f) + (background.B * 0.114f);
             background = new Rgba(g, g, g, 1f);
-            Raylib.BeginShaderMode(greyscale);
+            Raylib.BeginShaderMode(shaders.Greyscale);
+        }
+        else
+        {
+            Raylib.BeginShaderMode(shaders.Colour);
         }
 
         Raylib.ClearBackground(ToColor(background));
@@ -50,7 +56,7 @@ public sealed class DrawListRenderer
         {
             if (i == list.FirstUiItem && list.Monochrome)
             {
-                Raylib.EndShaderMode();
+                Raylib.BeginShaderMode(shaders.Colour);
             }
 
             ref readonly var item = ref items[i];
@@ -68,10 +74,7 @@ public sealed class DrawListRenderer
             }
         }
 
-        if (list.Monochrome && list.FirstUiItem >= items.Length)
-        {
-            Raylib.EndShaderMode();
-        }
+        Raylib.EndShaderMode();
 
         text.EndFrame();
     }

@@ -111,14 +111,19 @@ public sealed unsafe class SizedFont : IDisposable
         return new SizedFont(font, places, band, fallback);
     }
 
-    /// <summary>The glyphs are in <paramref name="texture"/>, their band starting at row <paramref name="top"/>.</summary>
-    public void Place(Texture2D texture, int top)
+    /// <summary>
+    /// The glyphs are in <paramref name="texture"/>, their band starting at row <paramref name="top"/>
+    /// in channel <paramref name="plane"/>: a glyph's place lies that many texture widths and one to
+    /// the right, which the atlas's shader reads as the channel (see <see cref="AtlasShaders"/>).
+    /// </summary>
+    public void Place(Texture2D texture, int top, int plane)
     {
         font.Texture = texture;
+        var shift = (plane + 1) * texture.Width;
         for (var i = 0; i < places.Length; i++)
         {
             var p = places[i];
-            font.Recs[i] = p.W > 0 ? new Rectangle(p.X, p.Y + top, p.W, p.H) : default;
+            font.Recs[i] = p.W > 0 ? new Rectangle(p.X + shift, p.Y + top, p.W, p.H) : default;
         }
 
         Band = null;

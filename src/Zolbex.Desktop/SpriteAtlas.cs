@@ -4,30 +4,17 @@ using Zolbex.Engine;
 namespace Zolbex.Desktop;
 
 /// <summary>
-/// A strip of glyphs laid out for an atlas (see <see cref="AtlasPacker.Pack"/>), placed below the
-/// sprites: their coverage, a byte a pixel, until it goes into the texture as white with that alpha
-/// (a quarter of the memory while it waits).
+/// A strip of glyphs laid out for an atlas (see <see cref="AtlasPacker.Pack"/>): their coverage, a
+/// byte a pixel, which goes into one channel of the texels below the sprites (see <see cref="GlyphPlanes"/>).
 /// </summary>
 public sealed record AtlasBand(int Width, int Height, byte[] Coverage)
 {
-    /// <summary>Rows put into the texture at a time, through one small buffer.</summary>
-    private const int RowsAtOnce = 32;
+    /// <summary>Rows put into a texture at a time, through one small buffer.</summary>
+    internal const int RowsAtOnce = 32;
 
-    /// <summary>Writes the band into <paramref name="texture"/> from row <paramref name="top"/> down.</summary>
-    public unsafe void UploadTo(Texture2D texture, int top)
-    {
-        var rows = Math.Min(RowsAtOnce, Height);
-        var buffer = new uint[Width * rows];
-        for (var y = 0; y < Height; y += rows)
-        {
-            var n = Math.Min(rows, Height - y);
-            GlyphBaker.Plain(Coverage.AsSpan(y * Width, n * Width), Width, n, buffer, Width);
-            fixed (uint* p = buffer)
-            {
-                Raylib.UpdateTextureRec(texture, new Rectangle(0, top + y, Width, n), p);
-            }
-        }
-    }
+    /// <summary>Writes the band alone into <paramref name="texture"/> from row <paramref name="top"/> down, in the first plane.</summary>
+    public void UploadTo(Texture2D texture, int top) =>
+        SpriteAtlas.UploadPlanes(texture, [this], [top], [0], top, Height);
 }
 
 /// <summary>
@@ -67,10 +54,11 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public long Bytes => (long)texture.Width * texture.Height * 4;
 
     /// <summary>
-    /// The sprites, then <paramref name="bands"/> one below another (their tops in <paramref name="tops"/>),
-    /// then <paramref name="spareRows"/> empty rows (fewer if the texture would pass <see cref="MaxHeight"/>).
+    /// The sprites, then <paramref name="bands"/> in the planes of the rows below (their tops in
+    /// <paramref name="tops"/>, their planes in <paramref name="planes"/>), then <paramref name="spareRows"/>
+    /// empty rows (fewer if the texture would pass <see cref="MaxHeight"/>).
     /// </summary>
-    public static SpriteAtlas Build(SpriteLibrary library, IReadOnlyList<AtlasBand> bands, int spareRows, out int[] tops)
+    public static SpriteAtlas Build(SpriteLibrary library, IReadOnlyList<AtlasBand> bands, int spareRows, out int[] tops, out int[] planes)
     {
         var all = library.All;
         var sizes = new (int W, int H)[all.Count + 1];
@@ -84,16 +72,14 @@ public sealed unsafe class SpriteAtlas : IDisposable
         // the sprites as wide as the glyph bands below them, so no column of the texture is left bare
         var layout = AtlasPacker.Pack(sizes, maxWidth: TextRenderer.BandWidth, fullWidth: true);
         var width = layout.Width;
-        var height = layout.Height;
-        tops = new int[bands.Count];
-        for (var i = 0; i < bands.Count; i++)
+        foreach (var band in bands)
         {
-            width = Math.Max(width, bands[i].Width);
-            tops[i] = height;
-            height += bands[i].Height;
+            width = Math.Max(width, band.Width);
         }
 
-        var filled = height;
+        (tops, planes, var glyphRows) = GlyphPlanes.Lay(bands, layout.Height);
+        var filled = layout.Height + glyphRows;
+        var height = filled;
         height = Math.Min(height + spareRows, Math.Max(filled, MaxHeight));
 
         // an empty texture filled piece by piece: no copy of the whole atlas in memory at once
@@ -119,10 +105,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
             }
         }
 
-        for (var i = 0; i < bands.Count; i++)
-        {
-            bands[i].UploadTo(tex, tops[i]);
-        }
+        UploadPlanes(tex, bands, tops, planes, layout.Height, glyphRows);
 
         Raylib.SetTextureFilter(tex, TextureFilter.Point);
         var w = layout.Rects[^1];
@@ -134,6 +117,22 @@ public sealed unsafe class SpriteAtlas : IDisposable
         }
 
         return atlas;
+    }
+
+    /// <summary>Writes rows <paramref name="firstRow"/> onwards of the bands' planes into the texture, a few rows at a time.</summary>
+    internal static void UploadPlanes(Texture2D texture, IReadOnlyList<AtlasBand> bands, int[] tops, int[] planes, int firstRow, int rows)
+    {
+        var width = texture.Width;
+        var buffer = new uint[width * Math.Clamp(rows, 1, AtlasBand.RowsAtOnce)];
+        for (var y = 0; y < rows; y += AtlasBand.RowsAtOnce)
+        {
+            var n = Math.Min(AtlasBand.RowsAtOnce, rows - y);
+            GlyphPlanes.Compose(bands, tops, planes, firstRow + y, n, width, buffer);
+            fixed (uint* p = buffer)
+            {
+                Raylib.UpdateTextureRec(texture, new Rectangle(0, firstRow + y, width, n), p);
+            }
+        }
     }
 
     public bool TryGet(string name, out Rectangle source) => rects.TryGetValue(name, out source);

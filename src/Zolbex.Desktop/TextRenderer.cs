@@ -31,13 +31,15 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>How wide the glyphs' bands are laid out (the atlas is at least as wide).</summary>
     public const int BandWidth = 2048;
 
-    /// <summary>Atlas rows kept for sizes made late: room for a couple of middling sizes.</summary>
-    public const int SpareRows = 256;
+    /// <summary>
+    /// Atlas rows kept for a size made late (none should be: a test holds the game's texts to the sizes
+    /// made first); room for a small one, as the texture keeps every row resident. A size that does not
+    /// fit gets a texture of its own.
+    /// </summary>
+    public const int SpareRows = 64;
 
     private readonly string path;
 
-    // the font file, held only while sizes are being made: a size made late reads it again
-    private byte[]? fontData;
     private readonly int[] codepoints;
     private readonly Action<string> log;
     private readonly TextEncodingCache cache;
@@ -53,10 +55,9 @@ public sealed unsafe class TextRenderer : IDisposable
     private readonly List<Texture2D> ownTextures = [];
     private SpriteAtlas? atlas;
 
-    private TextRenderer(string path, byte[] fontData, int[] codepoints, Action<string> log)
+    private TextRenderer(string path, int[] codepoints, Action<string> log)
     {
         this.path = path;
-        this.fontData = fontData;
         this.codepoints = codepoints;
         this.log = log;
         cache = new TextEncodingCache(new HashSet<int>(codepoints), log);
@@ -73,13 +74,18 @@ public sealed unsafe class TextRenderer : IDisposable
             throw new FileNotFoundException($"the game's font is missing: {path}", path);
         }
 
-        var r = new TextRenderer(path, File.ReadAllBytes(path), Codepoints(Glyphs.All), log);
+        var r = new TextRenderer(path, Codepoints(Glyphs.All), log);
 
         // each size is made on its own (the rasteriser keeps no state between calls), so the window
-        // opens as soon as the slowest one is ready; they are kept in the list's order all the same
+        // opens as soon as the slowest one is ready; they are kept in the list's order all the same.
+        // The file is read outside the managed heap and let go as soon as they are made.
         var sizes = TextMetrics.UsedSizes;
         var made = new SizedFont[sizes.Count];
-        Parallel.For(0, sizes.Count, i => made[i] = r.Rasterise(sizes[i]));
+        using (var file = NativeFile.Read(path))
+        {
+            Parallel.For(0, sizes.Count, i => made[i] = r.Rasterise(file, sizes[i]));
+        }
+
         for (var i = 0; i < sizes.Count; i++)
         {
             r.fonts[sizes[i]] = made[i];
@@ -105,16 +111,15 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>Says where <see cref="Bands"/> went in <paramref name="spriteAtlas"/>; later sizes go into its spare rows.</summary>
-    public void Attach(SpriteAtlas spriteAtlas, int[] tops)
+    public void Attach(SpriteAtlas spriteAtlas, int[] tops, int[] planes)
     {
         atlas = spriteAtlas;
         for (var i = 0; i < pending.Count; i++)
         {
-            pending[i].Place(spriteAtlas.Texture, tops[i]);
+            pending[i].Place(spriteAtlas.Texture, tops[i], planes[i]);
         }
 
         pending.Clear();
-        fontData = null;
     }
 
     public static int[] Codepoints(string text)
@@ -149,8 +154,8 @@ public sealed unsafe class TextRenderer : IDisposable
         var blockHeight = (lineCount * size) + ((lineCount - 1) * (lineStep - size));
         var y = item.Y + ((item.H - blockHeight) * Math.Clamp(item.VerticalAlign, 0f, 1f));
         var color = DrawListRenderer.ToColor(item.Color);
-        var outline = new Color(GlyphBaker.OutlineR, GlyphBaker.OutlineG, GlyphBaker.OutlineB, (byte)(color.A * 7 / 8));
-        var outlinePx = GlyphBaker.OutlinePixels(size);
+        var outline = new Color(TextOutline.R, TextOutline.G, TextOutline.B, (byte)(color.A * 7 / 8));
+        var outlinePx = TextOutline.Pixels(size);
 
         for (var line = 0; line < lineCount; line++)
         {
@@ -245,7 +250,8 @@ public sealed unsafe class TextRenderer : IDisposable
 
         try
         {
-            f = Rasterise(size);
+            using var file = NativeFile.Read(path);
+            f = Rasterise(file, size);
         }
         catch (Exception ex) when (atlas != null && ex is IOException or UnauthorizedAccessException)
         {
@@ -262,7 +268,7 @@ public sealed unsafe class TextRenderer : IDisposable
         }
         else if (atlas.TryAdd(f.Band!, out var top))
         {
-            f.Place(atlas.Texture, top);
+            f.Place(atlas.Texture, top, 0);
         }
         else
         {
@@ -280,7 +286,7 @@ public sealed unsafe class TextRenderer : IDisposable
             band.UploadTo(tex, 0);
             Raylib.SetTextureFilter(tex, TextureFilter.Point);
             ownTextures.Add(tex);
-            f.Place(tex, 0);
+            f.Place(tex, 0, 0);
         }
 
         return f;
@@ -301,14 +307,12 @@ public sealed unsafe class TextRenderer : IDisposable
         return best ?? throw new InvalidOperationException("no size of the font was ever made");
     }
 
-    private SizedFont Rasterise(int size)
+    private SizedFont Rasterise(NativeFile file, int size)
     {
-        var data = fontData ??= File.ReadAllBytes(path);
         GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
         fixed (int* cps = codepoints)
         {
-            glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(file.Bytes, file.Length, size, cps, codepoints.Length, FontType.Default);
         }
 
         if (glyphs == null)

@@ -5,32 +5,14 @@ using Zolbex.Engine;
 namespace Zolbex.Desktop;
 
 /// <summary>
-/// The 1280 x 720 picture the game draws into, the grayscale shader a paused world is drawn with,
-/// and the picture's letterboxed copy in the window. A window of exactly that size is drawn into
-/// straight away; any other size gets a render texture, made the first time it is needed, and its
-/// scaled copy. Render textures are stored upside down, hence the negative source heights.
+/// The 1280 x 720 picture the game draws into and its letterboxed copy in the window. A window of
+/// exactly that size is drawn into straight away; any other size gets a render texture, made the
+/// first time it is needed, and its scaled copy. Render textures are stored upside down, hence the negative source heights.
 /// </summary>
 public sealed unsafe class VirtualScreen : IDisposable
 {
     private const int Width = (int)Letterbox.VirtualWidth;
     private const int Height = (int)Letterbox.VirtualHeight;
-
-    /// <summary>GLSL 330: luminance of what is drawn, alpha kept.</summary>
-    private const string MonochromeShader =
-        """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(g, g, g, c.a);
-        }
-        """;
 
     // GL blend factors: colour blends as usual, alpha accumulates towards opaque, so the virtual
     // screen stays opaque where translucent things were drawn over it.
@@ -40,29 +22,13 @@ public sealed unsafe class VirtualScreen : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private RenderTexture2D scene;
-    private Shader monochrome;
 
     // whether the frame under way goes straight into the window, and the picture kept of the last
     // such frame when it was asked for (the window's own buffer is gone once it is shown)
     private bool direct;
     private Image kept;
 
-    public VirtualScreen()
-    {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(MonochromeShader + "\0");
-        fixed (byte* fs = bytes)
-        {
-            monochrome = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
-        }
-    }
-
     private static Rectangle Flipped => new(0, 0, Width, -Height);
-
-    /// <summary>
-    /// Draws in shades of grey while it is on. Luminance is linear in the colours, so a picture drawn
-    /// through it blends exactly as the grey copy of the picture would, without a second pass.
-    /// </summary>
-    public Shader Greyscale => monochrome;
 
     /// <summary>Starts drawing the game's frame.</summary>
     public void Begin()
@@ -203,7 +169,6 @@ public sealed unsafe class VirtualScreen : IDisposable
     public void Dispose()
     {
         Forget();
-        Raylib.UnloadShader(monochrome);
         if (scene.Id != 0)
         {
             Raylib.UnloadRenderTexture(scene);

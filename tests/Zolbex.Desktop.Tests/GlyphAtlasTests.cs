@@ -18,24 +18,45 @@ public unsafe class GlyphAtlasTests
         return FontData.Load(size, codepoints, glyphs => SizedFont.Make(glyphs, codepoints.Length, size));
     }
 
-    // a small glyph with soft edges: an antialiased diagonal and a solid block
-    private const int FixtureW = 4;
-    private const int FixtureH = 3;
-    private static readonly byte[] Fixture =
-    [
-        255, 128, 0, 0,
-        64, 255, 255, 30,
-        0, 0, 200, 255,
-    ];
-
     [Fact]
-    public void A_plain_glyph_is_white_with_its_coverage_as_alpha_and_nothing_outside_it()
+    public void Four_bands_share_rows_each_in_its_own_channel()
     {
-        var px = GlyphBaker.Plain(Fixture, FixtureW, FixtureH);
-        Assert.Equal(0xFFFFFFFFu, px[0]);
-        Assert.Equal(0x80FFFFFFu, px[1]);
-        Assert.Equal(0u, px[2] >> 24);
+        // heights 5, 3, 3, 2, 2: the tallest alone, the others filling the least-filled plane
+        var bands = new[] { Band(4, 3, 10), Band(4, 5, 20), Band(4, 2, 30), Band(4, 3, 40), Band(4, 2, 50) };
+        var (tops, planes, rows) = GlyphPlanes.Lay(bands, top: 100);
+        Assert.Equal(5, rows);
+        for (var i = 0; i < bands.Length; i++)
+        {
+            Assert.InRange(tops[i], 100, 100 + rows - bands[i].Height);
+            for (var j = 0; j < i; j++)
+            {
+                var apart = tops[i] >= tops[j] + bands[j].Height || tops[j] >= tops[i] + bands[i].Height;
+                Assert.True(planes[i] != planes[j] || apart, $"bands {j} and {i} overlap in plane {planes[i]}");
+            }
+        }
+
+        var texels = new uint[4 * rows];
+        GlyphPlanes.Compose(bands, tops, planes, firstRow: 100, rows, width: 4, texels);
+        for (var i = 0; i < bands.Length; i++)
+        {
+            for (var y = 0; y < bands[i].Height; y++)
+            {
+                var texel = texels[((tops[i] - 100 + y) * 4) + 1];
+                Assert.Equal(bands[i].Coverage[(y * 4) + 1], (byte)(texel >> (8 * planes[i])));
+            }
+        }
+
+        // a row only some planes reach has the others clear
+        var last = texels[(4 * 4) + 1];
+        for (var p = 0; p < AtlasShaders.Planes; p++)
+        {
+            var reaches = Enumerable.Range(0, bands.Length).Any(i => planes[i] == p && tops[i] + bands[i].Height > 104);
+            Assert.True(reaches || (byte)(last >> (8 * p)) == 0, $"plane {p} is not clear where no band reaches");
+        }
     }
+
+    private static AtlasBand Band(int w, int h, byte ink) =>
+        new(w, h, Enumerable.Range(0, w * h).Select(i => (byte)(ink + i)).ToArray());
 
     [Theory]
     [InlineData(8, 1)]
@@ -43,7 +64,7 @@ public unsafe class GlyphAtlasTests
     [InlineData(23, 1)]
     [InlineData(24, 2)]
     [InlineData(88, 2)]
-    public void The_outline_thickens_from_24_px(int size, int pixels) => Assert.Equal(pixels, GlyphBaker.OutlinePixels(size));
+    public void The_outline_thickens_from_24_px(int size, int pixels) => Assert.Equal(pixels, TextOutline.Pixels(size));
 
     [Theory]
     [InlineData(22)]
@@ -112,9 +133,10 @@ public unsafe class GlyphAtlasTests
 
         Assert.True(inked > a.W * a.H / 4, $"'A' has {inked} inked pixels of {a.W * a.H}");
 
-        font.Place(default, 700);
+        // in the third plane: three texture widths to the right, which the shader reads as the blue channel
+        font.Place(new Texture2D { Width = 2048, Height = 4096 }, 700, 2);
         Assert.Null(font.Band);
-        Assert.Equal(new Rectangle(a.X, a.Y + 700, a.W, a.H), font.Font.Recs[0]);
+        Assert.Equal(new Rectangle(a.X + (3 * 2048), a.Y + 700, a.W, a.H), font.Font.Recs[0]);
         Assert.Equal(default, font.Font.Recs[3]);
     }
 
@@ -123,16 +145,24 @@ public unsafe class GlyphAtlasTests
     {
         var host = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), seed: 1);
         var sizes = host.Sprites.All.Select(s => (s.Width, s.Height)).Append((4, 4)).ToList();
-        var height = AtlasPacker.Pack(sizes).Height;
-        long glyphPixels = 0;
-        foreach (var size in TextMetrics.UsedSizes)
+        var sprites = AtlasPacker.Pack(sizes, maxWidth: TextRenderer.BandWidth, fullWidth: true).Height;
+        var fonts = TextMetrics.UsedSizes.Select(size => Make(size)).ToList();
+        try
         {
-            using var font = Make(size);
-            height += font.Band!.Height;
-            glyphPixels += (long)font.Band.Width * font.Band.Height;
-        }
+            var bands = fonts.Select(f => f.Band!).ToList();
+            var (_, _, glyphRows) = GlyphPlanes.Lay(bands, sprites);
+            var height = sprites + glyphRows + TextRenderer.SpareRows;
+            Assert.True(height <= SpriteAtlas.MaxHeight, $"the sprites take {sprites} rows, the glyphs {glyphRows}, {TextRenderer.SpareRows} more are kept spare");
 
-        Assert.True(height + TextRenderer.SpareRows <= SpriteAtlas.MaxHeight, $"the sprites and the glyphs take {height} rows, {TextRenderer.SpareRows} more are kept spare");
-        Assert.True(glyphPixels > 0);
+            // four planes: the glyphs take about a quarter of the rows their bands would one below
+            // another, or the tallest band's, if that is more
+            var total = bands.Sum(b => b.Height);
+            var tallest = bands.Max(b => b.Height);
+            Assert.True(glyphRows <= Math.Max(tallest, total / 4.0 * 1.2), $"{glyphRows} rows for bands {total} rows tall (the tallest {tallest})");
+        }
+        finally
+        {
+            fonts.ForEach(f => f.Dispose());
+        }
     }
 }
