@@ -57,13 +57,23 @@ public sealed unsafe class AtlasShaders : IDisposable
     /// </summary>
     public Shader Greyscale { get; private set; }
 
+    /// <exception cref="InvalidOperationException">The driver would not compile it: without it no text can be read.</exception>
     private static Shader Load(string fragment)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(fragment.ReplaceLineEndings("\n") + "\0");
+        Shader shader;
         fixed (byte* fs = bytes)
         {
-            return Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
+            shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
         }
+
+        // raylib hands back its default shader when ours does not compile
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("the graphics driver did not compile the game's shader (OpenGL 3.3 is needed)");
+        }
+
+        return shader;
     }
 
     public void Dispose()

@@ -177,7 +177,15 @@ public sealed partial class DesktopGame
 
             atlas = MakeAtlas(host.Sprites, text);
             screen = new VirtualScreen();
-            shaders = new AtlasShaders();
+            try
+            {
+                shaders = new AtlasShaders();
+            }
+            catch (InvalidOperationException ex)
+            {
+                Console.Error.WriteLine($"zolbex: {ex.Message}");
+                return 1;
+            }
             audio.Start(host.Clips, silent: options.Unpaced);
             if (options.StatsFile != null)
             {
