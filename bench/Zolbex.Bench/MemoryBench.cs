@@ -53,7 +53,7 @@ public static class MemoryBench
             long worst = 0;
             var worstFrame = -1L;
             // the runtime's type-check table is grown before counting, as the window grows it before play
-            TypeCheckWarmup.Complete();
+            RuntimeWarmup.Complete();
             var gen2 = GC.CollectionCount(2);
             var gen1 = GC.CollectionCount(1);
             long playBytes = 0;

@@ -43,7 +43,7 @@ public sealed partial class DesktopGame
         // the art and the sound are made on other threads while the window opens, and the runtime's
         // table of type checks is grown there too, so play never grows it
         GameAssets.MakeInBackground();
-        var typeChecks = TypeCheckWarmup.Start();
+        var typeChecks = RuntimeWarmup.Start();
         Replay? watch = null;
         if (options.ReplayFile is { } file && (watch = ReplayCheck.Open(file, Console.Error, out var code)) == null)
         {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Zolbex.Engine;
 using Zolbex.Game.Content;
 using Zolbex.Game.Content.Scenes;
@@ -28,9 +27,10 @@ public static class ZolbexGame
         host.Mixer.Expose(MixerParameters.MastPara, MixerParameters.BGMPara, MixerParameters.SEPara);
         GameAssets.Register(host);
 
-        // tables a run first reads seconds in are built now, not in the middle of play
-        RuntimeHelpers.RunClassConstructor(typeof(Stage.WaveTables).TypeHandle);
-        RuntimeHelpers.RunClassConstructor(typeof(Enemies.Rewards).TypeHandle);
+        // tables a run first reads seconds or minutes in (the waves, the rewards, a menu's focus) are
+        // built now, not in the middle of play
+        RuntimeWarmup.InitialiseTypes(typeof(GameHost).Assembly);
+        RuntimeWarmup.InitialiseTypes(typeof(ZolbexGame).Assembly);
         host.RegisterScene(SceneNames.title, TitleScene.Build);
         host.RegisterScene(SceneNames.Muve, LoadingScene.Build);
         host.RegisterScene(SceneNames.zolbexh, PlayScene.Build);

@@ -222,7 +222,7 @@ public class TextEncodingCacheTests
 
         var encodes = cache.Encodes;
         // the runtime's type-check table is grown before counting, as the window grows it before play
-        TypeCheckWarmup.Complete();
+        RuntimeWarmup.Complete();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var f = Frames; f < Frames * 2; f++)
         {

@@ -46,7 +46,7 @@ internal sealed class FrameGarbage
         // the list's buffers grow on their first use, which is no frame's doing; nor is the runtime's
         // type-check table growing, which the window has done before play
         host.CollectDrawList(list);
-        TypeCheckWarmup.Complete();
+        RuntimeWarmup.Complete();
     }
 
     /// <summary>The first frames that allocated, with their bytes.</summary>

@@ -81,7 +81,7 @@ public sealed class StateDiffTests
         host.Step(10);
         _ = host.StateHash();
         // the runtime's type-check table is grown before counting, as the window grows it before play
-        TypeCheckWarmup.Complete();
+        RuntimeWarmup.Complete();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {

@@ -81,7 +81,7 @@ public class TextAndBatchingTests
 
         Frame(1);
         // the runtime's type-check table is grown before counting, as the window grows it before play
-        TypeCheckWarmup.Complete();
+        RuntimeWarmup.Complete();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var m = 2; m < 2000; m++)
         {

@@ -149,7 +149,7 @@ public sealed class SteadyFrameTests
         Run(host, list, 300);
 
         // the runtime's type-check table is grown before counting, as the window grows it before play
-        TypeCheckWarmup.Complete();
+        RuntimeWarmup.Complete();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Run(host, list, 400);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

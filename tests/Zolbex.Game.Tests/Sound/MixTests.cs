@@ -72,7 +72,7 @@ internal sealed class GameMix
         var n = frames++ % 2 == 0 ? 367 : 368;
         Span<float> s = frame.AsSpan(0, n);
         // the runtime's type-check table is grown before counting, as the window grows it before play
-        TypeCheckWarmup.Complete();
+        RuntimeWarmup.Complete();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Audio.Render(s);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

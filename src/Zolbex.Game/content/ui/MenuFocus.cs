@@ -121,13 +121,13 @@ public sealed class MenuFocus : GameBehaviour
 
         openFor++;
         Gather(layer.Root);
-        if (focus == null || !controls.Contains(focus))
+        if (focus == null || !Listed(focus))
         {
             focus = StartOf(layer);
         }
 
         var input = Host.Input;
-        if (input.PointerPressed && Host.Ui.HitTest(input.PointerPosition) is { } hit && controls.Contains(hit))
+        if (input.PointerPressed && Host.Ui.HitTest(input.PointerPosition) is { } hit && Listed(hit))
         {
             focus = hit;
         }
@@ -225,6 +225,25 @@ public sealed class MenuFocus : GameBehaviour
         }
     }
 
+    private bool Listed(UiRect rect) => IndexIn(controls, rect) >= 0;
+
+    /// <summary>
+    /// Where a control is in a list, by reference (a list's own search would make its type's equality
+    /// comparer the first time, minutes into a run, in the middle of play).
+    /// </summary>
+    private static int IndexIn(List<UiRect> list, UiRect rect)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], rect))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private static bool IsControl(GameObject o) =>
         o.GetComponent<UiButton>() is { Interactable: true }
         || o.GetComponent<UiSlider>() is { Interactable: true }
@@ -234,17 +253,17 @@ public sealed class MenuFocus : GameBehaviour
     {
         var covered = layer.Covered;
         layer.Covered = null;
-        if (covered != null && controls.Contains(covered))
+        if (covered != null && Listed(covered))
         {
             return covered;
         }
 
-        if (layer.Remember && layer.Remembered is { } kept && controls.Contains(kept))
+        if (layer.Remember && layer.Remembered is { } kept && Listed(kept))
         {
             return kept;
         }
 
-        if (layer.Start?.Invoke() is { } wanted && controls.Contains(wanted))
+        if (layer.Start?.Invoke() is { } wanted && Listed(wanted))
         {
             return wanted;
         }
@@ -394,7 +413,7 @@ public sealed class MenuFocus : GameBehaviour
             return;
         }
 
-        var at = focus == null ? -1 : sorted.IndexOf(focus);
+        var at = focus == null ? -1 : IndexIn(sorted, focus);
         var next = at < 0 ? 0 : (at + step + sorted.Count) % sorted.Count;
         Land(sorted[next]);
     }

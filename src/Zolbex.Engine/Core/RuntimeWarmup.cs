@@ -1,19 +1,26 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Zolbex.Engine;
 
 /// <summary>
-/// The runtime keeps the answers to type checks (an object stored into an array of a base type, a
-/// cast inside shared generic code) in one table for the process, and doubles the table when a new
-/// answer finds no room. The doubling is a managed allocation on whichever thread meets the full
-/// table; left to play, that is now and then the game's own thread, some 12 KB in a frame that
-/// otherwise allocates nothing, at a moment that differs from run to run (where an answer lands hangs
-/// on where the types lie in memory). Asking every loaded type about each of its bases and interfaces
-/// before play, off the game's thread, grows the table past what play needs: afterwards play only
-/// looks answers up or replaces them.
+/// What the runtime would otherwise do for the first time in the middle of play, done before it, off
+/// the game's thread, because each of those first times allocates on the thread that meets it:
+/// <list type="bullet">
+/// <item>The game's static initialisers (a menu's first focus, minutes into a run, built its tables
+/// then: 88 and 192 B in a frame that otherwise allocates nothing): <see cref="InitialiseTypes"/>, on
+/// the thread that makes the game, as an initialiser run on two threads at once may see another's
+/// half made.</item>
+/// <item>The table of type-check answers (an object stored into an array of a base type, a cast in
+/// shared generic code), one for the process, which the runtime doubles when a new answer finds no
+/// room: left to play, now and then the game's own thread, some 12 KB, at a moment that differs from
+/// run to run (where an answer lands hangs on where the types lie in memory). Every loaded type is
+/// asked about each of its bases and interfaces, which grows the table past what play needs.</item>
+/// </list>
+/// The table is grown by <see cref="Start"/>, on another thread.
 /// </summary>
-public static class TypeCheckWarmup
+public static class RuntimeWarmup
 {
     private static readonly Lazy<Task> Started = new(() => Task.Run(Fill));
 
@@ -69,5 +76,30 @@ public static class TypeCheckWarmup
         }
 
         Checks = checks;
+    }
+
+    /// <summary>Runs the static initialiser of every type of <paramref name="assembly"/> that has one (once a process; later calls cost a look).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only the types the program still has are initialised; a type trimmed away is never used in play either")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "an initialiser trimmed away is one play never runs either")]
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "an initialiser trimmed away is one play never runs either")]
+    public static void InitialiseTypes(Assembly assembly)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException)
+        {
+            return;
+        }
+
+        foreach (var type in types)
+        {
+            if (!type.ContainsGenericParameters && type.TypeInitializer != null)
+            {
+                RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            }
+        }
     }
 }
