@@ -143,6 +143,16 @@ static int WindowSoakCommand(string[] args)
         }
     }
 
+    // the soak drives the window through these; without one it could only fail in every folder
+    foreach (var tool in (string[])["Xvfb", "xdotool"])
+    {
+        if (!OnPath(tool))
+        {
+            Console.Error.WriteLine($"the window soak needs {tool} on the PATH (apt-get install -y xvfb xdotool)");
+            return 2;
+        }
+    }
+
     var (passed, text) = new WindowSoak
     {
         Program = Path.GetFullPath(args[0]),
@@ -300,3 +310,7 @@ static string Ranges(SoakResult?[] all)
     s.AppendLine(c, $"{all.Length} seeds, {rs.Length} reported, {failed} failed.");
     return s.ToString();
 }
+
+static bool OnPath(string name) =>
+    (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+        .Any(dir => File.Exists(Path.Combine(dir, name)));
