@@ -214,8 +214,8 @@ public sealed partial class DesktopGame
                 desk.Watch(watch);
             }
 
-            // before the first frame: what making the game left behind goes back before the first
-            // frame adds its own (a few milliseconds, and a fifth less memory at the peak)
+            // what making the game left behind goes back to the system before the first frame adds
+            // its own: a few milliseconds here, a sixth less memory at the peak
             typeChecks.Wait();
             StartupMemory.HandBack();
             var exit = Loop(host, desk, run, new DrawListRenderer(atlas, text, shaders, log), text, screen, audio, capture, window);

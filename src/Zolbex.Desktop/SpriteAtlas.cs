@@ -79,8 +79,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
         (tops, planes, var glyphRows) = GlyphPlanes.Lay(bands, layout.Height);
         var filled = layout.Height + glyphRows;
-        var height = filled;
-        height = Math.Min(height + spareRows, Math.Max(filled, MaxHeight));
+        var height = Math.Min(filled + spareRows, Math.Max(filled, MaxHeight));
 
         // an empty texture filled piece by piece: no copy of the whole atlas in memory at once
         var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);

@@ -30,52 +30,55 @@ public static class RuntimeWarmup
     /// <summary>Starts the warm-up if need be and waits for its end (before counting a frame's bytes).</summary>
     public static void Complete() => Start().GetAwaiter().GetResult();
 
-    /// <summary>Checks made by the warm-up.</summary>
-    public static int Checks { get; private set; }
+    private static void Fill()
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            try
+            {
+                Ask(assembly);
+            }
+            catch (Exception ex) when (ex is TypeLoadException or IOException or NotSupportedException or BadImageFormatException)
+            {
+                // an assembly whose types will not all load is one play does not use as a whole either:
+                // the warm-up is worth having, never worth failing for
+            }
+        }
+    }
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only the types the program still has are asked about; a type trimmed away is never checked in play either")]
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "interfaces trimmed away are never checked in play either")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "interfaces trimmed away are never checked in play either")]
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "interfaces trimmed away are never checked in play either")]
-    private static void Fill()
+    private static void Ask(Assembly assembly)
     {
-        var checks = 0;
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        Type?[] types;
+        try
         {
-            Type?[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException partly)
-            {
-                types = partly.Types;
-            }
-            catch (NotSupportedException)
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException partly)
+        {
+            types = partly.Types;
+        }
+
+        foreach (var type in types)
+        {
+            if (type is not { IsClass: true, ContainsGenericParameters: false })
             {
                 continue;
             }
 
-            foreach (var type in types)
+            for (var b = type.BaseType; b != null; b = b.BaseType)
             {
-                if (type is not { IsClass: true, ContainsGenericParameters: false })
-                {
-                    continue;
-                }
+                _ = b.IsAssignableFrom(type);
+            }
 
-                for (var b = type.BaseType; b != null; b = b.BaseType)
-                {
-                    checks += b.IsAssignableFrom(type) ? 1 : 0;
-                }
-
-                foreach (var i in type.GetInterfaces())
-                {
-                    checks += i.IsAssignableFrom(type) ? 1 : 0;
-                }
+            foreach (var i in type.GetInterfaces())
+            {
+                _ = i.IsAssignableFrom(type);
             }
         }
-
-        Checks = checks;
     }
 
     /// <summary>Runs the static initialiser of every type of <paramref name="assembly"/> that has one (once a process; later calls cost a look).</summary>
