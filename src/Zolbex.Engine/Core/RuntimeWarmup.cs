@@ -85,6 +85,7 @@ public static class RuntimeWarmup
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only the types the program still has are initialised; a type trimmed away is never used in play either")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "an initialiser trimmed away is one play never runs either")]
     [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "an initialiser trimmed away is one play never runs either")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "an initialiser trimmed away is one play never runs either")]
     public static void InitialiseTypes(Assembly assembly)
     {
         Type[] types;
