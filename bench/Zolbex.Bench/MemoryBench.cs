@@ -52,8 +52,11 @@ public static class MemoryBench
             var dirtyQuietFrames = 0;
             long worst = 0;
             var worstFrame = -1L;
-            // the runtime's type-check table is grown before counting, as the window grows it before play
+            // the runtime's type-check table is grown before counting, as the window grows it before
+            // play, and what that left is collected first, as the window collects it before play
             RuntimeWarmup.Complete();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             var gen2 = GC.CollectionCount(2);
             var gen1 = GC.CollectionCount(1);
             long playBytes = 0;

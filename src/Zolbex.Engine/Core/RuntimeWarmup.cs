@@ -23,6 +23,7 @@ namespace Zolbex.Engine;
 public static class RuntimeWarmup
 {
     private static readonly Lazy<Task> Started = new(() => Task.Run(Fill));
+    private static readonly HashSet<Assembly> Initialised = [];
 
     /// <summary>Starts the warm-up on another thread, once per process; the task ends when it is done.</summary>
     public static Task Start() => Started.Value;
@@ -81,13 +82,22 @@ public static class RuntimeWarmup
         }
     }
 
-    /// <summary>Runs the static initialiser of every type of <paramref name="assembly"/> that has one (once a process; later calls cost a look).</summary>
+    /// <summary>Runs the static initialiser of every type of <paramref name="assembly"/> that has one, the first time it is asked for that assembly.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only the types the program still has are initialised; a type trimmed away is never used in play either")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "an initialiser trimmed away is one play never runs either")]
     [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "an initialiser trimmed away is one play never runs either")]
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "an initialiser trimmed away is one play never runs either")]
     public static void InitialiseTypes(Assembly assembly)
     {
+        // once an assembly a process: looking the types over again makes garbage every game made
+        lock (Initialised)
+        {
+            if (!Initialised.Add(assembly))
+            {
+                return;
+            }
+        }
+
         Type[] types;
         try
         {
