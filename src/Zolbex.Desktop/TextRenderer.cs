@@ -38,8 +38,8 @@ public sealed unsafe class TextRenderer : IDisposable
     /// </summary>
     public const int SpareRows = 64;
 
+    // the font file, read again only for a size first asked for late
     private readonly string path;
-
     private readonly int[] codepoints;
     private readonly Action<string> log;
     private readonly TextEncodingCache cache;

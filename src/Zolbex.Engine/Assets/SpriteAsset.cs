@@ -31,9 +31,6 @@ public sealed class SpriteAsset
 
     public uint[] Pixels => pixels ?? throw new InvalidOperationException($"sprite {Name}: its pixels were let go once the window's texture held them");
 
-    /// <summary>Whether <see cref="Pixels"/> may still be read.</summary>
-    public bool HasPixels => pixels != null;
-
     /// <summary>
     /// Drops the pixels once a backend holds its own copy (the window's texture): the process need
     /// not keep a second one for as long as it runs. Only size and name are read after that.
