@@ -79,12 +79,12 @@ public sealed class DrawListRenderer
         text.EndFrame();
     }
 
-    private bool Source(string? sprite, ref Color tint, out Rectangle source)
+    private bool Source(string? sprite, ref Color tint, out AtlasSprite source)
     {
         if (sprite == null)
         {
             // a spriteless particle: a solid square in its colour
-            source = atlas.White;
+            source = White;
             return true;
         }
 
@@ -98,15 +98,18 @@ public sealed class DrawListRenderer
             log($"zolbex: no sprite named '{sprite}'; drawing a placeholder");
         }
 
-        source = atlas.White;
+        source = White;
         tint = Placeholder with { A = tint.A };
         return false;
     }
 
+    private AtlasSprite White => new(atlas.White, SpriteKeep.WholeOf((int)atlas.White.Width, (int)atlas.White.Height));
+
     private void DrawSprite(in DrawItem item)
     {
         var tint = ToColor(item.Color);
-        Source(item.Sprite, ref tint, out var src);
+        Source(item.Sprite, ref tint, out var sprite);
+        var src = sprite.Source;
         if (item.FlipX)
         {
             src.Width = -src.Width;
@@ -122,11 +125,35 @@ public sealed class DrawListRenderer
         {
             // tiles laid along the sprite's own x axis, so a rotated strip stays one strip
             var along = (-item.W / 2f) + (tileW * (i + 0.5f));
-            var dest = new Rectangle(item.X + (along * cos), item.Y + (along * sin), tileW, item.H);
-            Raylib.DrawTexturePro(atlas.Texture, src, dest, origin, item.Rotation, tint);
+            var at = new Vector2(item.X + (along * cos), item.Y + (along * sin));
+            if (sprite.Keep.Whole)
+            {
+                var dest = new Rectangle(at.X, at.Y, tileW, item.H);
+                Raylib.DrawTexturePro(atlas.Texture, src, dest, origin, item.Rotation, tint);
 
-            // where it lies on the screen, its turn aside, for the bare loop to draw the same
-            RenderStats.Current?.Quad(atlas.Texture.Id, src, new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height));
+                // where it lies on the screen, its turn aside, for the bare loop to draw the same
+                RenderStats.Current?.Quad(atlas.Texture.Id, src, new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height));
+            }
+            else
+            {
+                var keep = sprite.Keep;
+                DrawPart(sprite, 0, 0, keep.Width, keep.Height, new Rectangle(-origin.X, -origin.Y, tileW, item.H), at, item.Rotation, item.FlipX, tint);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Part of a cut-down sprite (<see cref="SpriteKeep"/>): columns <paramref name="x0"/>..<paramref name="x1"/>
+    /// and rows <paramref name="y0"/>..<paramref name="y1"/> of it, into <paramref name="local"/>, a rectangle
+    /// around <paramref name="at"/> turned by <paramref name="rotation"/> degrees about it.
+    /// </summary>
+    private void DrawPart(in AtlasSprite sprite, float x0, float y0, float x1, float y1, Rectangle local, Vector2 at, float rotation, bool flipX, Color tint)
+    {
+        if (SpritePieces.Cut(sprite.Keep, sprite.Source, x0, y0, x1, y1, local, flipX, out var p))
+        {
+            var dest = new Rectangle(at.X, at.Y, p.Local.Width, p.Local.Height);
+            Raylib.DrawTexturePro(atlas.Texture, p.Source, dest, new Vector2(-p.Local.X, -p.Local.Y), rotation, tint);
+            RenderStats.Current?.Quad(atlas.Texture.Id, p.Source, new Rectangle(at.X + p.Local.X, at.Y + p.Local.Y, p.Local.Width, p.Local.Height));
         }
     }
 
@@ -140,22 +167,29 @@ public sealed class DrawListRenderer
             y += HeldShift;
         }
 
-        var found = Source(item.Sprite, ref tint, out var src);
+        var found = Source(item.Sprite, ref tint, out var sprite);
         var dest = new Rectangle(item.X, y, item.W, item.H);
         if (item.SliceBorder > 0 && found)
         {
-            DrawNineSlice(src, dest, item.SliceBorder, item.SliceScale, tint);
+            DrawNineSlice(sprite, dest, item.SliceBorder, item.SliceScale, tint);
+        }
+        else if (sprite.Keep.Whole)
+        {
+            Raylib.DrawTexturePro(atlas.Texture, sprite.Source, dest, Vector2.Zero, 0f, tint);
+            RenderStats.Current?.Quad(atlas.Texture.Id, sprite.Source, dest);
         }
         else
         {
-            Raylib.DrawTexturePro(atlas.Texture, src, dest, Vector2.Zero, 0f, tint);
-            RenderStats.Current?.Quad(atlas.Texture.Id, src, dest);
+            DrawPart(sprite, 0, 0, sprite.Keep.Width, sprite.Keep.Height, dest, Vector2.Zero, 0f, flipX: false, tint);
         }
     }
 
     /// <summary>Corners keep their size (border x scale), edges stretch one way, the middle both ways.</summary>
-    private void DrawNineSlice(Rectangle src, Rectangle dest, int border, float scale, Color tint)
+    private void DrawNineSlice(in AtlasSprite sprite, Rectangle dest, int border, float scale, Color tint)
     {
+        // in the sprite's own pixels when the atlas cut it down, in the atlas's when it is whole
+        var whole = sprite.Keep.Whole;
+        var src = whole ? sprite.Source : new Rectangle(0, 0, sprite.Keep.Width, sprite.Keep.Height);
         var b = MathF.Min(border, MathF.Min(src.Width, src.Height) / 2f);
         var d = MathF.Min(b * MathF.Max(scale, 0f), MathF.Min(dest.Width, dest.Height) / 2f);
         Span<float> sx = [src.X, src.X + b, src.X + src.Width - b, src.X + src.Width];
@@ -170,8 +204,15 @@ public sealed class DrawListRenderer
                 var t = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
                 if (t.Width > 0 && t.Height > 0 && s.Width > 0 && s.Height > 0)
                 {
-                    Raylib.DrawTexturePro(atlas.Texture, s, t, Vector2.Zero, 0f, tint);
-                    RenderStats.Current?.Quad(atlas.Texture.Id, s, t);
+                    if (whole)
+                    {
+                        Raylib.DrawTexturePro(atlas.Texture, s, t, Vector2.Zero, 0f, tint);
+                        RenderStats.Current?.Quad(atlas.Texture.Id, s, t);
+                    }
+                    else
+                    {
+                        DrawPart(sprite, s.X, s.Y, s.X + s.Width, s.Y + s.Height, t, Vector2.Zero, 0f, flipX: false, tint);
+                    }
                 }
             }
         }

@@ -17,6 +17,9 @@ public sealed record AtlasBand(int Width, int Height, byte[] Coverage)
         SpriteAtlas.UploadPlanes(texture, [this], [top], [0], top, Height);
 }
 
+/// <summary>Where a sprite is in the atlas (<see cref="Source"/>, what was kept of it) and how much of it was kept.</summary>
+public readonly record struct AtlasSprite(Rectangle Source, SpriteKeep Keep);
+
 /// <summary>
 /// Every sprite of the game in one texture, and below them the font's glyphs, so sprites and texts
 /// of every size share the batches of a frame. Point filtered: the art is pixel art drawn at whole
@@ -29,7 +32,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>The tallest texture made: within what any GPU the game runs on takes.</summary>
     public const int MaxHeight = 4096;
 
-    private readonly Dictionary<string, Rectangle> rects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AtlasSprite> sprites = new(StringComparer.Ordinal);
     private Texture2D texture;
     private int freeTop;
 
@@ -45,7 +48,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     /// <summary>The middle of a small white block: solid fills and placeholders come from the same texture.</summary>
     public Rectangle White { get; }
 
-    public int Count => rects.Count;
+    public int Count => sprites.Count;
 
     /// <summary>Rows of the texture not yet taken.</summary>
     public int FreeRows => texture.Height - freeTop;
@@ -62,9 +65,13 @@ public sealed unsafe class SpriteAtlas : IDisposable
     {
         var all = library.All;
         var sizes = new (int W, int H)[all.Count + 1];
+        var keeps = new SpriteKeep[all.Count];
+        var largestKept = 1;
         for (var i = 0; i < all.Count; i++)
         {
-            sizes[i] = (all[i].Width, all[i].Height);
+            keeps[i] = SpriteKeep.Of(all[i].Width, all[i].Height, all[i].Pixels);
+            sizes[i] = keeps[i].Stored;
+            largestKept = Math.Max(largestKept, sizes[i].W * sizes[i].H);
         }
 
         sizes[^1] = (WhiteSize, WhiteSize);
@@ -94,9 +101,21 @@ public sealed unsafe class SpriteAtlas : IDisposable
         var whitePixels = new uint[WhiteSize * WhiteSize];
         Array.Fill(whitePixels, 0xFFFFFFFFu);
         var padded = new uint[largest];
+        var kept = new uint[largestKept];
         for (var i = 0; i < sizes.Length; i++)
         {
-            AtlasPacker.Extrude(layout, i, i < all.Count ? all[i].Pixels : whitePixels, padded);
+            var pixels = (ReadOnlySpan<uint>)whitePixels;
+            if (i < all.Count)
+            {
+                pixels = all[i].Pixels;
+                if (!keeps[i].Whole)
+                {
+                    keeps[i].CopyStored(pixels, kept);
+                    pixels = kept;
+                }
+            }
+
+            AtlasPacker.Extrude(layout, i, pixels, padded);
             var r = AtlasPacker.PaddedRect(layout, i);
             fixed (uint* p = padded)
             {
@@ -112,7 +131,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         for (var i = 0; i < all.Count; i++)
         {
             var r = layout.Rects[i];
-            atlas.rects[all[i].Name] = new Rectangle(r.X, r.Y, r.W, r.H);
+            atlas.sprites[all[i].Name] = new AtlasSprite(new Rectangle(r.X, r.Y, r.W, r.H), keeps[i]);
         }
 
         return atlas;
@@ -134,7 +153,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         }
     }
 
-    public bool TryGet(string name, out Rectangle source) => rects.TryGetValue(name, out source);
+    public bool TryGet(string name, out AtlasSprite sprite) => sprites.TryGetValue(name, out sprite);
 
     /// <summary>Puts a band into the spare rows, if it fits; <paramref name="top"/> is the row it starts at.</summary>
     public bool TryAdd(AtlasBand band, out int top)
