@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Zolbex.Desktop;
 
 /// <summary>
-/// The font at one size as raylib draws it: a glyph table and the glyphs' places,
-/// kept in native memory of our own, pointing into whichever texture its band went into.
+/// The font at one size as raylib draws it: a glyph table and the glyphs' places, kept in native
+/// memory of our own, pointing into whichever texture its band went into; and beside each glyph its
+/// outline's picture (<see cref="TextOutline.Bake"/>), in a band of its own.
 /// </summary>
 public sealed unsafe class SizedFont : IDisposable
 {
@@ -14,13 +15,19 @@ public sealed unsafe class SizedFont : IDisposable
     private readonly int fallbackIndex;
     private readonly float fallback;
     private readonly PixelRect[] places;
+    private readonly PixelRect[] outlinePlaces;
+    private readonly Rectangle[] outlineRecs;
     private Font font;
 
-    private SizedFont(Font font, PixelRect[] places, AtlasBand band, float fallback)
+    private SizedFont(Font font, PixelRect[] places, AtlasBand band, PixelRect[] outlinePlaces, AtlasBand outlineBand, int outline, float fallback)
     {
         this.font = font;
         this.places = places;
+        this.outlinePlaces = outlinePlaces;
+        outlineRecs = new Rectangle[outlinePlaces.Length];
         Band = band;
+        OutlineBand = outlineBand;
+        Outline = outline;
         this.fallback = fallback;
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -36,6 +43,12 @@ public sealed unsafe class SizedFont : IDisposable
     /// <summary>The glyphs' pictures laid out, until they are in a texture.</summary>
     public AtlasBand? Band { get; private set; }
 
+    /// <summary>Their outlines' pictures laid out, until they are in a texture.</summary>
+    public AtlasBand? OutlineBand { get; private set; }
+
+    /// <summary>How far a glyph's outline reaches past its picture on every side.</summary>
+    public int Outline { get; }
+
     /// <summary>
     /// Bakes the pictures of raylib's glyphs (<see cref="Raylib.LoadFontData"/>) and lays them out in a
     /// band. The glyphs are copied, so the caller still frees its own.
@@ -44,7 +57,9 @@ public sealed unsafe class SizedFont : IDisposable
     {
         var glyphs = (GlyphInfo*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(GlyphInfo));
         var recs = (Rectangle*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(Rectangle));
+        var pad = TextOutline.Pixels(size);
         var sizes = new List<(int W, int H)>(count);
+        var outlineSizes = new List<(int W, int H)>(count);
         var packed = new int[count];
         for (var i = 0; i < count; i++)
         {
@@ -64,6 +79,7 @@ public sealed unsafe class SizedFont : IDisposable
             {
                 packed[i] = sizes.Count;
                 sizes.Add((w, h));
+                outlineSizes.Add((w + (2 * pad), h + (2 * pad)));
             }
         }
 
@@ -71,7 +87,18 @@ public sealed unsafe class SizedFont : IDisposable
         // never samples past its edge
         var layout = AtlasPacker.Pack(sizes, maxWidth: TextRenderer.BandWidth, fullWidth: true);
         var band = new AtlasBand(layout.Width, layout.Height, new byte[layout.Width * layout.Height]);
+        var outlineLayout = AtlasPacker.Pack(outlineSizes, maxWidth: TextRenderer.BandWidth, fullWidth: true);
+        var outlineBand = new AtlasBand(outlineLayout.Width, outlineLayout.Height, new byte[outlineLayout.Width * outlineLayout.Height]);
+        var largest = 1;
+        foreach (var (w, h) in outlineSizes)
+        {
+            largest = Math.Max(largest, w * h);
+        }
+
+        var cell = new byte[largest];
+        var through = new float[largest];
         var places = new PixelRect[count];
+        var outlinePlaces = new PixelRect[count];
         for (var i = 0; i < count; i++)
         {
             if (packed[i] < 0)
@@ -79,14 +106,13 @@ public sealed unsafe class SizedFont : IDisposable
                 continue;
             }
 
-            var r = layout.Rects[packed[i]];
-            places[i] = r;
             var image = source[i].Image;
             var coverage = Coverage(image);
-            for (var y = 0; y < image.Height; y++)
-            {
-                coverage.Slice(y * image.Width, image.Width).CopyTo(band.Coverage.AsSpan(((r.Y + y) * band.Width) + r.X));
-            }
+            var r = places[i] = layout.Rects[packed[i]];
+            Copy(coverage, image.Width, image.Height, band, r);
+            var o = outlinePlaces[i] = outlineLayout.Rects[packed[i]];
+            TextOutline.Bake(coverage, image.Width, image.Height, pad, cell, through);
+            Copy(cell, o.W, o.H, outlineBand, o);
         }
 
         var font = new Font
@@ -108,7 +134,15 @@ public sealed unsafe class SizedFont : IDisposable
             }
         }
 
-        return new SizedFont(font, places, band, fallback);
+        return new SizedFont(font, places, band, outlinePlaces, outlineBand, pad, fallback);
+    }
+
+    private static void Copy(ReadOnlySpan<byte> picture, int width, int height, AtlasBand band, PixelRect at)
+    {
+        for (var y = 0; y < height; y++)
+        {
+            picture.Slice(y * width, width).CopyTo(band.Coverage.AsSpan(((at.Y + y) * band.Width) + at.X));
+        }
     }
 
     /// <summary>
@@ -129,8 +163,27 @@ public sealed unsafe class SizedFont : IDisposable
         Band = null;
     }
 
+    /// <summary>The outlines are in <paramref name="texture"/>, as <see cref="Place"/> says of the glyphs.</summary>
+    public void PlaceOutline(Texture2D texture, int top, int plane)
+    {
+        var shift = (plane + 1) * texture.Width;
+        for (var i = 0; i < outlinePlaces.Length; i++)
+        {
+            var p = outlinePlaces[i];
+            outlineRecs[i] = p.W > 0 ? new Rectangle(p.X + shift, p.Y + top, p.W, p.H) : default;
+        }
+
+        OutlineBand = null;
+    }
+
     /// <summary>Where glyph <paramref name="index"/> lies in its band (empty for a glyph with no picture).</summary>
     public PixelRect PlaceOf(int index) => places[index];
+
+    /// <summary>Where glyph <paramref name="index"/>'s outline lies in its band (empty for a glyph with no picture).</summary>
+    public PixelRect OutlinePlaceOf(int index) => outlinePlaces[index];
+
+    /// <summary>Where glyph <paramref name="index"/>'s outline is in the texture, once placed.</summary>
+    public Rectangle OutlineRec(int index) => outlineRecs[index];
 
     /// <summary>Where a character's glyph is in the font's tables; a character it lacks is drawn as '?', as raylib draws it.</summary>
     public int IndexOf(int codepoint) => index.TryGetValue(codepoint, out var i) ? i : fallbackIndex;

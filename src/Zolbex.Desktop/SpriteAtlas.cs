@@ -12,9 +12,9 @@ public sealed record AtlasBand(int Width, int Height, byte[] Coverage)
     /// <summary>Rows put into a texture at a time, through one small buffer.</summary>
     internal const int RowsAtOnce = 32;
 
-    /// <summary>Writes the band alone into <paramref name="texture"/> from row <paramref name="top"/> down, in the first plane.</summary>
-    public void UploadTo(Texture2D texture, int top) =>
-        SpriteAtlas.UploadPlanes(texture, [this], [top], [0], top, Height);
+    /// <summary>Writes a size's glyphs and their outlines into <paramref name="texture"/> from row <paramref name="top"/> down, in the first two planes.</summary>
+    public static void UploadSideBySide(Texture2D texture, AtlasBand glyphs, AtlasBand outlines, int top) =>
+        SpriteAtlas.UploadPlanes(texture, [glyphs, outlines], [top, top], [0, 1], top, Math.Max(glyphs.Height, outlines.Height));
 }
 
 /// <summary>Where a sprite is in the atlas (<see cref="Source"/>, what was kept of it) and how much of it was kept.</summary>
@@ -155,17 +155,21 @@ public sealed unsafe class SpriteAtlas : IDisposable
 
     public bool TryGet(string name, out AtlasSprite sprite) => sprites.TryGetValue(name, out sprite);
 
-    /// <summary>Puts a band into the spare rows, if it fits; <paramref name="top"/> is the row it starts at.</summary>
-    public bool TryAdd(AtlasBand band, out int top)
+    /// <summary>
+    /// Puts a size's glyphs and outlines into the spare rows, side by side in the first two planes, if
+    /// they fit; <paramref name="top"/> is the row they start at.
+    /// </summary>
+    public bool TryAdd(AtlasBand glyphs, AtlasBand outlines, out int top)
     {
         top = freeTop;
-        if (band.Width > texture.Width || band.Height > FreeRows)
+        var rows = Math.Max(glyphs.Height, outlines.Height);
+        if (Math.Max(glyphs.Width, outlines.Width) > texture.Width || rows > FreeRows)
         {
             return false;
         }
 
-        band.UploadTo(texture, top);
-        freeTop += band.Height;
+        AtlasBand.UploadSideBySide(texture, glyphs, outlines, top);
+        freeTop += rows;
         return true;
     }
 

@@ -10,10 +10,13 @@ namespace Zolbex.Desktop;
 /// Draws the game's texts in the committed font. The font is rasterised once for every size the game
 /// draws at, so each text is drawn 1:1 and stays crisp (a pixel font scaled by a fraction smears), and
 /// its glyphs go into the sprite atlas, so texts are drawn in the same batches as the sprites around
-/// them. An outlined text is laid eight times in the outline colour, a pixel or two off each way, and
-/// then once in its own: every glyph's outline goes down before any fill, as a glyph's outline must
-/// never cover its neighbour (this font's glyphs touch). The sizes the game's texts use are made
-/// before the window shows; another is made when first wanted, into rows the atlas keeps spare.
+/// them. An outlined line is laid twice: each glyph's outline picture in the outline colour (eight
+/// layers worked out once, see <see cref="TextOutline"/>), then the glyphs in the text's own. Every
+/// outline of the line goes down before any fill, as a glyph's outline must never cover its
+/// neighbour: this font's glyphs touch, and an outline reaches two pixels past its glyph, so one quad
+/// of outline and fill a glyph would paint over the right edge of the glyph before it. The sizes the
+/// game's texts use are made before the window shows; another is made when first wanted, into rows
+/// the atlas keeps spare.
 /// Each text object's characters are turned into code points once a change (<see cref="TextEncodingCache"/>),
 /// so a frame draws without allocating.
 /// </summary>
@@ -33,8 +36,8 @@ public sealed unsafe class TextRenderer : IDisposable
 
     /// <summary>
     /// Atlas rows kept for a size made late (none should be: a test holds the game's texts to the sizes
-    /// made first); room for a small one, as the texture keeps every row resident. A size that does not
-    /// fit gets a texture of its own.
+    /// made first); room for a small one (its glyphs and their outlines side by side, in two planes), as
+    /// the texture keeps every row resident. A size that does not fit gets a texture of its own.
     /// </summary>
     public const int SpareRows = 64;
 
@@ -43,13 +46,6 @@ public sealed unsafe class TextRenderer : IDisposable
     private readonly int[] codepoints;
     private readonly Action<string> log;
     private readonly TextEncodingCache cache;
-    private static readonly Vector2[] OutlineOffsets =
-    [
-        new(-1, -1), new(0, -1), new(1, -1),
-        new(-1, 0), new(1, 0),
-        new(-1, 1), new(0, 1), new(1, 1),
-    ];
-
     private readonly SizedFont?[] fonts = new SizedFont?[MaxSize + 1];
     private readonly List<SizedFont> pending = [];
     private readonly List<Texture2D> ownTextures = [];
@@ -95,15 +91,16 @@ public sealed unsafe class TextRenderer : IDisposable
         return r;
     }
 
-    /// <summary>The glyph bands made so far and not yet in a texture.</summary>
+    /// <summary>The bands made so far and not yet in a texture: each size's glyphs, then their outlines.</summary>
     public IReadOnlyList<AtlasBand> Bands
     {
         get
         {
-            var bands = new AtlasBand[pending.Count];
-            for (var i = 0; i < bands.Length; i++)
+            var bands = new AtlasBand[2 * pending.Count];
+            for (var i = 0; i < pending.Count; i++)
             {
-                bands[i] = pending[i].Band!;
+                bands[2 * i] = pending[i].Band!;
+                bands[(2 * i) + 1] = pending[i].OutlineBand!;
             }
 
             return bands;
@@ -116,7 +113,8 @@ public sealed unsafe class TextRenderer : IDisposable
         atlas = spriteAtlas;
         for (var i = 0; i < pending.Count; i++)
         {
-            pending[i].Place(spriteAtlas.Texture, tops[i], planes[i]);
+            pending[i].Place(spriteAtlas.Texture, tops[2 * i], planes[2 * i]);
+            pending[i].PlaceOutline(spriteAtlas.Texture, tops[(2 * i) + 1], planes[(2 * i) + 1]);
         }
 
         pending.Clear();
@@ -154,8 +152,9 @@ public sealed unsafe class TextRenderer : IDisposable
         var blockHeight = (lineCount * size) + ((lineCount - 1) * (lineStep - size));
         var y = item.Y + ((item.H - blockHeight) * Math.Clamp(item.VerticalAlign, 0f, 1f));
         var color = DrawListRenderer.ToColor(item.Color);
-        var outline = new Color(TextOutline.R, TextOutline.G, TextOutline.B, (byte)(color.A * 7 / 8));
-        var outlinePx = TextOutline.Pixels(size);
+
+        // the layers' own alpha is in the outline's picture: a fading text fades it as a whole
+        var outline = new Color(TextOutline.R, TextOutline.G, TextOutline.B, color.A);
 
         for (var line = 0; line < lineCount; line++)
         {
@@ -173,13 +172,10 @@ public sealed unsafe class TextRenderer : IDisposable
                 var start = text.LineStart[line];
                 if (item.Outline)
                 {
-                    foreach (var o in OutlineOffsets)
-                    {
-                        DrawRun(font, text, start, count, pos + (o * outlinePx), outline);
-                    }
+                    DrawRun(font, text, start, count, pos, outline, outlines: true);
                 }
 
-                DrawRun(font, text, start, count, pos, color);
+                DrawRun(font, text, start, count, pos, color, outlines: false);
             }
 
             y += lineStep;
@@ -187,24 +183,27 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// One line of glyphs at 1:1 from the atlas, laid as raylib lays a text (each glyph at its offset,
-    /// advancing by its advance; spaces advance only), the same float sums in the same order, but with
-    /// the glyphs found once when the text was measured rather than searched for in every pass.
+    /// One line of glyphs, or of their outlines, at 1:1 from the atlas, laid as raylib lays a text (each
+    /// glyph at its offset, advancing by its advance; spaces advance only), with the glyphs found once
+    /// when the text was measured rather than searched for in every pass. An outline's picture starts
+    /// as far up and left of its glyph's as it reaches.
     /// </summary>
-    private static void DrawRun(SizedFont font, EncodedText text, int start, int count, Vector2 pos, Color tint)
+    private static void DrawRun(SizedFont font, EncodedText text, int start, int count, Vector2 pos, Color tint, bool outlines)
     {
         var f = font.Font;
+        var reach = outlines ? font.Outline : 0;
         var offset = 0f;
         for (var i = start; i < start + count; i++)
         {
             var cp = text.Codepoints[i];
             var glyph = f.Glyphs[text.Glyphs[i]];
             var rec = f.Recs[text.Glyphs[i]];
-            if (cp != ' ' && cp != '\t')
+            if (cp != ' ' && cp != '\t' && rec.Width > 0)
             {
-                var dest = new Rectangle(pos.X + offset + glyph.OffsetX, pos.Y + glyph.OffsetY, rec.Width, rec.Height);
-                Raylib.DrawTexturePro(f.Texture, rec, dest, Vector2.Zero, 0f, tint);
-                RenderStats.Current?.Glyph(f.Texture.Id, rec, dest);
+                var source = outlines ? font.OutlineRec(text.Glyphs[i]) : rec;
+                var dest = new Rectangle(pos.X + offset + glyph.OffsetX - reach, pos.Y + glyph.OffsetY - reach, source.Width, source.Height);
+                Raylib.DrawTexturePro(f.Texture, source, dest, Vector2.Zero, 0f, tint);
+                RenderStats.Current?.Glyph(f.Texture.Id, source, dest);
             }
 
             offset += glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX;
@@ -266,27 +265,31 @@ public sealed unsafe class TextRenderer : IDisposable
         {
             pending.Add(f);
         }
-        else if (atlas.TryAdd(f.Band!, out var top))
+        else if (atlas.TryAdd(f.Band!, f.OutlineBand!, out var top))
         {
             f.Place(atlas.Texture, top, 0);
+            f.PlaceOutline(atlas.Texture, top, 1);
         }
         else
         {
             // the spare rows are used up: this size draws from a texture of its own, in batches of its own
             log($"zolbex: no room left in the atlas for text at {size} px; it takes a draw call of its own");
-            var band = f.Band!;
+            var (glyphs, outlines) = (f.Band!, f.OutlineBand!);
+            var width = Math.Max(glyphs.Width, outlines.Width);
+            var height = Math.Max(glyphs.Height, outlines.Height);
             var tex = new Texture2D
             {
-                Id = Rlgl.LoadTexture(null, band.Width, band.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = band.Width,
-                Height = band.Height,
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            band.UploadTo(tex, 0);
+            AtlasBand.UploadSideBySide(tex, glyphs, outlines, 0);
             Raylib.SetTextureFilter(tex, TextureFilter.Point);
             ownTextures.Add(tex);
             f.Place(tex, 0, 0);
+            f.PlaceOutline(tex, 0, 1);
         }
 
         return f;

@@ -144,12 +144,12 @@ public unsafe class GlyphAtlasTests
     public void The_sprites_and_every_size_the_game_uses_fit_one_texture_with_rows_to_spare()
     {
         var host = ZolbexGame.CreateHeadless(new InMemoryPreferenceStore(), seed: 1);
-        var sizes = host.Sprites.All.Select(s => (s.Width, s.Height)).Append((4, 4)).ToList();
+        var sizes = host.Sprites.All.Select(s => SpriteKeep.Of(s.Width, s.Height, s.Pixels).Stored).Append((4, 4)).ToList();
         var sprites = AtlasPacker.Pack(sizes, maxWidth: TextRenderer.BandWidth, fullWidth: true).Height;
         var fonts = TextMetrics.UsedSizes.Select(size => Make(size)).ToList();
         try
         {
-            var bands = fonts.Select(f => f.Band!).ToList();
+            var bands = fonts.SelectMany(f => new[] { f.Band!, f.OutlineBand! }).ToList();
             var (_, _, glyphRows) = GlyphPlanes.Lay(bands, sprites);
             var height = sprites + glyphRows + TextRenderer.SpareRows;
             Assert.True(height <= SpriteAtlas.MaxHeight, $"the sprites take {sprites} rows, the glyphs {glyphRows}, {TextRenderer.SpareRows} more are kept spare");
@@ -159,10 +159,94 @@ public unsafe class GlyphAtlasTests
             var total = bands.Sum(b => b.Height);
             var tallest = bands.Max(b => b.Height);
             Assert.True(glyphRows <= Math.Max(tallest, total / 4.0 * 1.2), $"{glyphRows} rows for bands {total} rows tall (the tallest {tallest})");
+
+            // a small size made late fits the spare rows, its glyphs and outlines side by side
+            var smallest = fonts[0];
+            Assert.True(Math.Max(smallest.Band!.Height, smallest.OutlineBand!.Height) <= TextRenderer.SpareRows, "the spare rows have no room for the smallest size");
         }
         finally
         {
             fonts.ForEach(f => f.Dispose());
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_baked_outline_covers_as_the_eight_layers_blended_one_over_another_did(int reach)
+    {
+        // a glyph with soft edges and a hole: the layers overlap in every way
+        const int w = 5, h = 4;
+        byte[] glyph = [0, 128, 255, 128, 0, 64, 255, 0, 255, 64, 255, 255, 255, 255, 255, 0, 32, 0, 32, 0];
+        var (ow, oh) = (w + (2 * reach), h + (2 * reach));
+        var baked = new byte[ow * oh];
+        TextOutline.Bake(glyph, w, h, reach, baked, new float[ow * oh]);
+
+        // the old way: eight layers at 7/8 alpha, each blended over what the ones before left
+        var covered = new double[ow * oh];
+        for (var oy = -1; oy <= 1; oy++)
+        {
+            for (var ox = -1; ox <= 1; ox++)
+            {
+                if (ox == 0 && oy == 0)
+                {
+                    continue;
+                }
+
+                for (var y = 0; y < h; y++)
+                {
+                    for (var x = 0; x < w; x++)
+                    {
+                        var at = ((y + reach + (oy * reach)) * ow) + x + reach + (ox * reach);
+                        var alpha = glyph[(y * w) + x] / 255.0 * (TextOutline.LayerAlpha / 255.0);
+                        covered[at] += alpha * (1 - covered[at]);
+                    }
+                }
+            }
+        }
+
+        for (var i = 0; i < baked.Length; i++)
+        {
+            Assert.True(Math.Abs(baked[i] - (covered[i] * 255)) <= 0.51, $"texel {i % ow},{i / ow}: baked {baked[i]}, the layers left {covered[i] * 255:0.0}");
+        }
+
+        // the corner no layer reaches stays clear; the outline reaches past the glyph's edge
+        Assert.Equal(0, baked[0]);
+        Assert.True(baked[reach * ow] > 0, "the outline does not reach left of the glyph");
+    }
+
+    [Fact]
+    public void Each_outline_is_its_glyph_grown_on_every_side_and_moves_down_with_its_own_band()
+    {
+        int[] cps = ['A', 'g', TextRenderer.IdeographicSpace, 'テ'];
+        using var font = Make(32, cps);
+        var reach = TextOutline.Pixels(32);
+        Assert.Equal(reach, font.Outline);
+        var outlines = font.OutlineBand!;
+        for (var i = 0; i < cps.Length; i++)
+        {
+            var (glyph, outline) = (font.PlaceOf(i), font.OutlinePlaceOf(i));
+            Assert.Equal(glyph.W == 0 ? (0, 0) : (glyph.W + (2 * reach), glyph.H + (2 * reach)), (outline.W, outline.H));
+        }
+
+        // the outline of 'A' is inked where the glyph is, and a little beyond
+        var a = font.OutlinePlaceOf(0);
+        var inked = 0;
+        for (var y = a.Y; y < a.Y + a.H; y++)
+        {
+            for (var x = a.X; x < a.X + a.W; x++)
+            {
+                inked += outlines.Coverage[(y * outlines.Width) + x] != 0 ? 1 : 0;
+            }
+        }
+
+        Assert.True(inked > a.W * a.H / 3, $"'A''s outline has {inked} inked pixels of {a.W * a.H}");
+
+        // placed in the second plane of its own rows, apart from the glyphs'
+        font.Place(new Texture2D { Width = 2048, Height = 4096 }, 700, 0);
+        font.PlaceOutline(new Texture2D { Width = 2048, Height = 4096 }, 900, 1);
+        Assert.Null(font.OutlineBand);
+        Assert.Equal(new Rectangle(a.X + (2 * 2048), a.Y + 900, a.W, a.H), font.OutlineRec(0));
+        Assert.Equal(default, font.OutlineRec(2));
     }
 }
