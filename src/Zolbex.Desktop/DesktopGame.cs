@@ -450,6 +450,9 @@ public sealed partial class DesktopGame
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static SpriteAtlas MakeAtlas(SpriteLibrary sprites, TextRenderer text)
     {
+        // the texture is resident in full from the moment it is made: what making the art and the
+        // font left behind goes back to the system first, so the two are never held at once
+        StartupMemory.HandBack();
         var atlas = SpriteAtlas.Build(sprites, text.Bands, TextRenderer.SpareRows, out var tops, out var planes);
         text.Attach(atlas, tops, planes);
 

@@ -6,8 +6,9 @@ namespace Zolbex.Desktop;
 /// Starting leaves garbage that no later collection would ever take, because play allocates nothing
 /// and so never brings the collector in: the glyphs' pictures copied into the texture, the font file,
 /// the art's and the scene's working copies. One full compacting collection hands
-/// their memory back to the system instead of keeping it resident for the whole session. Called once
-/// the game is made, before the first frame.
+/// their memory back to the system instead of keeping it resident for the whole session. Called
+/// before the atlas's texture is made (the driver holds all of it from then on, so the art's leavings
+/// are not resident beside it at the peak), and again before the first frame.
 /// </summary>
 public static class StartupMemory
 {
