@@ -11,8 +11,9 @@ public static class WindowDrawList
 {
     /// <summary>
     /// Texts come as characters, which the text renderer encodes per object and version, so a text
-    /// that changes makes no string; and near sizes share a font texture (<see cref="TextMetrics.DrawSize"/>,
-    /// the size the renderer rasterises at), so their texts are put together.
+    /// that changes makes no string; and every size's glyphs are in the sprite atlas, so nothing is
+    /// gained by grouping the UI by texture. (Were a size made late into a texture of its own, its
+    /// texts would each take a draw call: still drawn right, in the order made.)
     /// </summary>
-    public static DrawList Create() => new() { TextAsStrings = false, FontTexture = TextMetrics.DrawSize };
+    public static DrawList Create() => new() { TextAsStrings = false, OneTexture = true };
 }

@@ -22,7 +22,7 @@ internal static class Batcher
     {
         var start = list.FirstUiItem;
         var n = list.Count - start;
-        if (n < 3 || n > MaxItems)
+        if (n < 3 || n > MaxItems || list.OneTexture)
         {
             return;
         }

@@ -80,6 +80,13 @@ public sealed class DrawList
     /// </summary>
     public Func<float, int>? FontTexture { get; set; }
 
+    /// <summary>
+    /// The renderer draws texts of every size from the texture the pictures come from (its glyphs are
+    /// in the sprite atlas): every item is in one batch as it is, so the UI is left in the order it was
+    /// made instead of being grouped by texture, a frame's work saved.
+    /// </summary>
+    public bool OneTexture { get; set; }
+
     /// <summary>Where the world part ends and the UI begins.</summary>
     public int FirstUiItem { get; internal set; }
 
@@ -99,9 +106,66 @@ public sealed class DrawList
 
     internal void Clear() => Count = 0;
 
-    // A span sort with a cached delegate: Array.Sort with an IComparer makes a delegate on every call.
-    internal void SortRange(int start, int count, Comparison<DrawItem> comparison) =>
-        items.AsSpan(start, count).Sort(comparison);
+    /// <summary>
+    /// Puts items <paramref name="start"/> to <paramref name="start"/> + <paramref name="count"/> in
+    /// drawing order: farther first (the world's depth; 0 for the UI), then by order, object and kind,
+    /// and where all of those tie, as they were added. The items are large, so their keys are sorted
+    /// and the items moved once, rather than copied into every comparison.
+    /// </summary>
+    internal void SortRange(int start, int count, bool byDepth)
+    {
+        if (sortKeys.Length < count)
+        {
+            sortKeys = new SortKey[Math.Max(count, sortKeys.Length * 2)];
+        }
+
+        if (sorted.Length < count)
+        {
+            sorted = new DrawItem[Math.Max(count, sorted.Length * 2)];
+        }
+
+        var keys = sortKeys.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var item = ref items[start + i];
+            keys[i] = new SortKey(byDepth ? item.Depth : 0f, item.Order, item.Id, (byte)item.Kind, i);
+        }
+
+        keys.Sort();
+        for (var i = 0; i < count; i++)
+        {
+            sorted[i] = items[start + keys[i].Index];
+        }
+
+        Array.Copy(sorted, 0, items, start, count);
+    }
+
+    private SortKey[] sortKeys = new SortKey[1024];
+    private DrawItem[] sorted = new DrawItem[1024];
+
+    private readonly record struct SortKey(float Depth, int Order, long Id, byte Kind, int Index) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey other)
+        {
+            if (Depth != other.Depth)
+            {
+                return other.Depth.CompareTo(Depth);
+            }
+
+            if (Order != other.Order)
+            {
+                return Order.CompareTo(other.Order);
+            }
+
+            if (Id != other.Id)
+            {
+                return Id.CompareTo(other.Id);
+            }
+
+            // an object's image stands behind its own text
+            return Kind != other.Kind ? Kind.CompareTo(other.Kind) : Index.CompareTo(other.Index);
+        }
+    }
 
     // scratch for Batcher, kept so that a frame allocates nothing
     internal DrawItem[] Scratch = new DrawItem[256];

@@ -3,32 +3,6 @@ namespace Zolbex.Engine;
 /// <summary>Turns the scene into a back-to-front list of sprites, particles and UI.</summary>
 internal static class DrawListBuilder
 {
-    private static readonly Comparison<DrawItem> WorldOrder = CompareWorld;
-    private static readonly Comparison<DrawItem> UiOrder = CompareUi;
-
-    private static int CompareWorld(DrawItem a, DrawItem b)
-    {
-        // farther (larger z) first
-        if (a.Depth != b.Depth)
-        {
-            return b.Depth.CompareTo(a.Depth);
-        }
-
-        return a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
-    }
-
-    private static int CompareUi(DrawItem a, DrawItem b)
-    {
-        if (a.Order != b.Order)
-        {
-            return a.Order.CompareTo(b.Order);
-        }
-
-        // an object's image stands behind its own text
-        // (the kinds compared as numbers: an enum's CompareTo boxes both sides)
-        return a.Id != b.Id ? a.Id.CompareTo(b.Id) : ((byte)a.Kind).CompareTo((byte)b.Kind);
-    }
-
     /// <summary>The objects of a host drawn over another are numbered from here, apart from the other's.</summary>
     internal const long OverIds = 1L << 40;
 
@@ -51,10 +25,10 @@ internal static class DrawListBuilder
             overlays[i].AddWorld(painter);
         }
 
-        list.SortRange(0, list.Count, WorldOrder);
+        list.SortRange(0, list.Count, byDepth: true);
         list.FirstUiItem = list.Count;
         AddUi(scene, list, 0);
-        list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, UiOrder);
+        list.SortRange(list.FirstUiItem, list.Count - list.FirstUiItem, byDepth: false);
         for (var i = 0; i < overlays.Count; i++)
         {
             overlays[i].AddUi(painter);
@@ -65,7 +39,7 @@ internal static class DrawListBuilder
             // the host's own canvas over the whole of the other's picture
             var start = list.Count;
             AddUi(host, list, OverIds);
-            list.SortRange(start, list.Count - start, UiOrder);
+            list.SortRange(start, list.Count - start, byDepth: false);
             for (var i = 0; i < host.Overlays.Count; i++)
             {
                 host.Overlays[i].AddUi(painter);

@@ -132,6 +132,26 @@ public class TextAndBatchingTests
     }
 
     [Fact]
+    public void Drawn_from_one_texture_the_ui_keeps_the_order_it_was_made_in()
+    {
+        var host = Host();
+        for (var i = 0; i < 10; i++)
+        {
+            Widget(host, i * 120, 600, 100, 60, 0, true, "押す");
+        }
+
+        var grouped = new DrawList();
+        host.CollectDrawList(grouped);
+        var one = new DrawList { OneTexture = true };
+        host.CollectDrawList(one);
+
+        // each button's picture, then its label, as the widgets made them
+        Assert.Equal(2, Runs(grouped));
+        Assert.Equal(20, Runs(one));
+        Assert.Equal(grouped.Items.ToArray().Select(i => i.ObjectId).Order(), one.Items.ToArray().Select(i => i.ObjectId).Order());
+    }
+
+    [Fact]
     public void A_text_spilling_out_of_its_box_keeps_its_place_before_a_picture_under_the_spill()
     {
         var host = Host();
