@@ -42,9 +42,10 @@ public struct Obstacle
 }
 
 /// <summary>
-/// The bot's eyes: once a frame it looks over the scene's objects and keeps what is near the hero's
-/// path with the way it moves (measured from frame to frame), the boss wherever it is, and the nearest
-/// ring or wanted life piece ahead. It allocates nothing once its tables have grown to the scene.
+/// The bot's eyes: once a frame it looks over what can be touched (the scene's colliders, far fewer
+/// than its objects, most of which are the HUD) and keeps what is near the hero's path with the way
+/// it moves (measured from frame to frame), the boss wherever it is, and the nearest ring or wanted
+/// life piece ahead. It allocates nothing once its tables have grown to the scene.
 /// </summary>
 public sealed class BotSenses
 {
@@ -97,18 +98,20 @@ public sealed class BotSenses
         var frame = host.Frame;
         var heroMinX = hero.X - hero.HalfW;
         var heroMaxX = hero.X + hero.HalfW;
-        var all = host.Objects.All;
-        for (var i = 0; i < all.Count; i++)
+        var colliders = host.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            var o = all[i];
-            var kind = Classify(o.Tag);
-            if (kind == Thing.None || o.IsDestroyPending || !o.ActiveInHierarchy)
+            var box = colliders[i];
+            if (!box.Enabled)
             {
                 continue;
             }
 
-            var box = o.GetComponent<BoxCollider>();
-            if (box == null || !box.Enabled)
+            var o = box.GameObject;
+            var kind = Classify(o.Tag);
+
+            // an object is seen by its first box, once
+            if (kind == Thing.None || o.IsDestroyed || o.IsDestroyPending || !o.ActiveInHierarchy || !ReferenceEquals(o.GetComponent<BoxCollider>(), box))
             {
                 continue;
             }

@@ -27,6 +27,12 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(GameHost host) => this.host = host;
 
+    /// <summary>
+    /// Every box collider in the scene, in the order they were added: a way to what can be touched
+    /// without looking over every object. Some may be disabled, or on objects being destroyed.
+    /// </summary>
+    public IReadOnlyList<BoxCollider> Colliders => colliders;
+
     /// <summary>Trigger pairs reported in the last step (for tests and benchmarks).</summary>
     public int LastTriggerPairs { get; private set; }
 
