@@ -218,8 +218,7 @@ public sealed partial class DesktopGame
             // its own: a few milliseconds here, a sixth less memory at the peak
             typeChecks.Wait();
             StartupMemory.HandBack();
-            using var renderer = new DrawListRenderer(atlas, text, shaders, log);
-            var exit = Loop(host, desk, run, renderer, text, screen, audio, capture, window);
+            var exit = Loop(host, desk, run, new DrawListRenderer(atlas, text, shaders, log), text, screen, audio, capture, window);
 
             // a run left on its result panel is banked as the way back to the title would bank it
             ZolbexGame.OnProgramClosing(host);

@@ -5,7 +5,7 @@ using Zolbex.Engine;
 namespace Zolbex.Desktop;
 
 /// <summary>Draws a frame's <see cref="DrawList"/> back to front from the one sprite atlas and the one font.</summary>
-public sealed class DrawListRenderer : IDisposable
+public sealed class DrawListRenderer
 {
     /// <summary>A held button looks pressed in: darker and nudged down.</summary>
     public const float HeldShade = 0.78f;
@@ -18,7 +18,6 @@ public sealed class DrawListRenderer : IDisposable
     private readonly AtlasShaders shaders;
     private readonly Action<string> log;
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
-    private readonly QuadBatch batch = new();
 
     public DrawListRenderer(SpriteAtlas atlas, TextRenderer text, AtlasShaders shaders, Action<string> log)
     {
@@ -27,9 +26,6 @@ public sealed class DrawListRenderer : IDisposable
         this.shaders = shaders;
         this.log = log;
     }
-
-    /// <summary>Gives back the batch's buffers (needs the window's context).</summary>
-    public void Dispose() => batch.Dispose();
 
     public static Color ToColor(Rgba c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 
@@ -47,11 +43,11 @@ public sealed class DrawListRenderer : IDisposable
         {
             var g = (background.R * 0.299f) + (background.G * 0.587f) + (background.B * 0.114f);
             background = new Rgba(g, g, g, 1f);
-            batch.Use(shaders.Greyscale);
+            Raylib.BeginShaderMode(shaders.Greyscale);
         }
         else
         {
-            batch.Use(shaders.Colour);
+            Raylib.BeginShaderMode(shaders.Colour);
         }
 
         Raylib.ClearBackground(ToColor(background));
@@ -60,7 +56,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             if (i == list.FirstUiItem && list.Monochrome)
             {
-                batch.Use(shaders.Colour);
+                Raylib.BeginShaderMode(shaders.Colour);
             }
 
             ref readonly var item = ref items[i];
@@ -73,12 +69,13 @@ public sealed class DrawListRenderer : IDisposable
                     DrawImage(in item);
                     break;
                 case DrawKind.Text:
-                    text.Draw(in item, batch);
+                    text.Draw(in item);
                     break;
             }
         }
 
-        batch.Flush();
+        Raylib.EndShaderMode();
+
         text.EndFrame();
     }
 
@@ -132,7 +129,7 @@ public sealed class DrawListRenderer : IDisposable
             if (sprite.Keep.Whole)
             {
                 var dest = new Rectangle(at.X, at.Y, tileW, item.H);
-                batch.Add(atlas.Texture, src, dest, origin, item.Rotation, tint);
+                Raylib.DrawTexturePro(atlas.Texture, src, dest, origin, item.Rotation, tint);
 
                 // where it lies on the screen, its turn aside, for the bare loop to draw the same
                 RenderStats.Current?.Quad(atlas.Texture.Id, src, new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height));
@@ -155,7 +152,7 @@ public sealed class DrawListRenderer : IDisposable
         if (SpritePieces.Cut(sprite.Keep, sprite.Source, x0, y0, x1, y1, local, flipX, out var p))
         {
             var dest = new Rectangle(at.X, at.Y, p.Local.Width, p.Local.Height);
-            batch.Add(atlas.Texture, p.Source, dest, new Vector2(-p.Local.X, -p.Local.Y), rotation, tint);
+            Raylib.DrawTexturePro(atlas.Texture, p.Source, dest, new Vector2(-p.Local.X, -p.Local.Y), rotation, tint);
             RenderStats.Current?.Quad(atlas.Texture.Id, p.Source, new Rectangle(at.X + p.Local.X, at.Y + p.Local.Y, p.Local.Width, p.Local.Height));
         }
     }
@@ -178,7 +175,7 @@ public sealed class DrawListRenderer : IDisposable
         }
         else if (sprite.Keep.Whole)
         {
-            batch.Add(atlas.Texture, sprite.Source, dest, Vector2.Zero, 0f, tint);
+            Raylib.DrawTexturePro(atlas.Texture, sprite.Source, dest, Vector2.Zero, 0f, tint);
             RenderStats.Current?.Quad(atlas.Texture.Id, sprite.Source, dest);
         }
         else
@@ -209,7 +206,7 @@ public sealed class DrawListRenderer : IDisposable
                 {
                     if (whole)
                     {
-                        batch.Add(atlas.Texture, s, t, Vector2.Zero, 0f, tint);
+                        Raylib.DrawTexturePro(atlas.Texture, s, t, Vector2.Zero, 0f, tint);
                         RenderStats.Current?.Quad(atlas.Texture.Id, s, t);
                     }
                     else

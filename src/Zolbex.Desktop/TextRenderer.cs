@@ -137,7 +137,7 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>Called once a rendered frame: texts not drawn for a while are forgotten.</summary>
     public void EndFrame() => cache.EndFrame();
 
-    public void Draw(in DrawItem item, QuadBatch batch)
+    public void Draw(in DrawItem item)
     {
         var text = cache.Get(in item);
         var size = DrawSize(item.FontSize);
@@ -172,10 +172,10 @@ public sealed unsafe class TextRenderer : IDisposable
                 var start = text.LineStart[line];
                 if (item.Outline)
                 {
-                    DrawRun(batch, font, text, start, count, pos, outline, outlines: true);
+                    DrawRun(font, text, start, count, pos, outline, outlines: true);
                 }
 
-                DrawRun(batch, font, text, start, count, pos, color, outlines: false);
+                DrawRun(font, text, start, count, pos, color, outlines: false);
             }
 
             y += lineStep;
@@ -188,7 +188,7 @@ public sealed unsafe class TextRenderer : IDisposable
     /// when the text was measured rather than searched for in every pass. An outline's picture starts
     /// as far up and left of its glyph's as it reaches.
     /// </summary>
-    private static void DrawRun(QuadBatch batch, SizedFont font, EncodedText text, int start, int count, Vector2 pos, Color tint, bool outlines)
+    private static void DrawRun(SizedFont font, EncodedText text, int start, int count, Vector2 pos, Color tint, bool outlines)
     {
         var f = font.Font;
         var reach = outlines ? font.Outline : 0;
@@ -202,7 +202,7 @@ public sealed unsafe class TextRenderer : IDisposable
             {
                 var source = outlines ? font.OutlineRec(text.Glyphs[i]) : rec;
                 var dest = new Rectangle(pos.X + offset + glyph.OffsetX - reach, pos.Y + glyph.OffsetY - reach, source.Width, source.Height);
-                batch.Add(f.Texture, source, dest, Vector2.Zero, 0f, tint);
+                Raylib.DrawTexturePro(f.Texture, source, dest, Vector2.Zero, 0f, tint);
                 RenderStats.Current?.Glyph(f.Texture.Id, source, dest);
             }
 
