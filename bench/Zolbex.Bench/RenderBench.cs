@@ -8,10 +8,10 @@ namespace Zolbex.Bench;
 /// <summary>
 /// The desktop program under a virtual display: a busy play screen with the bot at the controls,
 /// timed frame by frame with its draw calls counted (<c>--stats</c>), against a bare raylib loop that
-/// draws the same quads (<c>--bare-loop</c>): each from its place in a texture of the atlas's size to
-/// its place on the screen, and again from one small texture's corner. Then the desktop's start-up:
-/// from process start to the first presented frame, and the peak resident memory (against the bare
-/// loop with the small texture, which holds no atlas of its own).
+/// draws the same quads frame for frame (<c>--bare-loop</c>): each from its place in a texture of the
+/// atlas's size to its place on the screen, and again from one small texture's corner. Then the
+/// desktop's start-up: from process start to the first presented frame, and the peak resident memory
+/// (against a bare window drawing one small quad, which holds no atlas and reads no frames of its own).
 /// Also the engine's own share of a rendered frame, measured headless: building the draw list.
 /// </summary>
 public static class RenderBench
@@ -65,13 +65,18 @@ public static class RenderBench
 
                 // the same places on the screen, all drawn from a small texture's corner
                 var rects = Path.Combine(work.FullName, $"rects-{seed}.txt");
-                File.WriteAllLines(rects, File.ReadLines(stats).Where(l => l.StartsWith("quad ", StringComparison.Ordinal))
-                    .Select(l => "rect " + string.Join(' ', l.Split(' ')[5..])));
+                File.WriteAllLines(rects, File.ReadLines(stats).Where(l => l == "frame" || l.StartsWith("quad ", StringComparison.Ordinal))
+                    .Select(l => l == "frame" ? l : "rect " + string.Join(' ', l.Split(' ')[5..])));
                 var smallOut = Path.Combine(work.FullName, $"small-{seed}.txt");
                 var sm = RunDesktop(desktop, work.FullName, smallOut, "--bare-loop", rects);
+
+                // the window alone, for start-up and memory: one quad, nothing read but that
+                var one = Path.Combine(work.FullName, $"one-{seed}.txt");
+                File.WriteAllText(one, "rect 0 0 64 64\n");
+                var window = RunDesktop(desktop, work.FullName, Path.Combine(work.FullName, $"window-{seed}.txt"), "--bare-loop", one);
                 Console.WriteLine(
                     $"  seed {seed}: game {g["frame-us-median"] / 1000:0.00} ms (p99 {g["frame-us-p99"] / 1000:0.00}), " +
-                    $"bare loop {b["frame-us-median"] / 1000:0.00} ms for {b["quads"]} quads ({sm["frame-us-median"] / 1000:0.00} ms from a small texture); " +
+                    $"bare loop {b["frame-us-median"] / 1000:0.00} ms drawing the game's frames again, {b["quads"]} quads a frame ({sm["frame-us-median"] / 1000:0.00} ms from a small texture); " +
                     $"{g["draw-calls-median"]} draw calls (at most {g["draw-calls-max"]}), {g["quads-median"]} quads and {g["glyphs-median"]} glyphs");
                 game.Add(g["frame-us-median"]);
                 bare.Add(b["frame-us-median"]);
@@ -79,14 +84,14 @@ public static class RenderBench
                 ratios.Add(g["frame-us-median"] / b["frame-us-median"]);
                 smallRatios.Add(g["frame-us-median"] / sm["frame-us-median"]);
                 calls.Add(g["draw-calls-median"]);
-                // the window's start-up and memory against a loop with no atlas-sized texture of its own
-                barePeak.Add(sm["peak-rss-mb"]);
-                bareFirst.Add(sm["first-frame-ms"]);
+                // the window's start-up and memory against a bare window with no atlas-sized texture of its own
+                barePeak.Add(window["peak-rss-mb"]);
+                bareFirst.Add(window["first-frame-ms"]);
                 maxCalls.Add(g["draw-calls-max"]);
             }
 
             report.Add(new Figure("Rendering", "busy play screen, frame time", Stats.Median(game) / 1000, "ms"));
-            report.Add(new Figure("Rendering", "bare loop, the same quads from a texture of the atlas's size", Stats.Median(bare) / 1000, "ms"));
+            report.Add(new Figure("Rendering", "bare loop, the same quads frame for frame from a texture of the atlas's size", Stats.Median(bare) / 1000, "ms"));
             report.Add(new Figure("Rendering", "play screen over that bare loop", Stats.Median(ratios), "x", Limit.AtMost, RatioTarget));
             report.Add(new Figure("Rendering", "bare loop, the same places from one small texture", Stats.Median(small) / 1000, "ms"));
             report.Add(new Figure("Rendering", "play screen over the small-texture loop", Stats.Median(smallRatios), "x"));

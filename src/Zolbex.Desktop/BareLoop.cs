@@ -7,9 +7,11 @@ namespace Zolbex.Desktop;
 
 /// <summary>
 /// The yardstick of the rendering benchmark (<c>--bare-loop FILE</c>): a window of the game's size
-/// that draws, every frame, the quads a <c>--stats</c> run wrote (each from where it came in a texture
-/// of the atlas's size, to where it went), with nothing else going on. What the game's frame costs
-/// above this is what our drawing adds. A file of "rect" lines draws one small texture's corner instead.
+/// that draws the quads a <c>--stats</c> run wrote (each from where it came in a texture of the
+/// atlas's size, to where it went), frame by frame as the game drew them ("frame" lines part them;
+/// a file without any is one frame, drawn again and again), with nothing else going on. What the
+/// game's frame costs above this is what our drawing adds. A file of "rect" lines draws one small
+/// texture's corner instead.
 /// With <c>--seconds</c> it is paced as the game is, for that long, so the two can be set side by side
 /// second by second (CPU use, frames).
 /// </summary>
@@ -22,6 +24,7 @@ public static class BareLoop
         // each quad's place in the texture and on the screen; "rect" lines (a place on the screen only)
         // draw the corner of the texture there
         var quads = new List<(Rectangle Source, Rectangle Dest)>();
+        var frameStarts = new List<int>();
         var textureSize = (Width: 1024, Height: 1024);
         try
         {
@@ -29,7 +32,11 @@ public static class BareLoop
             {
                 var parts = line.Split(' ');
                 float F(int i) => float.Parse(parts[i], CultureInfo.InvariantCulture);
-                if (parts.Length == 5 && parts[0] == "rect")
+                if (parts.Length == 1 && parts[0] == "frame")
+                {
+                    frameStarts.Add(quads.Count);
+                }
+                else if (parts.Length == 5 && parts[0] == "rect")
                 {
                     quads.Add((new Rectangle(0, 0, 64, 64), new Rectangle(F(1), F(2), F(3), F(4))));
                 }
@@ -48,6 +55,11 @@ public static class BareLoop
             // a bad file named on the command line is a bad command line
             Console.Error.WriteLine($"zolbex: --bare-loop cannot use '{rectFile}': {ex.Message}");
             return 2;
+        }
+
+        if (frameStarts.Count == 0 || frameStarts[0] != 0)
+        {
+            frameStarts.Insert(0, 0);
         }
 
         if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var why, out var probe))
@@ -89,8 +101,11 @@ public static class BareLoop
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            foreach (var (source, dest) in quads)
+            var frame = f % frameStarts.Count;
+            var end = frame + 1 < frameStarts.Count ? frameStarts[frame + 1] : quads.Count;
+            for (var i = frameStarts[frame]; i < end; i++)
             {
+                var (source, dest) = quads[i];
                 Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, Color.White);
             }
 
@@ -119,7 +134,7 @@ public static class BareLoop
         File.WriteAllLines(outFile,
         [
             string.Create(c, $"frames {micros.Count}"),
-            string.Create(c, $"quads {quads.Count}"),
+            string.Create(c, $"quads {quads.Count / (double)frameStarts.Count:0}"),
             string.Create(c, $"frame-us-median {RenderStats.Percentile(micros, 50):0.0}"),
             string.Create(c, $"frame-us-p99 {RenderStats.Percentile(micros, 99):0.0}"),
             string.Create(c, $"peak-rss-mb {RenderStats.PeakResidentMegabytes():0.0}"),

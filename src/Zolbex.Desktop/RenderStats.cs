@@ -8,8 +8,10 @@ namespace Zolbex.Desktop;
 /// What the frames ask of the GPU, for <c>--stats</c>: textured quads, glyphs, and the draw calls
 /// they make. raylib's batch starts a new draw call whenever the texture changes or the render target
 /// does, so counting those changes in drawing order counts the draw calls. Also times each frame
-/// (step, draw list, drawing and presenting) and keeps the quads of the last frame, where each came
-/// from in the texture and where it went, so that the bare loop can draw the same quads.
+/// (step, draw list, drawing and presenting) and keeps the quads of every counted frame (up to
+/// <see cref="RecordedFrames"/>), where each came from in the texture and where it went, so that the
+/// bare loop can draw the same quads frame for frame: one frame alone is no yardstick, as a frame's
+/// fill swings by a fifth either way of the run's usual.
 /// </summary>
 public sealed class RenderStats
 {
@@ -22,7 +24,11 @@ public sealed class RenderStats
     private readonly List<double> glyphs;
     // room for a busy frame up front, so that counting the frame's allocations does not count these
     private readonly List<(Rectangle Source, Rectangle Dest)> rects = new(8192);
-    private readonly List<(Rectangle Source, Rectangle Dest)> lastRects = [];
+
+    // every counted frame's quads one after another, room made up front (see the constructor)
+    private readonly (Rectangle Source, Rectangle Dest)[] recorded;
+    private readonly List<int> frameEnds;
+    private int recordedCount;
     private uint texture = uint.MaxValue;
     private int frameDrawCalls;
     private int frameQuads;
@@ -39,7 +45,16 @@ public sealed class RenderStats
         drawCalls = new(frames);
         quads = new(frames);
         glyphs = new(frames);
+        var kept = Math.Min(frames, RecordedFrames);
+        recorded = new (Rectangle, Rectangle)[kept * QuadsPerFrame];
+        frameEnds = new(kept);
     }
+
+    /// <summary>Counted frames whose quads are kept for the bare loop: the rendering bench's run.</summary>
+    public const int RecordedFrames = 1200;
+
+    /// <summary>The room kept for a frame's quads, on average (a busy play screen draws about 170).</summary>
+    public const int QuadsPerFrame = 320;
 
     /// <summary>
     /// About the frames a run of <paramref name="steps"/> game frames, or of <paramref name="seconds"/>,
@@ -52,6 +67,7 @@ public sealed class RenderStats
     public int SkipFrames { get; init; } = 120;
 
     private int frames;
+    private bool recordFull;
     private double firstFrameMillis = double.NaN;
 
     public void BeginFrame()
@@ -81,8 +97,17 @@ public sealed class RenderStats
         drawCalls.Add(frameDrawCalls);
         quads.Add(frameQuads);
         glyphs.Add(frameGlyphs);
-        lastRects.Clear();
-        lastRects.AddRange(rects);
+        // a frame that no longer fits ends the record, so the frames kept run on one from another
+        if (!recordFull && frameEnds.Count < frameEnds.Capacity && recordedCount + rects.Count <= recorded.Length)
+        {
+            rects.CopyTo(recorded, recordedCount);
+            recordedCount += rects.Count;
+            frameEnds.Add(recordedCount);
+        }
+        else
+        {
+            recordFull = true;
+        }
     }
 
     /// <summary>A render target begins or ends: the batch is flushed, the next quad starts a draw call.</summary>
@@ -114,7 +139,7 @@ public sealed class RenderStats
         }
     }
 
-    /// <summary>Writes the figures as "key value" lines, then the last frame's rectangles.</summary>
+    /// <summary>Writes the figures as "key value" lines, then each kept frame's quads after a "frame" line.</summary>
     public void Write(string path)
     {
         var c = CultureInfo.InvariantCulture;
@@ -129,9 +154,17 @@ public sealed class RenderStats
         w.WriteLine(string.Create(c, $"first-frame-ms {firstFrameMillis:0.0}"));
         w.WriteLine(string.Create(c, $"peak-rss-mb {PeakResidentMegabytes():0.0}"));
         w.WriteLine(string.Create(c, $"texture {TextureSize.Width} {TextureSize.Height}"));
-        foreach (var (src, r) in lastRects)
+        var from = 0;
+        foreach (var end in frameEnds)
         {
-            w.WriteLine(string.Create(c, $"quad {src.X:0.###} {src.Y:0.###} {src.Width:0.###} {src.Height:0.###} {r.X:0.###} {r.Y:0.###} {r.Width:0.###} {r.Height:0.###}"));
+            w.WriteLine("frame");
+            for (var i = from; i < end; i++)
+            {
+                var (src, r) = recorded[i];
+                w.WriteLine(string.Create(c, $"quad {src.X:0.###} {src.Y:0.###} {src.Width:0.###} {src.Height:0.###} {r.X:0.###} {r.Y:0.###} {r.Width:0.###} {r.Height:0.###}"));
+            }
+
+            from = end;
         }
     }
 
