@@ -51,6 +51,11 @@ public sealed class DrawListRenderer
         }
 
         Raylib.ClearBackground(ToColor(background));
+
+        // the picture stays as opaque as the clear left it where translucent things are drawn over
+        // it (a render texture's copy must not show through): alpha is not written, so plain alpha
+        // blending serves, which the driver does faster than a blend of its own for alpha
+        Rlgl.ColorMask(true, true, true, false);
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
@@ -75,6 +80,7 @@ public sealed class DrawListRenderer
         }
 
         Raylib.EndShaderMode();
+        Rlgl.ColorMask(true, true, true, true);
 
         text.EndFrame();
     }

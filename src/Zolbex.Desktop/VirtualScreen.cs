@@ -14,13 +14,6 @@ public sealed unsafe class VirtualScreen : IDisposable
     private const int Width = (int)Letterbox.VirtualWidth;
     private const int Height = (int)Letterbox.VirtualHeight;
 
-    // GL blend factors: colour blends as usual, alpha accumulates towards opaque, so the virtual
-    // screen stays opaque where translucent things were drawn over it.
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlOne = 1;
-    private const int GlFuncAdd = 0x8006;
-
     private RenderTexture2D scene;
 
     // whether the frame under way goes straight into the window, and the picture kept of the last
@@ -49,15 +42,11 @@ public sealed unsafe class VirtualScreen : IDisposable
 
             Raylib.BeginTextureMode(scene);
         }
-
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>Ends the frame.</summary>
     public void End()
     {
-        Raylib.EndBlendMode();
         if (!direct)
         {
             Raylib.EndTextureMode();
