@@ -322,6 +322,11 @@ public sealed class GameHost
         FlushDestroyed();
     }
 
+    /// <summary>Changes whenever an object is switched on or off or changes parent: what objects' cached activity is checked against.</summary>
+    internal int HierarchyVersion { get; private set; } = 1;
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>Counts scene loads, so a loop that calls game code can tell the scene went from under it.</summary>
     internal int SceneLoads { get; private set; }
 

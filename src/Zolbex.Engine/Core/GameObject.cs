@@ -21,6 +21,11 @@ public sealed class GameObject
     private string name;
     private bool activeSelf = true;
 
+    // whether this object and all its parents are active, as of the host's hierarchy version: asked of
+    // every behaviour every frame, and a walk up a deep HUD tree touches memory nothing else wants
+    private int chainVersion;
+    private bool chainActive;
+
     internal GameObject(GameHost host, string name, long id)
     {
         Host = host;
@@ -65,23 +70,31 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => ChainActive && !IsDestroyed;
+
+    private bool ChainActive
     {
         get
         {
-            for (var o = this; o != null; o = o.Parent)
+            var version = Host.HierarchyVersion;
+            if (chainVersion != version)
             {
-                if (!o.activeSelf)
-                {
-                    return false;
-                }
+                chainActive = activeSelf && (Parent == null || Parent.ChainActive);
+                chainVersion = version;
             }
 
-            return !IsDestroyed;
+            return chainActive;
         }
     }
 
-    public void SetActive(bool active) => activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (activeSelf != active)
+        {
+            activeSelf = active;
+            Host.HierarchyChanged();
+        }
+    }
 
     public GameObject? Parent { get; private set; }
 
@@ -293,6 +306,7 @@ public sealed class GameObject
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Host.HierarchyChanged();
 
         // a root keeps no world values of its own, so its flag says nothing of its children: mark them all
         stale = false;
@@ -450,6 +464,7 @@ public sealed class GameObject
         IsDestroyed = false;
         IsDestroyPending = false;
         Parent = null;
+        Host.HierarchyChanged();
         children.Clear();
         localPosition = default;
         localEulerAngles = default;
@@ -474,6 +489,7 @@ public sealed class GameObject
     internal void LeaveParentForDestroy()
     {
         Parent = null;
+        Host.HierarchyChanged();
         Moved();
     }
 
@@ -496,6 +512,7 @@ public sealed class GameObject
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Host.HierarchyChanged();
         Moved();
     }
 
