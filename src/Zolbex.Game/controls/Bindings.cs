@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Zolbex.Engine;
 using Zolbex.Game.State;
 
@@ -57,8 +56,6 @@ public sealed class Bindings
         [Key.R, Key.PadY],
     ];
 
-    private static readonly ConditionalWeakTable<GameHost, Bindings> PerHost = [];
-
     private readonly IPreferenceStore prefs;
     private readonly Key[] keyboard = new Key[3];
     private readonly Key[] gamepad = new Key[3];
@@ -75,13 +72,9 @@ public sealed class Bindings
     /// <summary>The host's bindings.</summary>
     public static Bindings Of(GameHost host)
     {
-        if (!PerHost.TryGetValue(host, out var b))
-        {
-            b = new Bindings(host.Prefs);
-            PerHost.AddOrUpdate(host, b);
-        }
-
-        return b;
+        // kept with the host's other values: asked for by every behaviour that reads a button, every frame
+        var state = RunWideState.Of(host);
+        return state.Bindings ??= new Bindings(host.Prefs);
     }
 
     /// <summary>

@@ -56,6 +56,9 @@ public sealed class RunWideState : IStateSource
     /// <summary>The program's demo of the bot playing, when it has one.</summary>
     public IDemo? Demo;
 
+    /// <summary>The buttons of the host's game, read from its settings when first asked for (see <see cref="Controls.Bindings.Of"/>).</summary>
+    internal Controls.Bindings? Bindings;
+
     /// <summary>The run-wide values of the state hash, under the names the behaviours use.</summary>
     public void WriteState(StateWriter state)
     {
