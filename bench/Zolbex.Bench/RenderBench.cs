@@ -92,7 +92,8 @@ public static class RenderBench
 
             report.Add(new Figure("Rendering", "busy play screen, frame time", Stats.Median(game) / 1000, "ms"));
             report.Add(new Figure("Rendering", "bare loop, the same quads frame for frame from a texture of the atlas's size", Stats.Median(bare) / 1000, "ms"));
-            report.Add(new Figure("Rendering", "play screen over that bare loop", Stats.Median(ratios), "x", Limit.AtMost, RatioTarget));
+            // the limit is held to the shipped program (see ShippedBench); the JIT build's figure beside it
+            report.Add(new Figure("Rendering", "play screen over that bare loop (JIT build)", Stats.Median(ratios), "x"));
             report.Add(new Figure("Rendering", "bare loop, the same places from one small texture", Stats.Median(small) / 1000, "ms"));
             report.Add(new Figure("Rendering", "play screen over the small-texture loop", Stats.Median(smallRatios), "x"));
             report.Add(new Figure("Rendering", "draw calls a frame, median", Stats.Median(calls), "", Limit.AtMost, DrawCallTarget));

@@ -9,8 +9,11 @@ namespace Zolbex.Bench;
 /// The program players download beside the one the repository runs: the release archive for this
 /// machine (NativeAOT), built from the same source and unpacked, against the JIT build and against
 /// its own bare window and loop (<c>--bare-loop</c>, compiled as it is), each launched fresh in turn,
-/// so all meet the same machine. Start-up to the first presented frame and peak resident memory: the
-/// start-up and memory targets are held to the shipped program and its own bare window, like with like.
+/// so all meet the same machine. Start-up to the first presented frame and peak resident memory; then
+/// the shipped program at play (the bot on the rendering bench's seeds): its step in the window, and
+/// its frame against its own bare loop drawing the same frames again. The start-up, memory, window
+/// step and rendering targets are held to the shipped program, like with like: what players run
+/// (the JIT build's figures are printed beside them).
 /// </summary>
 public static class ShippedBench
 {
@@ -77,12 +80,37 @@ public static class ShippedBench
             report.Add(new Figure("Shipped", "its bare window and loop: peak resident memory", barePeak, "MB"));
             report.Add(new Figure("Shipped", "the game's share: shipped peak over its bare window's", shippedPeak - barePeak, "MB", Limit.AtMost, ShareTargetMegabytes));
             report.Add(new Figure("Shipped", "shipped: peak resident memory", shippedPeak, "MB", Limit.AtMost, StartupBench.PeakTargetMegabytes));
+            Play(report, shipped, work.FullName);
             report.Note($"shipped: {new FileInfo(shipped).Length / 1048576.0:0.0} MB program; archive {new FileInfo(Directory.GetFiles(work.FullName, "*.tar.gz")[0]).Length / 1048576.0:0.0} MB");
         }
         finally
         {
             work.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The shipped program playing: its step in the window, and its frame over its bare loop drawing the same frames.</summary>
+    private static void Play(Report report, string shipped, string work)
+    {
+        Console.WriteLine($"The shipped program at play: the bot plays {RenderBench.Frames} frames on {RenderBench.Seeds.Length} seeds, then its bare loop draws the same frames again");
+        var steps = new List<double>();
+        var ratios = new List<double>();
+        foreach (var seed in RenderBench.Seeds)
+        {
+            var launch = Directory.CreateDirectory(Path.Combine(work, $"play-{seed}")).FullName;
+            var stats = Path.Combine(launch, "stats.txt");
+            var g = RenderBench.RunDesktop(shipped, launch, stats, "--bot", "--seed", $"{seed}", "--frames", $"{RenderBench.Frames}");
+            var b = RenderBench.RunDesktop(shipped, launch, Path.Combine(launch, "bare.txt"), "--bare-loop", stats);
+            steps.Add(g["step-us-median"]);
+            ratios.Add(g["frame-us-median"] / b["frame-us-median"]);
+            Console.WriteLine(
+                $"  seed {seed}: step {g["step-us-median"]:0.0} µs (p99 {g["step-us-p99"]:0}); frame {g["frame-us-median"] / 1000:0.00} ms, " +
+                $"bare loop {b["frame-us-median"] / 1000:0.00} ms, {g["frame-us-median"] / b["frame-us-median"]:0.00} x; " +
+                $"{g["alloc-bytes-mean"]:0.00} B a frame, {g["alloc-frames-allocating"]} of {g["alloc-frames"]} frames allocated");
+        }
+
+        report.Add(new Figure("Shipped", "at play: the step in the window, median", Stats.Median(steps), "µs", Limit.AtMost, WindowStepBench.MedianTargetMicros));
+        report.Add(new Figure("Shipped", "at play: the play screen over its bare loop drawing the same frames", Stats.Median(ratios), "x", Limit.AtMost, RenderBench.RatioTarget));
     }
 
     /// <summary>Runs the release tool as the README says, into <paramref name="work"/>; returns the archive.</summary>

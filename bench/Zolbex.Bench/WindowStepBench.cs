@@ -67,7 +67,8 @@ public static class WindowStepBench
                 }
             }
 
-            report.Add(new Figure("Window step", "step in the window, median", Stats.Median(window), "µs", Limit.AtMost, MedianTargetMicros));
+            // the limit is held to the shipped program (see ShippedBench); the JIT build's figure beside it
+            report.Add(new Figure("Window step", "step in the window, median (JIT build)", Stats.Median(window), "µs"));
             report.Add(new Figure("Window step", "step in the window, p99", Stats.Median(windowP99), "µs"));
             report.Add(new Figure("Window step", "the same frames headless, median", Stats.Median(headless), "µs"));
             report.Add(new Figure("Window step", "in the window over headless", Stats.Median(ratios), "x"));
