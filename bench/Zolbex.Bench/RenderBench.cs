@@ -22,8 +22,17 @@ public static class RenderBench
     public const double DrawCallMostTarget = 5;
     public const double StartupRatioTarget = 1.5;
 
-    /// <summary>Frames of each measuring run: the first 120 are not counted.</summary>
-    public const int Frames = 1320;
+    /// <summary>
+    /// Frames at the start of a measuring run that are not counted: two seconds or so, while the JIT
+    /// build's JIT is still making the faster code (the shipped program has none to make).
+    /// </summary>
+    public const int Skip = 1200;
+
+    /// <summary>Frames of each measuring run: <see cref="Skip"/>, then 1,200 counted.</summary>
+    public const int Frames = Skip + 1200;
+
+    /// <summary>What a measuring run of the game is asked for on the command line, after its seed.</summary>
+    internal static string[] Play(int seed) => ["--bot", "--seed", $"{seed}", "--frames", $"{Frames}", "--stats-skip", $"{Skip}"];
 
     public static readonly int[] Seeds = [1, 2, 3];
 
@@ -43,7 +52,7 @@ public static class RenderBench
             return;
         }
 
-        Console.WriteLine($"Rendering: the desktop program under xvfb-run, the bot playing, {Frames - 120} frames timed on {Seeds.Length} seeds");
+        Console.WriteLine($"Rendering: the desktop program under xvfb-run, the bot playing, {Frames - Skip} frames timed (after {Skip}) on {Seeds.Length} seeds");
         var work = Directory.CreateTempSubdirectory("zolbex-bench-");
         try
         {
@@ -59,7 +68,7 @@ public static class RenderBench
             foreach (var seed in Seeds)
             {
                 var stats = Path.Combine(work.FullName, $"game-{seed}.txt");
-                var g = RunDesktop(desktop, work.FullName, stats, "--bot", "--seed", $"{seed}", "--frames", $"{Frames}");
+                var g = RunDesktop(desktop, work.FullName, stats, Play(seed));
                 var bareOut = Path.Combine(work.FullName, $"bare-{seed}.txt");
                 var b = RunDesktop(desktop, work.FullName, bareOut, "--bare-loop", stats);
 
@@ -92,8 +101,7 @@ public static class RenderBench
 
             report.Add(new Figure("Rendering", "busy play screen, frame time", Stats.Median(game) / 1000, "ms"));
             report.Add(new Figure("Rendering", "bare loop, the same quads frame for frame from a texture of the atlas's size", Stats.Median(bare) / 1000, "ms"));
-            // the limit is held to the shipped program (see ShippedBench); the JIT build's figure beside it
-            report.Add(new Figure("Rendering", "play screen over that bare loop (JIT build)", Stats.Median(ratios), "x"));
+            report.Add(new Figure("Rendering", "play screen over that bare loop", Stats.Median(ratios), "x", Limit.AtMost, RatioTarget));
             report.Add(new Figure("Rendering", "bare loop, the same places from one small texture", Stats.Median(small) / 1000, "ms"));
             report.Add(new Figure("Rendering", "play screen over the small-texture loop", Stats.Median(smallRatios), "x"));
             report.Add(new Figure("Rendering", "draw calls a frame, median", Stats.Median(calls), "", Limit.AtMost, DrawCallTarget));

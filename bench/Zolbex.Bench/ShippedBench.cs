@@ -11,9 +11,9 @@ namespace Zolbex.Bench;
 /// its own bare window and loop (<c>--bare-loop</c>, compiled as it is), each launched fresh in turn,
 /// so all meet the same machine. Start-up to the first presented frame and peak resident memory; then
 /// the shipped program at play (the bot on the rendering bench's seeds): its step in the window, and
-/// its frame against its own bare loop drawing the same frames again. The start-up, memory, window
-/// step and rendering targets are held to the shipped program, like with like: what players run
-/// (the JIT build's figures are printed beside them).
+/// its frame against its own bare loop drawing the same frames again. The start-up and memory
+/// targets are held to the shipped program, like with like: what players run (the JIT build's figures
+/// are printed beside them); the window step and rendering targets to both builds.
 /// </summary>
 public static class ShippedBench
 {
@@ -92,14 +92,14 @@ public static class ShippedBench
     /// <summary>The shipped program playing: its step in the window, and its frame over its bare loop drawing the same frames.</summary>
     private static void Play(Report report, string shipped, string work)
     {
-        Console.WriteLine($"The shipped program at play: the bot plays {RenderBench.Frames} frames on {RenderBench.Seeds.Length} seeds, then its bare loop draws the same frames again");
+        Console.WriteLine($"The shipped program at play: the bot plays {RenderBench.Frames} frames ({RenderBench.Skip} untimed) on {RenderBench.Seeds.Length} seeds, then its bare loop draws the same frames again");
         var steps = new List<double>();
         var ratios = new List<double>();
         foreach (var seed in RenderBench.Seeds)
         {
             var launch = Directory.CreateDirectory(Path.Combine(work, $"play-{seed}")).FullName;
             var stats = Path.Combine(launch, "stats.txt");
-            var g = RenderBench.RunDesktop(shipped, launch, stats, "--bot", "--seed", $"{seed}", "--frames", $"{RenderBench.Frames}");
+            var g = RenderBench.RunDesktop(shipped, launch, stats, RenderBench.Play(seed));
             var b = RenderBench.RunDesktop(shipped, launch, Path.Combine(launch, "bare.txt"), "--bare-loop", stats);
             steps.Add(g["step-us-median"]);
             ratios.Add(g["frame-us-median"] / b["frame-us-median"]);

@@ -25,7 +25,7 @@ public static class WindowStepBench
             return;
         }
 
-        Console.WriteLine($"The step in the window: the bot plays {RenderBench.Frames} frames on {RenderBench.Seeds.Length} seeds in the desktop program, then the same frames headless");
+        Console.WriteLine($"The step in the window: the bot plays {RenderBench.Frames} frames ({RenderBench.Skip} untimed) on {RenderBench.Seeds.Length} seeds in the desktop program, then the same frames headless");
         var work = Directory.CreateTempSubdirectory("zolbex-bench-");
         try
         {
@@ -39,7 +39,7 @@ public static class WindowStepBench
             foreach (var seed in RenderBench.Seeds)
             {
                 var statsFile = Path.Combine(work.FullName, $"step-{seed}.txt");
-                var stats = RenderBench.RunDesktop(desktop, work.FullName, statsFile, "--bot", "--seed", $"{seed}", "--frames", $"{RenderBench.Frames}");
+                var stats = RenderBench.RunDesktop(desktop, work.FullName, statsFile, RenderBench.Play(seed));
                 var alone = Headless(seed);
                 window.Add(stats["step-us-median"]);
                 windowP99.Add(stats["step-us-p99"]);
@@ -67,8 +67,7 @@ public static class WindowStepBench
                 }
             }
 
-            // the limit is held to the shipped program (see ShippedBench); the JIT build's figure beside it
-            report.Add(new Figure("Window step", "step in the window, median (JIT build)", Stats.Median(window), "µs"));
+            report.Add(new Figure("Window step", "step in the window, median", Stats.Median(window), "µs", Limit.AtMost, MedianTargetMicros));
             report.Add(new Figure("Window step", "step in the window, p99", Stats.Median(windowP99), "µs"));
             report.Add(new Figure("Window step", "the same frames headless, median", Stats.Median(headless), "µs"));
             report.Add(new Figure("Window step", "in the window over headless", Stats.Median(ratios), "x"));
@@ -85,7 +84,7 @@ public static class WindowStepBench
         }
     }
 
-    /// <summary>The median step of the same seed's frames headless, those the window counted (after its first 120).</summary>
+    /// <summary>The median step of the same seed's frames headless, those the window counted (after its first <see cref="RenderBench.Skip"/>).</summary>
     private static double Headless(int seed)
     {
         // untimed for a couple of seconds first, as the window had been running by then: one run of
@@ -98,8 +97,8 @@ public static class WindowStepBench
         }
 
         var host = BotRun.Start(seed).Host;
-        host.Step(120);
-        var micros = new double[RenderBench.Frames - 120];
+        host.Step(RenderBench.Skip);
+        var micros = new double[RenderBench.Frames - RenderBench.Skip];
         for (var f = 0; f < micros.Length; f++)
         {
             var a = Stopwatch.GetTimestamp();

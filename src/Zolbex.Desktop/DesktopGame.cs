@@ -192,8 +192,11 @@ public sealed partial class DesktopGame
                 RenderStats.Current = new RenderStats(RenderStats.ExpectedFrames(options.Frames, options.Seconds))
                 {
                     TextureSize = (atlas.Texture.Width, atlas.Texture.Height),
+                    SkipFrames = options.StatsSkip,
                 };
-                StepTimes.Current = new StepTimes();
+                StepTimes.Current = new StepTimes { SkipSteps = options.StatsSkip };
+
+                // the bytes are counted from the usual frame on, however long the times wait to settle
                 FrameAllocations.Current = new FrameAllocations();
                 pacing = new PacingStats();
             }

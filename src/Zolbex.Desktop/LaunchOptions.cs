@@ -41,6 +41,11 @@ public sealed record LaunchOptions
     /// <summary>Where a measuring run writes its frame times and draw calls (the benchmarks read it).</summary>
     public string? StatsFile { get; init; }
 
+    /// <summary>Frames at the start a measuring run does not time (the JIT settling, the first uploads); its bytes are counted after the usual 120.</summary>
+    public int StatsSkip { get; init; } = DefaultStatsSkip;
+
+    public const int DefaultStatsSkip = 120;
+
     /// <summary>Draw the rectangles of this stats file from one texture instead of playing (the benchmarks' yardstick).</summary>
     public string? BareLoopFile { get; init; }
 
@@ -97,6 +102,7 @@ public static class ArgumentParser
                                when that is what it recorded, 1 when not (or another build made it),
                                2 when the file cannot be read
           --stats FILE         write frame times and draw calls to FILE on quitting (for the benchmarks)
+          --stats-skip N       with --stats: leave the first N frames untimed (default 120)
           --bare-loop FILE     draw the rectangles of a stats FILE from one texture, timed (for the benchmarks)
           --seconds N          play N seconds of real time, paced as usual, then quit (for the benchmarks)
         """;
@@ -220,6 +226,18 @@ public static class ArgumentParser
                     break;
                 }
 
+                case "--stats-skip":
+                {
+                    var v = Value();
+                    if (error == null && (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var skip) || skip < 1))
+                    {
+                        error = $"--stats-skip needs a count of 1 or more, not '{v}'";
+                    }
+
+                    o = o with { StatsSkip = error == null ? int.Parse(v, CultureInfo.InvariantCulture) : LaunchOptions.DefaultStatsSkip };
+                    break;
+                }
+
                 case "--frames":
                 {
                     var v = Value();
@@ -273,6 +291,11 @@ public static class ArgumentParser
         if (o.ReplayFile != null && (o.Bot || o.Scenario != null || o.Scene != null))
         {
             return Fail("--replay plays the recorded run; leave out --bot, --scenario and --scene");
+        }
+
+        if (o.StatsSkip != LaunchOptions.DefaultStatsSkip && o.StatsFile == null)
+        {
+            return Fail("--stats-skip goes with --stats");
         }
 
         if (o.Seconds != null && (o.Frames != null || o.ScreenshotFile != null))

@@ -23,6 +23,7 @@ public class ArgumentParserTests
             new LaunchOptions { ScreenshotFile = "/tmp/x.png", Frames = 120, Scene = "zolbexh", Seed = 3 }
         },
         { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
+        { ["--stats", "s.txt", "--stats-skip", "1200"], new LaunchOptions { StatsFile = "s.txt", StatsSkip = 1200 } },
         { ["--bot", "--seconds", "12.5"], new LaunchOptions { Bot = true, Seconds = 12.5 } },
         { ["--scenario", "pause"], new LaunchOptions { Scenario = "pause" } },
         { ["--verify", "run.zrep"], new LaunchOptions { VerifyFile = "run.zrep" } },
@@ -94,6 +95,8 @@ public class ArgumentParserTests
     [InlineData("needs a file name, not '\t'", "--stats", "\t")]
     [InlineData("needs a value, not ''", "--scene", "")]
     [InlineData("goes with --bot", "--bot-progress")]
+    [InlineData("goes with --stats", "--stats-skip", "600")]
+    [InlineData("needs a count of 1 or more, not '0'", "--stats-skip", "0", "--stats", "s.txt")]
     [InlineData("leave out --scene", "--scenario", "pause", "--scene", "title")]
     public void Bad_command_lines_are_errors_that_name_the_problem(string problem, params string[] args)
     {
