@@ -131,7 +131,7 @@ public sealed class DrawList
             keys[i] = new SortKey(byDepth ? item.Depth : 0f, item.Order, item.Id, (byte)item.Kind, i);
         }
 
-        keys.Sort();
+        keys.Sort(KeyOrder);
         for (var i = 0; i < count; i++)
         {
             sorted[i] = items[start + keys[i].Index];
@@ -139,6 +139,10 @@ public sealed class DrawList
 
         Array.Copy(sorted, 0, items, start, count);
     }
+
+    // a cached comparison: sorting by the keys' own CompareTo makes a delegate on every call where the
+    // runtime cannot make its generic sorter (the shipped program's ahead-of-time build)
+    private static readonly Comparison<SortKey> KeyOrder = static (a, b) => a.CompareTo(b);
 
     private SortKey[] sortKeys = new SortKey[1024];
     private DrawItem[] sorted = new DrawItem[1024];
