@@ -95,6 +95,8 @@ public static class ShippedBench
         Console.WriteLine($"The shipped program at play: the bot plays {RenderBench.Frames} frames ({RenderBench.Skip} untimed) on {RenderBench.Seeds.Length} seeds, then its bare loop draws the same frames again");
         var steps = new List<double>();
         var ratios = new List<double>();
+        var bytes = new List<double>();
+        double gens = 0;
         foreach (var seed in RenderBench.Seeds)
         {
             var launch = Directory.CreateDirectory(Path.Combine(work, $"play-{seed}")).FullName;
@@ -103,6 +105,8 @@ public static class ShippedBench
             var b = RenderBench.RunDesktop(shipped, launch, Path.Combine(launch, "bare.txt"), "--bare-loop", stats);
             steps.Add(g["step-us-median"]);
             ratios.Add(g["frame-us-median"] / b["frame-us-median"]);
+            bytes.Add(g["alloc-bytes-mean"]);
+            gens = Math.Max(gens, g["gen1-after-start"] + g["gen2-after-start"]);
             Console.WriteLine(
                 $"  seed {seed}: step {g["step-us-median"]:0.0} µs (p99 {g["step-us-p99"]:0}); frame {g["frame-us-median"] / 1000:0.00} ms, " +
                 $"bare loop {b["frame-us-median"] / 1000:0.00} ms, {g["frame-us-median"] / b["frame-us-median"]:0.00} x; " +
@@ -111,6 +115,8 @@ public static class ShippedBench
 
         report.Add(new Figure("Shipped", "at play: the step in the window, median", Stats.Median(steps), "µs", Limit.AtMost, WindowStepBench.MedianTargetMicros));
         report.Add(new Figure("Shipped", "at play: the play screen over its bare loop drawing the same frames", Stats.Median(ratios), "x", Limit.AtMost, RenderBench.RatioTarget));
+        report.Add(new Figure("Shipped", "at play: bytes a window frame allocates, mean (the most of the seeds)", Stats.Max(bytes), "B", Limit.AtMost, WindowStepBench.FrameBytesTarget));
+        report.Add(new Figure("Shipped", "at play: gen-1 and gen-2 collections after start-up", gens, "", Limit.AtMost, 0));
     }
 
     /// <summary>Runs the release tool as the README says, into <paramref name="work"/>; returns the archive.</summary>
