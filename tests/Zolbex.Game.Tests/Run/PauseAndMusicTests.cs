@@ -53,6 +53,26 @@ public class PauseAndMusicTests
         Assert.Equal(SceneNames.title, f.Host.SceneName);
     }
 
+    [Theory]
+    [InlineData(Key.PadStart)]
+    [InlineData(Key.Escape)]
+    public void The_pause_button_answers_no_to_the_quit_question_and_the_menu_stays(Key pause)
+    {
+        var f = new PlayFixture();
+        var question = Widget(f, YesNoQuestion.RootOf(RunFlowContent.LeaveName));
+        f.Flow.menuswe();
+        f.Click(PlayFixture.CentreOf(Widget(f, RunFlowContent.QuitName)));
+        f.Host.Step(5);
+        Assert.True(question.ActiveSelf);
+
+        f.Host.Input.Tap(pause);
+        f.Host.Step();
+        Assert.False(question.ActiveSelf);
+        Assert.True(f.Flow.seen1.ActiveSelf);
+        Assert.Equal(0f, f.Host.TimeScale);
+        Assert.Equal(SceneNames.zolbexh, f.Host.SceneName);
+    }
+
     [Fact]
     public void Escape_pauses_and_resumes()
     {

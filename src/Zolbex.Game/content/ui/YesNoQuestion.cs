@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zolbex.Engine;
 using Zolbex.Game.Content.Art;
+using Zolbex.Game.Controls;
 using Canvas = Zolbex.Game.Content.Scenes.Canvas;
 
 namespace Zolbex.Game.Content.Ui;
@@ -57,12 +58,16 @@ public static class YesNoQuestion
         return dialog;
     }
 
-    /// <summary>For the keys: the focus starts on no, so a stray press changes nothing; Escape or B answer no.</summary>
+    /// <summary>
+    /// For the keys: the focus starts on no, so a stray press changes nothing; Escape or B answer no, and
+    /// so does the pause button (the pad's START, as Escape is the keyboard's).
+    /// </summary>
     public static FocusLayer Layer(QuestionDialog dialog, Func<bool>? blocked = null) => new(dialog.GameObject)
     {
         Blocked = blocked,
         Start = () => dialog.NoButton,
         Back = dialog.No,
+        Shortcuts = [(GameAction.Pause, dialog.No)],
     };
 }
 
