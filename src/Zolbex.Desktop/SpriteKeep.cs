@@ -28,31 +28,72 @@ public readonly record struct SpriteKeep(int Width, int Height, PixelRect Kept)
     public static SpriteKeep Of(int width, int height, ReadOnlySpan<uint> pixels)
     {
         var area = width * height;
-        int x0 = width, y0 = height, x1 = -1, y1 = -1;
-        for (var y = 0; y < height; y++)
-        {
-            var row = pixels.Slice(y * width, width);
-            for (var x = 0; x < width; x++)
-            {
-                if ((row[x] >> 24) != 0)
-                {
-                    x0 = Math.Min(x0, x);
-                    x1 = Math.Max(x1, x);
-                    y0 = Math.Min(y0, y);
-                    y1 = y;
-                }
-            }
-        }
-
-        // all clear: nothing to gain by making it a special case
-        if (x1 < 0)
+        if (area < MinSaving)
         {
             return WholeOf(width, height);
         }
 
-        var kept = new PixelRect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+        // the box's edges, each looked for from its own side, so an opaque sprite is settled in a few
+        // rows and columns rather than all its pixels (the sky tiles are most of the art)
+        var top = 0;
+        while (top < height && !RowInked(pixels, width, top))
+        {
+            top++;
+        }
+
+        // all clear: nothing to gain by making it a special case
+        if (top == height)
+        {
+            return WholeOf(width, height);
+        }
+
+        var bottom = height - 1;
+        while (!RowInked(pixels, width, bottom))
+        {
+            bottom--;
+        }
+
+        var left = 0;
+        while (!ColumnInked(pixels, width, left, top, bottom))
+        {
+            left++;
+        }
+
+        var right = width - 1;
+        while (!ColumnInked(pixels, width, right, top, bottom))
+        {
+            right--;
+        }
+
+        var kept = new PixelRect(left, top, right - left + 1, bottom - top + 1);
         var saved = area - (kept.W * kept.H);
         return saved >= MinSaving && saved * 4 >= area ? new SpriteKeep(width, height, kept) : WholeOf(width, height);
+    }
+
+    private static bool RowInked(ReadOnlySpan<uint> pixels, int width, int y)
+    {
+        foreach (var p in pixels.Slice(y * width, width))
+        {
+            if ((p >> 24) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool ColumnInked(ReadOnlySpan<uint> pixels, int width, int x, int top, int bottom)
+    {
+        for (var y = top; y <= bottom; y++)
+        {
+            if ((pixels[(y * width) + x] >> 24) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Writes the kept pixels of <paramref name="pixels"/>, rows of <see cref="Stored"/>'s width, into <paramref name="into"/>.</summary>
