@@ -122,15 +122,7 @@ public unsafe class GlyphAtlasTests
 
         // the picture at a letter's place has ink
         var a = places[0];
-        var inked = 0;
-        for (var y = a.Y; y < a.Y + a.H; y++)
-        {
-            for (var x = a.X; x < a.X + a.W; x++)
-            {
-                inked += band.Coverage[(y * band.Width) + x] != 0 ? 1 : 0;
-            }
-        }
-
+        var inked = Inked(band, a);
         Assert.True(inked > a.W * a.H / 4, $"'A' has {inked} inked pixels of {a.W * a.H}");
 
         // in the third plane: three texture widths to the right, which the shader reads as the blue channel
@@ -231,15 +223,7 @@ public unsafe class GlyphAtlasTests
 
         // the outline of 'A' is inked where the glyph is, and a little beyond
         var a = font.OutlinePlaceOf(0);
-        var inked = 0;
-        for (var y = a.Y; y < a.Y + a.H; y++)
-        {
-            for (var x = a.X; x < a.X + a.W; x++)
-            {
-                inked += outlines.Coverage[(y * outlines.Width) + x] != 0 ? 1 : 0;
-            }
-        }
-
+        var inked = Inked(outlines, a);
         Assert.True(inked > a.W * a.H / 3, $"'A''s outline has {inked} inked pixels of {a.W * a.H}");
 
         // placed in the second plane of its own rows, apart from the glyphs'
@@ -248,5 +232,20 @@ public unsafe class GlyphAtlasTests
         Assert.Null(font.OutlineBand);
         Assert.Equal(new Rectangle(a.X + (2 * 2048), a.Y + 900, a.W, a.H), font.OutlineRec(0));
         Assert.Equal(default, font.OutlineRec(2));
+    }
+
+    /// <summary>How many texels of <paramref name="at"/> in <paramref name="band"/> have any coverage.</summary>
+    private static int Inked(AtlasBand band, PixelRect at)
+    {
+        var inked = 0;
+        for (var y = at.Y; y < at.Y + at.H; y++)
+        {
+            for (var x = at.X; x < at.X + at.W; x++)
+            {
+                inked += band.Coverage[(y * band.Width) + x] != 0 ? 1 : 0;
+            }
+        }
+
+        return inked;
     }
 }
