@@ -12,6 +12,14 @@ public class PauseAndMusicTests
 {
     private static GameObject Widget(PlayFixture f, string name) => f.Host.Objects.FindIncludingInactive(name)!;
 
+    /// <summary>Pauses and clicks the pause menu's quit button; the question it opens.</summary>
+    private static GameObject AskToQuit(PlayFixture f)
+    {
+        f.Flow.menuswe();
+        f.Click(PlayFixture.CentreOf(Widget(f, RunFlowContent.QuitName)));
+        return Widget(f, YesNoQuestion.RootOf(RunFlowContent.LeaveName));
+    }
+
     [Fact]
     public void The_pause_button_and_the_resume_button_work_with_the_pointer()
     {
@@ -33,9 +41,7 @@ public class PauseAndMusicTests
     public void The_quit_button_asks_first_and_leaves_for_the_title_only_on_yes()
     {
         var f = new PlayFixture();
-        var question = Widget(f, YesNoQuestion.RootOf(RunFlowContent.LeaveName));
-        f.Flow.menuswe();
-        f.Click(PlayFixture.CentreOf(Widget(f, RunFlowContent.QuitName)));
+        var question = AskToQuit(f);
         f.Host.Step(40);
         Assert.True(question.ActiveSelf);
         Assert.Equal(came.Idle, f.Flow.end_timer);
@@ -59,9 +65,7 @@ public class PauseAndMusicTests
     public void The_pause_button_answers_no_to_the_quit_question_and_the_menu_stays(Key pause)
     {
         var f = new PlayFixture();
-        var question = Widget(f, YesNoQuestion.RootOf(RunFlowContent.LeaveName));
-        f.Flow.menuswe();
-        f.Click(PlayFixture.CentreOf(Widget(f, RunFlowContent.QuitName)));
+        var question = AskToQuit(f);
         f.Host.Step(5);
         Assert.True(question.ActiveSelf);
 
